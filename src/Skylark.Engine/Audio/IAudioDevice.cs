@@ -1,0 +1,6 @@
+namespace Skylark.Engine.Audio;
+
+/// <summary>What plays the sound of audio sources: the desktop's sound card, or a silent recorder in tests.</summary>
+public interface IAudioDevice
+{
+}

@@ -1,0 +1,220 @@
+using Skylark.Engine.Audio;
+using Skylark.Engine.Input;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
+using Skylark.Engine.Storage;
+using Skylark.Engine.Timing;
+using Skylark.Engine.Tweening;
+using Skylark.Engine.UI;
+
+namespace Skylark.Engine;
+
+/// <summary>
+/// The engine for one run of the game: the clock, the scenes and their objects, physics, routines,
+/// tweens, input, the user interface, audio and the saved store. The host calls <see cref="Tick"/>
+/// once per frame; tests drive it with <see cref="RunFor"/> on fixed frame steps.
+/// </summary>
+/// <remarks>
+/// One frame, in order: input → starts → physics steps (each: <c>PhysicsStep</c> hooks, the world
+/// step, trigger and collision events) → <c>Update</c> → routines → tweens → <c>AfterUpdate</c> →
+/// end-of-frame destruction → scene loads → saved-store flush.
+/// </remarks>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly bool _catchErrors;
+    private double _physicsAccumulator;
+    private bool _disposed;
+
+    /// <summary>Creates a runtime; it becomes <see cref="Current"/> on this thread.</summary>
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        _catchErrors = options.CatchCallbackErrors;
+        Log = new Log();
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(Clock, Log, _catchErrors);
+        Tweens = new TweenService(Clock);
+        Physics = new PhysicsWorld(this);
+        Input = new VirtualInput(InputFrame, Log);
+        Device = new DeviceInput(InputFrame);
+        UI = new UiSystem(this);
+        Store = options.Store ?? new PrefStore();
+        Audio = options.Audio ?? new SilentAudioDevice();
+        Random = new GameRandom(options.RandomSeed);
+        _current = this;
+    }
+
+    /// <summary>The runtime most recently created or ticked on this thread; what the game's static helpers use.</summary>
+    public static Runtime? Current => _current;
+
+    /// <summary>Game time and real time.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>Scene loading and the active scene.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The value tweens.</summary>
+    public TweenService Tweens { get; }
+
+    /// <summary>The physics world.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The virtual axes and buttons.</summary>
+    public VirtualInput Input { get; }
+
+    /// <summary>The device: tilt, back key, screen.</summary>
+    public DeviceInput Device { get; }
+
+    /// <summary>The user interface's event system.</summary>
+    public UiSystem UI { get; }
+
+    /// <summary>The saved store.</summary>
+    public PrefStore Store { get; }
+
+    /// <summary>The audio device that plays audio sources.</summary>
+    public IAudioDevice Audio { get; }
+
+    /// <summary>The diagnostic log.</summary>
+    public Log Log { get; }
+
+    /// <summary>Uniform random numbers.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The local wall clock; tests replace it to move days forward.</summary>
+    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>
+    /// Opens a building scope: objects created until it is disposed are set up and enabled together,
+    /// after their fields have been filled, as a scene load does.
+    /// </summary>
+    public BuildScope Building() => Lifecycle.Build();
+
+    /// <summary>Runs one frame in which <paramref name="realDelta"/> real seconds have passed.</summary>
+    public void Tick(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InFrame) throw new InvalidOperationException("A frame is already running.");
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(realDelta);
+            UI.ProcessInput();
+            Lifecycle.RunStarts();
+            RunPhysics();
+            RunHook(Lifecycle.Updates, ComponentHooks.Update);
+            Routines.Tick();
+            Tweens.Update();
+            RunHook(Lifecycle.AfterUpdates, ComponentHooks.AfterUpdate);
+            Lifecycle.FinishDestruction();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
+        Store.EndOfFrame();
+    }
+
+    /// <summary>Runs frames of 1/<paramref name="fps"/> real seconds until <paramref name="seconds"/> have passed.</summary>
+    public void RunFor(float seconds, float fps = 60f) => RunFrames((int)Math.Round(seconds * fps), fps);
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/<paramref name="fps"/> real seconds.</summary>
+    public void RunFrames(int frames, float fps = 60f)
+    {
+        float dt = 1f / fps;
+        for (int i = 0; i < frames; i++) Tick(dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of real time pass; whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float fps = 60f)
+    {
+        float dt = 1f / fps;
+        int frames = (int)Math.Round(maxSeconds * fps);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Tick(dt);
+        }
+        return condition();
+    }
+
+    /// <summary>Writes what is unsaved and releases the physics world.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Store.Flush();
+        Physics.Dispose();
+        if (_current == this) _current = null;
+    }
+
+    private long InputFrame() => InFrame ? Clock.FrameCount : Clock.FrameCount + 1;
+
+    private void RunPhysics()
+    {
+        float step = Clock.FixedDeltaTime;
+        _physicsAccumulator += Clock.FrameDeltaTime;
+        // A hair of slack so that frames of exactly one step do not lose a step to rounding.
+        while (_physicsAccumulator >= step - 1e-7)
+        {
+            _physicsAccumulator -= step;
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Clock.AdvanceFixed();
+                RunHook(Lifecycle.PhysicsSteps, ComponentHooks.PhysicsStep);
+                Physics.Step(step);
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+    }
+
+    private void RunHook(HookList list, ComponentHooks hook)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.IsStarted) continue;
+            if (!_catchErrors)
+            {
+                Call(c, hook);
+                continue;
+            }
+            try
+            {
+                Call(c, hook);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c} failed in {hook}: {e}");
+            }
+        }
+    }
+
+    private static void Call(Component c, ComponentHooks hook)
+    {
+        switch (hook)
+        {
+            case ComponentHooks.Update: c.Update(); break;
+            case ComponentHooks.PhysicsStep: c.PhysicsStep(); break;
+            case ComponentHooks.AfterUpdate: c.AfterUpdate(); break;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Skylark.Engine.Audio;
+using Skylark.Engine.Storage;
+
+namespace Skylark.Engine;
+
+/// <summary>What a <see cref="Runtime"/> is built with; everything has a headless default.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The saved store; an in-memory store when null.</summary>
+    public PrefStore? Store { get; init; }
+
+    /// <summary>The audio device; a silent one when null.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>The seed of the game's random numbers.</summary>
+    public int RandomSeed { get; init; } = 12345;
+
+    /// <summary>
+    /// Whether an exception from a per-frame hook or a routine is logged and the game goes on
+    /// (the desktop host) instead of stopping the frame (tests, where it must surface).
+    /// </summary>
+    public bool CatchCallbackErrors { get; init; }
+}

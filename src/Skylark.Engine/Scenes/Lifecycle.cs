@@ -1,0 +1,160 @@
+namespace Skylark.Engine.Scenes;
+
+/// <summary>
+/// Carries out the component lifecycle for one runtime: set-up and enable on activation, disable
+/// on deactivation, the start phase, the per-frame hook lists, building scopes (scene loads and
+/// prefabs, whose lifecycle waits until the build is complete) and end-of-frame destruction.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Runtime _runtime;
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _building = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private int _buildDepth;
+
+    public readonly HookList Updates = new(c => ref c.UpdateSlot);
+    public readonly HookList PhysicsSteps = new(c => ref c.PhysicsSlot);
+    public readonly HookList AfterUpdates = new(c => ref c.AfterUpdateSlot);
+
+    public Lifecycle(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Opens a building scope: objects created inside get their lifecycle calls when the outermost scope closes.</summary>
+    public BuildScope Build()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public void ObjectCreated(SceneObject obj)
+    {
+        if (_buildDepth > 0) _building.Add(obj);
+        else obj.IsBuilt = true;
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // Mark the whole batch built first, so an object activated from a set-up is handled once.
+        for (int i = 0; i < _building.Count; i++) _building[i].IsBuilt = true;
+        for (int i = 0; i < _building.Count; i++)
+        {
+            var obj = _building[i];
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count && obj.ActiveInHierarchy; c++) Activate(components[c]);
+        }
+        _building.Clear();
+    }
+
+    public void Activate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.IsSetUp)
+        {
+            c.IsSetUp = true;
+            c.Hooks = ComponentHookCache.For(c.GetType());
+            c.SetUp();
+            if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
+        }
+        if (!c.Enabled || c.EnabledDelivered) return;
+        c.EnabledDelivered = true;
+        if ((c.Hooks & ComponentHooks.Update) != 0) Updates.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) PhysicsSteps.Add(c);
+        if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) AfterUpdates.Add(c);
+        if (!c.IsStarted) _pendingStart.Add(c);
+        c.OnEnabled();
+    }
+
+    public void Deactivate(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) c.StopAllRoutines();
+        if (!c.EnabledDelivered) return;
+        c.EnabledDelivered = false;
+        Updates.Remove(c);
+        PhysicsSteps.Remove(c);
+        AfterUpdates.Remove(c);
+        c.OnDisabled();
+    }
+
+    /// <summary>Runs <see cref="Component.Start"/> for every component enabled since the last frame.</summary>
+    public void RunStarts()
+    {
+        // Starts may enable further components; those start in this same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsStarted || !c.EnabledDelivered || !c.IsActiveAndEnabled) continue;
+            c.IsStarted = true;
+            c.Start();
+        }
+        _pendingStart.Clear();
+    }
+
+    public void MarkForDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy) return;
+        obj.PendingDestroy = true;
+        _destroyObjects.Add(obj);
+        if (!_runtime.InFrame) FinishDestruction();
+    }
+
+    public void MarkForDestroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _destroyComponents.Add(c);
+        if (!_runtime.InFrame) FinishDestruction();
+    }
+
+    /// <summary>Destroys what was marked during the frame, then closes the holes in the hook lists.</summary>
+    public void FinishDestruction()
+    {
+        for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponent(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        // Destroying may mark more objects (a routine's OnDestroyed); keep going until the list is drained.
+        for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+        Updates.Compact();
+        PhysicsSteps.Compact();
+        AfterUpdates.Compact();
+    }
+
+    /// <summary>Destroys an object and its children at once (scene unload and end of frame).</summary>
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        // Children first in the call order of disable, as a deactivation would, then destroyed bottom-up.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Deactivate(components[i]);
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).SceneObject);
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            c.StopAllRoutines();
+            c.IsDestroyed = true;
+            if (c.IsSetUp) c.OnDestroyed();
+        }
+        obj.IsDestroyed = true;
+        obj.PendingDestroy = false;
+        if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
+        obj.Transform.DetachForDestroy();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.StopAllRoutines();
+        if (c.EnabledDelivered)
+        {
+            c.EnabledDelivered = false;
+            Updates.Remove(c);
+            PhysicsSteps.Remove(c);
+            AfterUpdates.Remove(c);
+            c.OnDisabled();
+        }
+        c.IsDestroyed = true;
+        if (c.IsSetUp) c.OnDestroyed();
+        c.SceneObject.RemoveComponent(c);
+    }
+}

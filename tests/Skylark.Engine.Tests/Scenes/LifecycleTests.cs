@@ -1,0 +1,176 @@
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests
+{
+    /// <summary>Writes every hook it receives into a shared journal.</summary>
+    private sealed class Probe : Component
+    {
+        public List<string> Journal = null!;
+        public string Label = "";
+        public Action<Probe>? OnSetUp;
+        public int Updates;
+
+        protected internal override void SetUp() { Journal.Add($"{Label}.SetUp"); OnSetUp?.Invoke(this); }
+        protected internal override void OnEnabled() => Journal.Add($"{Label}.OnEnabled");
+        protected internal override void OnDisabled() => Journal.Add($"{Label}.OnDisabled");
+        protected internal override void Start() => Journal.Add($"{Label}.Start");
+        protected internal override void Update() => Updates++;
+        protected internal override void OnDestroyed() => Journal.Add($"{Label}.OnDestroyed");
+    }
+
+    private static (Runtime runtime, List<string> journal) SceneWith(Action<Scene, List<string>> build)
+    {
+        var runtime = new Runtime();
+        var journal = new List<string>();
+        runtime.Scenes.Register(0, "Test", scene => build(scene, journal));
+        runtime.Scenes.LoadScene(0);
+        return (runtime, journal);
+    }
+
+    private static Probe AddProbe(SceneObject obj, List<string> journal, string label)
+    {
+        var p = obj.AddComponent<Probe>();
+        p.Journal = journal;
+        p.Label = label;
+        return p;
+    }
+
+    [Fact]
+    public void Every_set_up_of_a_loaded_scene_runs_before_any_start()
+    {
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            var a = scene.CreateObject("A");
+            AddProbe(a, j, "a");
+            var b = scene.CreateObject("B", a.Transform);
+            AddProbe(b, j, "b");
+            AddProbe(scene.CreateObject("C"), j, "c");
+        });
+        runtime.Tick(1 / 60f);
+
+        int lastSetUp = journal.FindLastIndex(e => e.EndsWith(".SetUp"));
+        int firstStart = journal.FindIndex(e => e.EndsWith(".Start"));
+        Assert.Equal(3, journal.Count(e => e.EndsWith(".SetUp")));
+        Assert.Equal(3, journal.Count(e => e.EndsWith(".Start")));
+        Assert.True(lastSetUp < firstStart, string.Join(", ", journal));
+    }
+
+    [Fact]
+    public void Fields_filled_during_the_build_are_seen_by_set_up()
+    {
+        int seen = 0;
+        var (runtime, _) = SceneWith((scene, j) =>
+        {
+            var p = AddProbe(scene.CreateObject("A"), j, "a");
+            p.OnSetUp = self => seen = self.Updates;
+            p.Updates = 42;
+        });
+        Assert.Equal(42, seen);
+        runtime.Dispose();
+    }
+
+    [Fact]
+    public void Activation_changes_reach_children_and_start_runs_once()
+    {
+        Probe child = null!;
+        SceneObject parent = null!;
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            parent = scene.CreateObject("Parent");
+            child = AddProbe(scene.CreateObject("Child", parent.Transform), j, "child");
+        });
+        runtime.Tick(1 / 60f);
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "child.OnDisabled" }, journal);
+        Assert.False(child.IsActiveAndEnabled);
+        runtime.Tick(1 / 60f);
+        int updatesWhileInactive = child.Updates;
+        runtime.Tick(1 / 60f);
+        Assert.Equal(updatesWhileInactive, child.Updates);
+
+        parent.SetActive(true);
+        runtime.Tick(1 / 60f);
+        Assert.Equal(new[] { "child.OnDisabled", "child.OnEnabled" }, journal);
+        Assert.Equal(updatesWhileInactive + 1, child.Updates);
+    }
+
+    [Fact]
+    public void An_object_first_activated_later_is_set_up_then()
+    {
+        SceneObject hidden = null!;
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            hidden = scene.CreateObject("Hidden");
+            hidden.SetActive(false);
+            AddProbe(hidden, j, "h");
+        });
+        runtime.Tick(1 / 60f);
+        Assert.Empty(journal);
+
+        hidden.SetActive(true);
+        Assert.Equal(new[] { "h.SetUp", "h.OnEnabled" }, journal);
+        runtime.Tick(1 / 60f);
+        Assert.Equal("h.Start", journal[^1]);
+    }
+
+    [Fact]
+    public void Disabling_the_component_alone_stops_its_updates_but_not_the_object()
+    {
+        Probe probe = null!;
+        var (runtime, journal) = SceneWith((scene, j) => probe = AddProbe(scene.CreateObject("A"), j, "a"));
+        runtime.Tick(1 / 60f);
+        probe.Enabled = false;
+        int updates = probe.Updates;
+        runtime.RunFrames(3);
+        Assert.Equal(updates, probe.Updates);
+        Assert.True(probe.SceneObject.ActiveInHierarchy);
+        probe.Enabled = true;
+        runtime.Tick(1 / 60f);
+        Assert.Equal(updates + 1, probe.Updates);
+        Assert.Equal(1, journal.Count(e => e == "a.Start"));
+    }
+
+    [Fact]
+    public void Destruction_happens_at_the_end_of_the_frame()
+    {
+        Probe victim = null!;
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            victim = AddProbe(scene.CreateObject("Victim"), j, "v");
+            var killer = scene.CreateObject("Killer").AddComponent<Killer>();
+            killer.Target = victim.SceneObject;
+        });
+        runtime.Tick(1 / 60f);
+
+        Assert.True(victim.SceneObject.IsDestroyed);
+        Assert.Null(runtime.Scenes.ActiveScene!.FindObject("Victim"));
+        // The victim still had its frame: destroyed after every update ran.
+        Assert.Equal(1, victim.Updates);
+        Assert.Equal(new[] { "v.OnDisabled", "v.OnDestroyed" }, journal.Skip(journal.IndexOf("v.Start") + 1));
+    }
+
+    private sealed class Killer : Component
+    {
+        public SceneObject Target = null!;
+        protected internal override void Start() => Target.Destroy();
+    }
+
+    [Fact]
+    public void A_component_added_to_a_live_object_is_set_up_at_once()
+    {
+        var (runtime, journal) = SceneWith((scene, j) => scene.CreateObject("A"));
+        var obj = runtime.Scenes.ActiveScene!.FindObject("A")!;
+        AddProbeLive(obj, journal);
+        Assert.Equal(new[] { "late.SetUp", "late.OnEnabled" }, journal);
+    }
+
+    private static void AddProbeLive(SceneObject obj, List<string> journal)
+    {
+        var p = new Probe { Journal = journal, Label = "late" };
+        obj.AddComponent(p);
+    }
+}
