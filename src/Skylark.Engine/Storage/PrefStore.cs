@@ -18,7 +18,8 @@ public sealed class PrefStore
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _dirty;
-    private bool _lastSaveFailed;
+    private bool _saveFailing;
+    private bool _waitForChange;
 
     /// <summary>Creates a store that lives in memory only.</summary>
     public PrefStore() { }
@@ -83,7 +84,7 @@ public sealed class PrefStore
     /// <summary>Removes <paramref name="key"/> and its value; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(Checked(key))) _dirty = true;
+        if (_values.Remove(Checked(key))) Changed();
     }
 
     /// <summary>
@@ -119,7 +120,7 @@ public sealed class PrefStore
     {
         // After a failed write, try again only once something new has been set (or on quit), so a
         // full disk costs one attempt per change rather than one per frame.
-        if (_dirty && !_lastSaveFailed) Save();
+        if (_dirty && !_waitForChange) Save();
     }
 
     /// <summary>Quit: writes whatever is unsaved.</summary>
@@ -139,8 +140,13 @@ public sealed class PrefStore
         Checked(key);
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
         _values[key] = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
         _dirty = true;
-        _lastSaveFailed = false;
+        _waitForChange = false;
     }
 
     private void Save()
@@ -164,13 +170,15 @@ public sealed class PrefStore
             // sees the old complete file or the new one, never a mix.
             File.Move(temp, FilePath, overwrite: true);
             _dirty = false;
-            if (_lastSaveFailed) _log!.Info($"Saved progress to {FilePath} again.");
-            _lastSaveFailed = false;
+            if (_saveFailing) _log!.Info($"Saved progress to {FilePath} again.");
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_lastSaveFailed) _log!.Warning($"Could not save progress to {FilePath}: {e.Message}");
-            _lastSaveFailed = true;
+            // One warning per spell of failures, not one per attempt.
+            if (!_saveFailing) _log!.Warning($"Could not save progress to {FilePath}: {e.Message}");
+            _saveFailing = true;
+            _waitForChange = true;
         }
     }
 

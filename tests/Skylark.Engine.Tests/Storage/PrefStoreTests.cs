@@ -178,19 +178,34 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_once_and_kept_for_the_next_attempt()
+    public void Failed_writes_are_logged_once_and_retried_after_the_next_change()
     {
-        // A folder where the file should be makes every write fail.
-        string blocked = Path.Combine(_folder.Path, "blocked");
-        File.WriteAllText(blocked, "a file, not a folder");
+        // A file where the data folder should be makes every write fail.
+        string folder = Path.Combine(_folder.Path, "blocked");
+        File.WriteAllText(folder, "a file, not a folder");
+        string path = Path.Combine(folder, PrefStore.FileName);
         var log = new Log();
-        var store = PrefStore.Open(Path.Combine(blocked, PrefStore.FileName), log);
+        var store = PrefStore.Open(path, log);
         store.SetInt("Coins", 1);
         store.EndOfFrame();
         store.EndOfFrame();
+        store.SetInt("Coins", 2);
+        store.EndOfFrame();
         store.Flush();
         Assert.True(store.HasUnsavedChanges);
-        Assert.Single(log.Recent, e => e.Level == LogLevel.Warning);
-        Assert.Equal(1, store.GetInt("Coins"));
+        Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Warning, log.Recent[0].Level);
+        Assert.Equal(2, store.GetInt("Coins"));
+
+        // Once the folder can be made, the next change is saved and the recovery noted.
+        File.Delete(folder);
+        store.DeleteKey("nothing");
+        store.EndOfFrame();
+        Assert.True(store.HasUnsavedChanges);
+        store.SetInt("Stars", 1);
+        store.EndOfFrame();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, PrefStore.Open(path, new Log()).GetInt("Coins"));
+        Assert.Equal(LogLevel.Info, log.Recent[^1].Level);
     }
 }
