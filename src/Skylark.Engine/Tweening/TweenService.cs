@@ -103,7 +103,8 @@ public sealed class TweenService
     public Tween DelayedCall(float delay, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        return Register(new CallbackTween(this, callback)).SetDelay(delay);
+        var call = new CallbackTween(this, callback).SetDelay(delay);
+        return Register(call);
     }
 
     /// <summary>

@@ -287,6 +287,37 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_ease_shapes_its_whole_timeline()
+    {
+        using var runtime = new Runtime();
+        var seq = runtime.Tweens.Sequence().Append(X(runtime, 1f)).Append(Y(runtime, 1f));
+        Assert.Equal(Ease.Linear, seq.Ease);
+        seq.SetEase(Ease.InQuad);
+
+        runtime.RunFrames(60); // half of the 2 s timeline: the playhead is a quarter in
+
+        Assert.Equal(0.5f, _x, 4);
+        Assert.Equal(0f, _y);
+    }
+
+    [Fact]
+    public void A_sequence_has_its_own_delay_and_speed()
+    {
+        using var runtime = new Runtime();
+        long done = -1;
+        var seq = runtime.Tweens.Sequence().Append(X(runtime, 1f)).Append(Y(runtime, 1f)).SetDelay(0.5f).SetSpeed(2f)
+            .OnComplete(() => done = runtime.Clock.FrameCount);
+
+        runtime.RunFrames(14);
+        Assert.False(seq.IsStarted);
+        runtime.RunFrames(31);
+        Assert.Equal(1f, _x, 4);
+        runtime.RunFrames(30);
+
+        Assert.Equal(75, done); // (0.5 s + 2 s) at double speed
+    }
+
+    [Fact]
     public void An_empty_sequence_completes_in_its_first_frame()
     {
         using var runtime = new Runtime();
