@@ -38,14 +38,14 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Clock, Log, _catchErrors);
-        Tweens = new TweenService(Clock);
+        Random = new GameRandom(options.RandomSeed);
+        Tweens = new TweenService(Clock, Random, Log, _catchErrors);
         Physics = new PhysicsWorld(this);
         Input = new VirtualInput(InputFrame, Log);
         Device = new DeviceInput(InputFrame);
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
-        Random = new GameRandom(options.RandomSeed);
         _current = this;
     }
 
