@@ -50,7 +50,8 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition
     {
         get { Sync(); return _anchoredPosition; }
-        set { if (_anchoredPosition != value || !_laidOut) Edit(value, ref _anchoredPosition, children: false); }
+        // No early return on an equal value: a move of the transform since the last layout would then win over this write.
+        set => Edit(value, ref _anchoredPosition, children: false);
     }
 
     /// <summary>The size beyond the anchors' rectangle: the size itself when both anchors coincide.</summary>

@@ -66,6 +66,9 @@ public sealed class UiSystem
     /// <summary>A screen point (y up from the bottom) as a window point (y down from the top).</summary>
     public Vector2 ScreenToWindow(Vector2 screenPoint) => new(screenPoint.X, ScreenHeight - screenPoint.Y);
 
+    /// <summary>A screen rectangle (y up from the bottom) as a window rectangle (top-left corner, y down), for overlays the host lays over an element.</summary>
+    public UiRect ScreenToWindow(UiRect screenRect) => ToWindow(screenRect, ScreenHeight);
+
     /// <summary>The topmost graphic the pointer would hit at a window point, or null.</summary>
     public Graphic? Raycast(Vector2 windowPoint)
     {
@@ -315,13 +318,18 @@ public sealed class UiSystem
             if (c is CanvasGroup { Enabled: true } group) blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
             else if (c is RectTransform r) rt = r;
         }
-        if (rt is not null && ClipsBelow(rt)) Narrow(ref hasClip, ref clip, ScreenBounds(rt));
         if (hasClip && !clip.Contains(screen)) return null;
 
-        for (int i = t.ChildCount - 1; i >= 0; i--)
+        bool childClip = hasClip;
+        var inner = clip;
+        if (rt is not null && ClipsBelow(rt)) Narrow(ref childClip, ref inner, ScreenBounds(rt));
+        if (!childClip || inner.Contains(screen))
         {
-            var hit = HitNode(t.GetChild(i), screen, blocks, hasClip, clip);
-            if (hit is not null) return hit;
+            for (int i = t.ChildCount - 1; i >= 0; i--)
+            {
+                var hit = HitNode(t.GetChild(i), screen, blocks, childClip, inner);
+                if (hit is not null) return hit;
+            }
         }
         if (!blocks || rt is null) return null;
         for (int i = components.Count - 1; i >= 0; i--)
@@ -346,14 +354,17 @@ public sealed class UiSystem
             if (c is CanvasGroup { Enabled: true } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
             else if (c is RectTransform r) rt = r;
         }
-        if (rt is not null && ClipsBelow(rt)) Narrow(ref hasClip, ref clip, ScreenBounds(rt));
-        if (hasClip && (clip.Width <= 0f || clip.Height <= 0f)) return;
-
-        if (rt is not null)
+        if (rt is null)
         {
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.IsActiveAndEnabled) Emit(items, g, rt, alpha, hasClip, clip, screenHeight);
+            for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), items, alpha, hasClip, clip, screenHeight);
+            return;
         }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) Emit(items, g, rt, alpha, hasClip, clip, screenHeight);
+
+        // A scroll view's viewport clips what lies below it; nothing below an empty clip can show.
+        if (ClipsBelow(rt)) Narrow(ref hasClip, ref clip, ScreenBounds(rt));
+        if (hasClip && (clip.Width <= 0f || clip.Height <= 0f)) return;
         for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), items, alpha, hasClip, clip, screenHeight);
     }
 

@@ -186,6 +186,29 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Setting_the_anchored_position_after_a_move_of_the_transform_wins_even_when_the_value_is_unchanged()
+    {
+        using var s = new UiTestScene();
+        var rt = s.Element("Panel", position: new Vector2(30f, 40f));
+        rt.Transform.LocalPosition = new Vector3(500f, 0f, 0f);
+
+        rt.AnchoredPosition = new Vector2(30f, 40f);
+        s.Runtime.Tick(1f / 60f);
+
+        Assert.Equal(new Vector2(30f, 40f), rt.AnchoredPosition);
+        Assert.Equal(new Vector3(30f, 40f, 0f), rt.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_screen_rectangle_converts_to_window_pixels_from_the_top_left()
+    {
+        using var s = new UiTestScene();
+        var holder = s.Element("NativeAdHolder", position: new Vector2(0f, 200f), size: new Vector2(300f, 100f));
+
+        Assert.Equal(new UiRect(490f, 110f, 300f, 100f), s.UI.ScreenToWindow(holder.ScreenRect));
+    }
+
+    [Fact]
     public void Screen_points_and_local_points_convert_both_ways_through_rotation_and_scale()
     {
         using var s = new UiTestScene(1920, 1080);
