@@ -96,6 +96,9 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Whether failing callbacks are logged instead of thrown (user-interface handlers follow this too).</summary>
+    internal bool CatchesCallbackErrors => _catchErrors;
+
     /// <summary>
     /// Opens a building scope: objects created until it is disposed are set up and enabled together,
     /// after their fields have been filled, as a scene load does.

@@ -1,0 +1,63 @@
+namespace Skylark.Engine.UI;
+
+/// <summary>
+/// A list of handlers a control calls when something happens to it (a button's click). Handlers added
+/// or removed while it is being raised take effect from the next time. When the runtime catches
+/// callback errors (the desktop host), a failing handler is logged and the others still run.
+/// </summary>
+public sealed class UiEvent
+{
+    private Action[] _handlers = Array.Empty<Action>();
+
+    /// <summary>The number of handlers.</summary>
+    public int Count => _handlers.Length;
+
+    /// <summary>Adds a handler; the same handler added twice runs twice.</summary>
+    public void AddListener(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var next = new Action[_handlers.Length + 1];
+        _handlers.CopyTo(next, 0);
+        next[^1] = handler;
+        _handlers = next;
+    }
+
+    /// <summary>Removes the last added copy of <paramref name="handler"/>; whether there was one.</summary>
+    public bool RemoveListener(Action handler)
+    {
+        int index = Array.LastIndexOf(_handlers, handler);
+        if (index < 0) return false;
+        var next = new Action[_handlers.Length - 1];
+        Array.Copy(_handlers, 0, next, 0, index);
+        Array.Copy(_handlers, index + 1, next, index, next.Length - index);
+        _handlers = next;
+        return true;
+    }
+
+    /// <summary>Removes every handler.</summary>
+    public void RemoveAllListeners() => _handlers = Array.Empty<Action>();
+
+    /// <summary>Calls every handler in the order they were added.</summary>
+    public void Invoke()
+    {
+        var handlers = _handlers;
+        var runtime = Runtime.Current;
+        bool guard = runtime is not null && runtime.CatchesCallbackErrors;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            if (!guard)
+            {
+                handlers[i]();
+                continue;
+            }
+            try
+            {
+                handlers[i]();
+            }
+            catch (Exception e)
+            {
+                runtime!.Log.Error($"A user-interface handler failed: {e}");
+            }
+        }
+    }
+}
