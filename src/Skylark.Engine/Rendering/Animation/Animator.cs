@@ -145,21 +145,27 @@ public sealed class Animator : Component
     private void TryTransitions()
     {
         var state = _state!;
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == state && !t.CanTransitionToSelf) continue;
             if (Passes(t, state)) { Begin(t); return; }
         }
-        foreach (var t in state.Transitions)
-            if (Passes(t, state)) { Begin(t); return; }
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], state)) { Begin(own[i]); return; }
     }
 
     private bool Passes(AnimatorTransition t, AnimatorState from)
     {
         if (t.HasExitTime && Normalized(from, _stateTime) < t.ExitTime) return false;
         if (!t.HasExitTime && t.Conditions.Count == 0) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             int i = _controller!.IndexOfParameter(c.Parameter);
             if (i < 0) return false;
             double v = _values[i];
@@ -181,9 +187,10 @@ public sealed class Animator : Component
     private void Begin(AnimatorTransition t)
     {
         // A trigger is spent by the transition that tested it.
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
         {
-            int i = _controller!.IndexOfParameter(c.Parameter);
+            int i = _controller!.IndexOfParameter(conditions[k].Parameter);
             if (i >= 0 && _controller.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0;
         }
         if (t.Duration <= 0f)
