@@ -30,6 +30,7 @@ public static class ProbeProgram
     {
         ["handedness"] = HandednessScene.Build,
         ["blur"] = HandednessScene.BuildBlurred,
+        ["recolour"] = RecolourScene.Build,
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
     };
 }

@@ -72,6 +72,24 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_changed_mesh_is_uploaded_again_and_a_broken_one_is_refused_once()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("recolour.png");
+        var run = WindowRun.Start(WindowRun.ProbeProgram,
+            ["--probe", "recolour", "--width", "800", "--height", "600", "--screenshot", shot, "--after", "0.5"], temp.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = Picture.Load(shot);
+
+        // The card covers about 30 000 pixels, the small red and green markers under 3 000 each.
+        var green = picture.Find(HandednessScene.Green);
+        Assert.True(green.Count > 20000, $"the recoloured card shows {green.Count} green pixels");
+        Assert.True(picture.Find(HandednessScene.Red).Count < 3000, "the card still shows its old colour");
+        int refusals = run.Errors.Split('\n').Count(line => line.Contains("Not drawing: mesh 'Broken' refers to vertex 7 of 3"));
+        Assert.Equal(1, refusals);
+    }
+
+    [Fact]
     public void The_close_button_ends_the_game_with_exit_code_0()
     {
         using var temp = new TempFolder();
