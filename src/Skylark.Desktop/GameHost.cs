@@ -30,6 +30,11 @@ internal static class GameHost
             string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             log.Info($"Data folder: {dataFolder} (progress file {DataFolder.ProgressFileName}).");
 
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                log.Error(problem);
+                return 1;
+            }
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (!Raylib.IsWindowReady())

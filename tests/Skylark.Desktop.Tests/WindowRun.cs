@@ -24,8 +24,12 @@ internal sealed class WindowRun
     /// <summary>This test assembly, which runs as the probe host (see <see cref="ProbeProgram"/>).</summary>
     public static string ProbeProgram => typeof(WindowRun).Assembly.Location;
 
-    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>; with <paramref name="needsDisplay"/> it gets an X display.</summary>
-    public static WindowRun Start(string program, IEnumerable<string> args, string workingDirectory, bool needsDisplay = true)
+    /// <summary>
+    /// Runs <paramref name="program"/> with <paramref name="args"/>; with <paramref name="needsDisplay"/>
+    /// it gets an X display. <paramref name="environment"/> sets variables for the child only.
+    /// </summary>
+    public static WindowRun Start(string program, IEnumerable<string> args, string workingDirectory, bool needsDisplay = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         Assert.True(File.Exists(program), $"'{program}' has not been built.");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -36,6 +40,7 @@ internal sealed class WindowRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (needsDisplay && !hasDisplay)
         {

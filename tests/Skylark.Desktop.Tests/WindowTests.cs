@@ -116,6 +116,19 @@ public sealed class WindowTests
             Assert.Matches($@"font {System.Text.RegularExpressions.Regex.Escape(ttf)}: glyphs=95 size=32 builtin=False", run.Output);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(":917")]
+    public void Without_a_display_the_game_says_so_and_exits_with_1(string display)
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.DesktopProgram, ["--data-dir", temp.File("data")], temp.Path, needsDisplay: false,
+            environment: new Dictionary<string, string> { ["DISPLAY"] = display });
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("[error]", run.Errors);
+        Assert.Contains("display", run.Errors);
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_with_2()
     {
