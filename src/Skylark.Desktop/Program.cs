@@ -1,6 +1,34 @@
+using Skylark.Content.Placeholder;
+using Skylark.Engine.Scenes;
+
 namespace Skylark.Desktop;
 
+/// <summary>
+/// The entry point: reads the command line, registers the game's scenes and hands over to the
+/// <see cref="GameHost"/>. Exit codes: 0 after a normal close, 1 when the window or the screenshot
+/// fails, 2 for a mistake on the command line.
+/// </summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return GameHost.Run(options, RegisterScenes);
+    }
+
+    /// <summary>The game's scenes by build index; build index 0 opens first.</summary>
+    internal static void RegisterScenes(SceneManager scenes) =>
+        scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
 }

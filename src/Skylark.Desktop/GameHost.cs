@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Skylark.Desktop.Audio;
+using Skylark.Desktop.Input;
+using Skylark.Desktop.Overlay;
+using Skylark.Desktop.Rendering;
+using Skylark.Engine;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Desktop;
+
+/// <summary>
+/// The window and its loop: opens a resizable window, the sound device (or runs mute), ticks the
+/// engine once per frame with the frame's real time at the display's refresh rate, and draws the
+/// scene and the overlays. It closes from the window's close button, or after the screenshot
+/// when one was asked for.
+/// </summary>
+internal static class GameHost
+{
+    public const string Title = "Skylark";
+
+    /// <summary>Runs the game until the window closes; the process exit code.</summary>
+    public static int Run(HostOptions options, Action<SceneManager> registerScenes)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { CatchCallbackErrors = true });
+        var log = runtime.Log;
+        ConsoleLog.Attach(log);
+        RaylibLog.Attach(log);
+        try
+        {
+            string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            log.Info($"Data folder: {dataFolder} (progress file {DataFolder.ProgressFileName}).");
+
+            if (DisplayCheck.Problem() is { } problem)
+            {
+                log.Error(problem);
+                return 1;
+            }
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                log.Error("The window could not be opened (is there a display?).");
+                return 1;
+            }
+            try
+            {
+                return Loop(runtime, options, registerScenes);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+        finally
+        {
+            RaylibLog.Detach();
+        }
+    }
+
+    private static int Loop(Runtime runtime, HostOptions options, Action<SceneManager> registerScenes)
+    {
+        var log = runtime.Log;
+        // Escape belongs to the game (pause, back), so Raylib must not close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+
+        using var audio = new AudioOutput(log);
+        audio.Open();
+        using var fonts = new FontLibrary(log);
+        using var renderer = new SceneRenderer(log);
+        var input = new InputMapper();
+        var frameRate = new FrameRateOverlay(fonts);
+
+        registerScenes(runtime.Scenes);
+        runtime.Scenes.LoadScene(0);
+
+        double running = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float dt = Raylib.GetFrameTime();
+            running += dt;
+            input.Update(runtime);
+            runtime.Tick(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frameRate.Draw();
+            bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
+            if (capture)
+            {
+                bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
+                Raylib.EndDrawing();
+                if (!saved)
+                {
+                    log.Error($"Screenshot failed: {error}.");
+                    return 1;
+                }
+                log.Info($"Screenshot saved to {Path.GetFullPath(options.ScreenshotPath!)}.");
+                return 0;
+            }
+            Raylib.EndDrawing();
+        }
+        log.Info("Window closed.");
+        return 0;
+    }
+}

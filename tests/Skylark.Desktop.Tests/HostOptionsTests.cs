@@ -1,0 +1,49 @@
+namespace Skylark.Desktop.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_a_1280_by_720_window()
+    {
+        var options = HostOptions.Parse([], out string? error);
+        Assert.Null(error);
+        Assert.Equal((1280, 720, false, null, null), (options!.Width, options.Height, options.Fullscreen, options.DataDir, options.ScreenshotPath));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = HostOptions.Parse(["--width", "1600", "--height", "900", "--fullscreen", "--data-dir", "/tmp/s", "--screenshot", "a/b.PNG", "--after", "2.5"], out _);
+        Assert.NotNull(options);
+        Assert.Equal(1600, options.Width);
+        Assert.Equal(900, options.Height);
+        Assert.True(options.Fullscreen);
+        Assert.Equal("/tmp/s", options.DataDir);
+        Assert.Equal("a/b.PNG", options.ScreenshotPath);
+        Assert.Equal(2.5f, options.ScreenshotAfter);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option")]
+    [InlineData("--width", "needs a value")]
+    [InlineData("--width x", "whole number")]
+    [InlineData("--height -5", "whole number")]
+    [InlineData("--width 20", "from 100")]
+    [InlineData("--screenshot shot.jpg", "PNG")]
+    [InlineData("--screenshot a.png --after soon", "seconds")]
+    [InlineData("--screenshot a.png --after -1", "seconds")]
+    [InlineData("--after 3", "goes with --screenshot")]
+    public void Mistakes_are_named(string line, string message)
+    {
+        var options = HostOptions.Parse(line.Split(' '), out string? error);
+        Assert.Null(options);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Help_wins_over_everything_else()
+    {
+        var options = HostOptions.Parse(["--width", "800", "--help", "--bogus"], out _);
+        Assert.True(options!.ShowHelp);
+    }
+}
