@@ -7,6 +7,9 @@ internal static class ConsoleLog
 {
     public static void Attach(Log log) => log.Written += Write;
 
+    /// <summary>Sends every line to standard error, so standard output carries only what a command prints.</summary>
+    public static void AttachToStandardError(Log log) => log.Written += entry => Console.Error.WriteLine($"[{Label(entry.Level)}] {entry.Message}");
+
     private static void Write(LogEntry entry)
     {
         var writer = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;

@@ -5,6 +5,8 @@ using Skylark.Desktop.Overlay;
 using Skylark.Desktop.Rendering;
 using Skylark.Engine;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
+using Skylark.Engine.Storage;
 
 namespace Skylark.Desktop;
 
@@ -21,14 +23,13 @@ internal static class GameHost
     /// <summary>Runs the game until the window closes; the process exit code.</summary>
     public static int Run(HostOptions options, Action<SceneManager> registerScenes)
     {
-        using var runtime = new Runtime(new RuntimeOptions { CatchCallbackErrors = true });
-        var log = runtime.Log;
+        var log = new Log();
         ConsoleLog.Attach(log);
+        var store = OpenStore(options, log);
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, CatchCallbackErrors = true });
         RaylibLog.Attach(log);
         try
         {
-            string dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            log.Info($"Data folder: {dataFolder} (progress file {DataFolder.ProgressFileName}).");
 
             if (DisplayCheck.Problem() is { } problem)
             {
@@ -55,6 +56,23 @@ internal static class GameHost
         {
             RaylibLog.Detach();
         }
+    }
+
+    /// <summary>Prints every saved key and value, one <c>key=value</c> line each, sorted by key; the exit code.</summary>
+    public static int DumpStore(HostOptions options)
+    {
+        var log = new Log();
+        ConsoleLog.AttachToStandardError(log);
+        foreach (string line in OpenStore(options, log).DumpLines()) Console.WriteLine(line);
+        return 0;
+    }
+
+    private static PrefStore OpenStore(HostOptions options, Log log)
+    {
+        string folder = DataFolder.Resolve(options.DataDir);
+        string file = Path.Combine(folder, PrefStore.FileName);
+        log.Info($"Progress file: {file}.");
+        return PrefStore.Open(file, log);
     }
 
     private static int Loop(Runtime runtime, HostOptions options, Action<SceneManager> registerScenes)

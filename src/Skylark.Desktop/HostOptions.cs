@@ -17,6 +17,7 @@ internal sealed record HostOptions
           --data-dir DIR      keep progress in DIR instead of the usual data folder
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --after SECONDS     ... after this many seconds of running (default 0: the first frame)
+          --dump-store        print every saved key and value, one key=value line each, and quit
           --help              show this text
         """;
 
@@ -27,6 +28,7 @@ internal sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
     public bool ShowHelp { get; init; }
+    public bool DumpStore { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -42,6 +44,9 @@ internal sealed record HostOptions
                 case "--help":
                 case "-h":
                     return options with { ShowHelp = true };
+                case "--dump-store":
+                    options = options with { DumpStore = true };
+                    break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;

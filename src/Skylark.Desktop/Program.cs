@@ -25,6 +25,7 @@ internal static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.DumpStore) return GameHost.DumpStore(options);
         return GameHost.Run(options, RegisterScenes);
     }
 

@@ -33,7 +33,7 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         _catchErrors = options.CatchCallbackErrors;
-        Log = new Log();
+        Log = options.Log ?? new Log();
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);

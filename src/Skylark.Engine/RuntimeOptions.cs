@@ -1,4 +1,5 @@
 using Skylark.Engine.Audio;
+using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
 
 namespace Skylark.Engine;
@@ -8,6 +9,9 @@ public sealed class RuntimeOptions
 {
     /// <summary>The saved store; an in-memory store when null.</summary>
     public PrefStore? Store { get; init; }
+
+    /// <summary>The diagnostic log; a new one when null (the host passes the log it opened the store with).</summary>
+    public Log? Log { get; init; }
 
     /// <summary>The audio device; a silent one when null.</summary>
     public IAudioDevice? Audio { get; init; }
