@@ -96,6 +96,9 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Whether callbacks' exceptions are logged rather than thrown (the physics events follow it too).</summary>
+    internal bool CatchCallbackErrors => _catchErrors;
+
     /// <summary>
     /// Opens a building scope: objects created until it is disposed are set up and enabled together,
     /// after their fields have been filled, as a scene load does.
@@ -184,6 +187,7 @@ public sealed class Runtime : IDisposable
                 Clock.InPhysicsStep = false;
             }
         }
+        Physics.AfterSteps();
     }
 
     private void RunHook(HookList list, ComponentHooks hook)
