@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IDisposable
     private RigidBody? _rayIgnore;
     private bool _rayTriggers;
     private int _nextId;
+    private int _substep;
     private bool _disposed;
 
     internal PhysicsWorld(Runtime runtime)
@@ -45,6 +46,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(runtime, ownerOf);
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _world.PreSubStep += RunWheelSubstep;
     }
 
     internal Runtime Runtime { get; }
@@ -113,7 +115,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _static.Count; i++) SyncStatic(_static[i]);
         for (int i = 0; i < _bodies.Count; i++) BeforeStep(_bodies[i], dt);
         FlushDirty();
-        for (int i = 0; i < _bodies.Count; i++) RunWheels(_bodies[i], dt);
+        for (int i = 0; i < _bodies.Count; i++) SenseWheels(_bodies[i], dt);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].VelocityBeforeStep = _bodies[i].JitterBody!.Velocity;
 
         _world.Step(dt, multiThread: false);
@@ -488,18 +490,40 @@ public sealed class PhysicsWorld : IDisposable
         rb.ApplyPending(dt);
     }
 
-    private void RunWheels(Rigidbody rb, float dt)
+    private void SenseWheels(Rigidbody rb, float dt)
     {
         var wheels = rb.Wheels;
+        rb.GroundedWheels = 0;
         if (wheels.Count == 0) return;
-        int grounded = 0;
+        bool driving = false;
         for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].Sense(this, rb)) grounded++;
-        if (grounded == 0 || rb.IsKinematic) return;
-        // The grounded wheels share the body's weight between them.
-        float sprungMass = rb.Mass / grounded;
-        for (int i = 0; i < wheels.Count; i++)
-            if (wheels[i].IsGrounded) wheels[i].Drive(rb, sprungMass, dt);
+        {
+            if (wheels[i].Sense(this, rb, dt)) rb.GroundedWheels++;
+            driving |= wheels[i].Driving;
+        }
+        if (driving && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
+    }
+
+    // Jitter calls this before each substep's gravity and contacts; the wheels push the body here.
+    private void RunWheelSubstep(TimeStep timeStep)
+    {
+        _substep++;
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var rb = _bodies[b];
+            if (rb.GroundedWheels == 0 || rb.IsKinematic || rb.JitterBody is not { IsActive: true } body) continue;
+            // The grounded wheels share the body's weight between them.
+            float sprungMass = rb.Mass / rb.GroundedWheels;
+            Vector3 gravity = rb.UseGravity ? Gravity : Vector3.Zero;
+            float dt = timeStep.SubstepDt;
+            var wheels = rb.Wheels;
+            for (int i = 0; i < wheels.Count; i++) wheels[i].PlanSuspension(body, sprungMass, dt, gravity);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyPlan(body);
+            // Grip is solved wheel after wheel; turning the order round every substep keeps the body from drifting to one side.
+            float inverseMass = 1f / rb.Mass;
+            bool reverse = (_substep & 1) == 1;
+            for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].Grip(body, inverseMass, dt);
+        }
     }
 
     private void AfterStep(Rigidbody rb)

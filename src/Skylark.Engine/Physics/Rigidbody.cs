@@ -34,6 +34,7 @@ public sealed class Rigidbody : Component
     internal readonly List<WheelCollider> Wheels = new();
     internal Vector3 PendingForce, PendingAcceleration, PendingTorque, PendingAngularAcceleration;
     internal Vector3 VelocityBeforeStep;
+    internal int GroundedWheels;
     internal int SyncedVersion;
     internal Vector3 PreviousPosition, CurrentPosition;
     internal Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
