@@ -36,14 +36,14 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         Runtime = runtime;
-        _world = new World
-        {
-            SubstepCount = 4,
-            BroadPhaseFilter = new TriggerFilter(),
-        };
         Func<ulong, Collider?> ownerOf = OwnerOf;
         _triggers = new TriggerTracker(runtime, ownerOf);
         _contacts = new ContactTracker(runtime, ownerOf);
+        _world = new World
+        {
+            SubstepCount = 4,
+            BroadPhaseFilter = new TriggerFilter(_triggers),
+        };
         _rayPre = RayPre;
         _rayPost = RayPost;
         _world.PreSubStep += RunWheelSubstep;
@@ -121,7 +121,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, multiThread: false);
 
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
-        _triggers.Scan(_world.DynamicTree);
+        _triggers.Scan();
         _contacts.Process();
         _triggers.Dispatch();
         _contacts.Dispatch();

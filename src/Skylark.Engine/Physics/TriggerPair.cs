@@ -25,11 +25,3 @@ internal readonly struct TriggerPair
 
     public bool Involves(Collider c) => Trigger == c || Other == c;
 }
-
-/// <summary>Sorts trigger pairs by <see cref="TriggerPair.Key"/>.</summary>
-internal sealed class TriggerPairOrder : IComparer<TriggerPair>
-{
-    public static readonly TriggerPairOrder Instance = new();
-
-    public int Compare(TriggerPair x, TriggerPair y) => x.Key.CompareTo(y.Key);
-}

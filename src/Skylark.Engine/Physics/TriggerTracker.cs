@@ -1,19 +1,20 @@
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
 namespace Skylark.Engine.Physics;
 
 /// <summary>
-/// Keeps the set of trigger overlaps from step to step. After each world step it walks the tree's
-/// candidate pairs, tests each trigger piece against the body shape exactly, and compares the sorted
-/// result with the last step's: new pairs enter, kept pairs stay, lost pairs exit. Pairs whose
-/// bodies fell asleep drop out of the tree's candidates, so they are carried over quietly until a body wakes.
+/// Keeps the set of trigger overlaps from step to step. During the world step the trigger filter
+/// hands it the tree's candidate pairs (trigger piece, body shape); after the step each candidate is
+/// tested exactly at the new poses, and the sorted result is compared with the last step's: new pairs
+/// enter, kept pairs stay, lost pairs exit. Pairs whose bodies fell asleep drop out of the tree's
+/// candidates, so they are carried over quietly until a body wakes.
 /// </summary>
 internal sealed class TriggerTracker
 {
+    private const int MaxDirectShapes = 64;
     private readonly Runtime _runtime;
     private readonly Func<ulong, Collider?> _ownerOf;
-    private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> _onCandidate;
+    private readonly List<(TriggerProxy Piece, RigidBodyShape Shape)> _candidates = new();
     private List<TriggerPair> _previous = new();
     private List<TriggerPair> _next = new();
     private readonly List<TriggerPair> _found = new();
@@ -24,18 +25,21 @@ internal sealed class TriggerTracker
     {
         _runtime = runtime;
         _ownerOf = ownerOf;
-        _onCandidate = OnCandidate;
     }
 
     /// <summary>The overlaps as of the last step, in event order.</summary>
     public IReadOnlyList<TriggerPair> Current => _previous;
 
-    /// <summary>Finds this step's overlaps and queues the enter, stay and exit events.</summary>
-    public void Scan(DynamicTree tree)
+    /// <summary>A pair of tree boxes that overlap, offered by the trigger filter during the step.</summary>
+    public void Candidate(TriggerProxy piece, RigidBodyShape shape) => _candidates.Add((piece, shape));
+
+    /// <summary>Finds this step's overlaps among the candidates and queues the enter, stay and exit events.</summary>
+    public void Scan()
     {
         _found.Clear();
-        tree.EnumerateOverlaps(_onCandidate);
-        _found.Sort(TriggerPairOrder.Instance);
+        for (int c = 0; c < _candidates.Count; c++) Test(_candidates[c].Piece, _candidates[c].Shape);
+        _candidates.Clear();
+        SortByKey(_found);
 
         _events.Clear();
         for (int r = 0; r < _removed.Count; r++) _events.Add((_removed[r], TriggerPhase.Exit));
@@ -62,7 +66,7 @@ internal sealed class TriggerTracker
             else if (prevKey < foundKey)
             {
                 var lost = _previous[i++];
-                if (Sleeping(lost)) _next.Add(lost);
+                if (Sleeping(lost) || StillOverlapping(lost)) _next.Add(lost);
                 else _events.Add((lost, TriggerPhase.Exit));
             }
             else
@@ -112,9 +116,45 @@ internal sealed class TriggerTracker
 
     public void Clear()
     {
+        _candidates.Clear();
         _previous.Clear();
         _removed.Clear();
         _events.Clear();
+    }
+
+    // A step finds a handful of pairs, mostly in the order of the last step: insertion sort, which
+    // unlike List.Sort with a comparer allocates nothing.
+    private static void SortByKey(List<TriggerPair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            var item = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Key > item.Key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = item;
+        }
+    }
+
+    // The filter's candidates are the tree's pairs from the end of the last step, and a body that
+    // just woke has none yet: before a pair is given up, its colliders are tested against each other.
+    private static bool StillOverlapping(in TriggerPair pair)
+    {
+        var trigger = pair.Trigger;
+        var other = pair.Other;
+        if (trigger.World is null || other.World is null || other.Shapes.Count > MaxDirectShapes) return false;
+        if (trigger.Body is null && other.Body is null) return false;
+        for (int p = 0; p < trigger.Proxies.Count; p++)
+        {
+            var piece = trigger.Proxies[p];
+            piece.FollowBody();
+            for (int s = 0; s < other.Shapes.Count; s++)
+                if (other.Shapes[s].RigidBody is not null && piece.Overlaps(other.Shapes[s])) return true;
+        }
+        return false;
     }
 
     private static bool Sleeping(in TriggerPair pair)
@@ -126,20 +166,14 @@ internal sealed class TriggerTracker
         return !triggerAwake && !otherAwake;
     }
 
-    private void OnCandidate(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private void Test(TriggerProxy piece, RigidBodyShape shape)
     {
-        TriggerProxy? piece = a as TriggerProxy;
-        IDynamicTreeProxy otherProxy = b;
-        if (piece is null)
-        {
-            piece = b as TriggerProxy;
-            otherProxy = a;
-        }
-        if (piece is null || otherProxy is not RigidBodyShape shape) return;
+        // The piece or the shape may have left the world since the filter saw them.
+        if (piece.Collider.World is null || shape.RigidBody is null) return;
         var other = _ownerOf(shape.ShapeId);
         if (other is null) return;
         var trigger = piece.Collider;
-        // A volume reports bodies; two things that never move (static or kinematic) never meet.
+        // Only bodies are reported: a static volume over a static collider stays silent.
         if (trigger.Body is null && other.Body is null) return;
         if (trigger.Body is not null && trigger.Body == other.Body) return;
         if (!piece.Overlaps(shape)) return;
