@@ -209,6 +209,11 @@ public sealed class PhysicsWorld : IDisposable
     internal void Remove(Rigidbody rb)
     {
         if (rb.World != this || rb.JitterBody is not { } body) return;
+        if (_disposed)
+        {
+            Forget(rb);
+            return;
+        }
         if (!rb.IsKinematic) rb.StoreVelocities(body.Velocity, body.AngularVelocity);
         _scratch.Clear();
         _scratch.AddRange(rb.Colliders);
@@ -261,6 +266,11 @@ public sealed class PhysicsWorld : IDisposable
     internal void Remove(Collider c)
     {
         if (c.World != this) return;
+        if (_disposed)
+        {
+            Forget(c);
+            return;
+        }
         if (c is WheelCollider wheel)
         {
             wheel.Body?.Wheels.Remove(wheel);
@@ -273,6 +283,24 @@ public sealed class PhysicsWorld : IDisposable
             c.Dirty = false;
             _dirty.Remove(c);
         }
+        c.World = null;
+    }
+
+    // After the world is disposed its Jitter objects are gone; components leaving just let go of them.
+    private static void Forget(Rigidbody rb)
+    {
+        rb.JitterBody = null;
+        rb.World = null;
+        rb.Colliders.Clear();
+        rb.Wheels.Clear();
+    }
+
+    private static void Forget(Collider c)
+    {
+        c.Shapes.Clear();
+        c.Proxies.Clear();
+        c.StaticBody = null;
+        c.Body = null;
         c.World = null;
     }
 
@@ -442,7 +470,8 @@ public sealed class PhysicsWorld : IDisposable
         Vector3 position = t.Position;
         Quaternion rotation = Quaternion.Normalize(t.Rotation);
         c.SyncedVersion = t.Version;
-        if (Vector3.DistanceSquared(t.LossyScale, c.Placement.Scale) > 1e-10f)
+        // A new scale, or a new parent that carries a body, needs the collider built again.
+        if (Vector3.DistanceSquared(t.LossyScale, c.Placement.Scale) > 1e-10f || !c.AlwaysStatic && FindBody(c) is not null)
         {
             MarkDirty(c);
             return;
@@ -478,7 +507,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var c = rb.Colliders[i];
             if (c.Transform.Version == c.SyncedVersion) continue;
-            if (PlacementIn(c, rb).DiffersFrom(c.Placement)) MarkDirty(c);
+            if (FindBody(c) != rb || PlacementIn(c, rb).DiffersFrom(c.Placement)) MarkDirty(c);
             c.SyncedVersion = c.Transform.Version;
         }
         if (rb.IsKinematic)
@@ -496,10 +525,25 @@ public sealed class PhysicsWorld : IDisposable
         rb.GroundedWheels = 0;
         if (wheels.Count == 0) return;
         bool driving = false;
+        float carried = 0f;
         for (int i = 0; i < wheels.Count; i++)
         {
-            if (wheels[i].Sense(this, rb, dt)) rb.GroundedWheels++;
+            if (wheels[i].Sense(this, rb, dt))
+            {
+                rb.GroundedWheels++;
+                carried += wheels[i].LastLoad;
+            }
             driving |= wheels[i].Driving;
+        }
+        // Each grounded wheel springs against the share of the body's weight it carried in the last
+        // step (a nose wheel far from the centre carries little), with a floor so that a wheel just
+        // touching down can take up load. Equal shares would leave an unevenly loaded body tilted.
+        float even = 1f / Math.Max(1, rb.GroundedWheels);
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            float measured = carried > 0f ? wheel.LastLoad / carried : even;
+            wheel.SprungShare = 0.9f * measured + 0.1f * even;
         }
         if (driving && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
     }
@@ -512,15 +556,15 @@ public sealed class PhysicsWorld : IDisposable
         {
             var rb = _bodies[b];
             if (rb.GroundedWheels == 0 || rb.IsKinematic || rb.JitterBody is not { IsActive: true } body) continue;
-            // The grounded wheels share the body's weight between them.
-            float sprungMass = rb.Mass / rb.GroundedWheels;
             Vector3 gravity = rb.UseGravity ? Gravity : Vector3.Zero;
             float dt = timeStep.SubstepDt;
+            float mass = rb.Mass;
             var wheels = rb.Wheels;
-            for (int i = 0; i < wheels.Count; i++) wheels[i].PlanSuspension(body, sprungMass, dt, gravity);
+            // The suspensions all push from the same state, so that no wheel goes first.
+            for (int i = 0; i < wheels.Count; i++) wheels[i].PlanSuspension(body, mass * wheels[i].SprungShare, dt, gravity);
             for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyPlan(body);
             // Grip is solved wheel after wheel; turning the order round every substep keeps the body from drifting to one side.
-            float inverseMass = 1f / rb.Mass;
+            float inverseMass = 1f / mass;
             bool reverse = (_substep & 1) == 1;
             for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].Grip(body, inverseMass, dt);
         }

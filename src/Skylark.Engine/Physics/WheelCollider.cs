@@ -119,16 +119,20 @@ public sealed class WheelCollider : Collider
     {
         var jb = body.JitterBody!;
         var t = Transform;
-        Quaternion toBody = Quaternion.Conjugate(jb.Orientation);
-        Vector3 origin = jb.Position;
-        Vector3 mount = t.TransformPoint(Center);
-        Vector3 up = t.Up;
-        _mountLocal = Vector3.Transform(mount - origin, toBody);
-        _upLocal = Vector3.Transform(up, toBody);
+        // The wheel's place on the body comes from the transforms (the body's may be drawn
+        // interpolated); its place in the world from the body's physics pose.
+        var bt = body.Transform;
+        Quaternion toBody = Quaternion.Conjugate(bt.Rotation);
+        _mountLocal = Vector3.Transform(t.TransformPoint(Center) - bt.Position, toBody);
+        _upLocal = Vector3.Transform(t.Up, toBody);
         _headingLocal = Vector3.Transform(Heading(t), toBody);
+        Quaternion q = jb.Orientation;
+        Vector3 mount = (Vector3)jb.Position + Vector3.Transform(_mountLocal, q);
+        Vector3 up = Vector3.Transform(_upLocal, q);
 
         IsGrounded = _touched;
         SuspensionForce = _touched ? _load / dt : 0f;
+        LastLoad = _touched ? _load : 0f;
         _touched = false;
         _load = 0f;
 
@@ -175,15 +179,18 @@ public sealed class WheelCollider : Collider
         _touched = true;
 
         // One implicit Euler step of spring and damper on the sprung mass, pushing only. The
-        // substep's gravity is counted in, since Jitter adds it right after this call.
-        float vUp = Vector3.Dot(PointVelocity(jb, origin, _point), up) + Vector3.Dot(gravity, up) * dt;
+        // substep's gravity is counted in, since Jitter adds it right after this call. The push is
+        // along the ground's normal, as the ground pushes back: along a strut tilted by the body it
+        // would roll a standing body away on free wheels.
+        Vector3 normal = _groundNormal;
+        float vUp = Vector3.Dot(PointVelocity(jb, origin, _point), normal) + Vector3.Dot(gravity, normal) * dt;
         float m = sprungMass, k = SuspensionSpring, c = SuspensionDamper;
         float beyondTarget = _compression - Math.Clamp(TargetPosition, 0f, 1f) * SuspensionDistance;
         float vAfter = (m * vUp + dt * k * beyondTarget) / (m + c * dt + k * dt * dt);
         if (bottomed) vAfter = MathF.Max(vAfter, 0f);
         _substepLoad = MathF.Max(0f, m * (vAfter - vUp));
         _load += _substepLoad;
-        _pending = up * _substepLoad;
+        _pending = normal * _substepLoad;
     }
 
     /// <summary>
@@ -241,6 +248,12 @@ public sealed class WheelCollider : Collider
         jb.ApplyImpulse(j, p, wakeup: false);
     }
 
+    /// <summary>The impulse the suspension carried over the last step; the world shares the body's mass out by it.</summary>
+    internal float LastLoad { get; private set; }
+
+    /// <summary>This wheel's share of its body's mass, set by the world before each step.</summary>
+    internal float SprungShare { get; set; }
+
     /// <summary>Whether the wheel asks its body to stay awake.</summary>
     internal bool Driving => MotorTorque != 0f;
 
@@ -248,6 +261,7 @@ public sealed class WheelCollider : Collider
     {
         IsGrounded = _hasGround = _touched = false;
         _compression = _load = 0f;
+        LastLoad = 0f;
         SuspensionForce = 0f;
     }
 

@@ -232,4 +232,58 @@ public sealed class GroundTests
 
         Assert.True(box.Transform.Position.Y < -2f, $"y = {box.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void A_static_collider_moved_under_a_body_becomes_part_of_it()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var box = s.Box(new Vector3(0f, 5f, 0f));
+        var skid = s.Scene.CreateObject("Skid");
+        skid.Transform.Position = new Vector3(50f, 50f, 0f);
+        var collider = skid.AddComponent<BoxCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+
+        skid.Transform.SetParent(box.Transform, worldPositionStays: false);
+        skid.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        s.Runtime.RunFor(3f);
+
+        Assert.Same(box, collider.AttachedRigidbody);
+        // The skid below now holds the box a unit higher.
+        Assert.InRange(box.Transform.Position.Y, 1.45f, 1.52f);
+    }
+
+    [Fact]
+    public void A_child_collider_the_game_moves_on_its_body_is_rebuilt_there()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var box = s.Box(new Vector3(0f, 8f, 0f));
+        var foot = s.Scene.CreateObject("Foot", box.Transform);
+        foot.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        foot.AddComponent<BoxCollider>();
+        s.Runtime.RunFor(0.2f);
+
+        // Let down in mid-air, like landing gear: the body lands a unit higher than it would have.
+        foot.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        s.Runtime.RunFor(3f);
+
+        Assert.InRange(box.Transform.Position.Y, 2.45f, 2.52f);
+        Assert.Equal(0.5f, foot.GetComponent<BoxCollider>()!.Bounds.Center.Y, 1);
+    }
+
+    [Fact]
+    public void Components_may_leave_a_world_that_is_already_disposed()
+    {
+        var s = new PhysicsScene();
+        var box = s.Box(new Vector3(0f, 3f, 0f));
+        var floor = s.Floor();
+        s.Dispose();
+
+        box.SceneObject.SetActive(false);
+        floor.Enabled = false;
+
+        Assert.Null(box.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.False(s.World.Raycast(Vector3.Zero, Vector3.UnitY));
+    }
 }

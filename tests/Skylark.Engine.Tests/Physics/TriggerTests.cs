@@ -171,6 +171,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_volume_on_a_kinematic_body_the_game_moves_reports_what_it_sweeps_over()
+    {
+        using var s = new PhysicsScene();
+        var ring = s.TriggerBox(new Vector3(0f, 50f, 0f), new Vector3(3f, 3f, 3f), "Ring");
+        var carrier = ring.SceneObject.AddComponent<Rigidbody>();
+        carrier.IsKinematic = true;
+        var log = ring.SceneObject.AddComponent<EventLog>();
+        s.Floor(top: -10f, name: "Ground");
+        s.FloatingBox(Vector3.Zero, name: "Plane");
+        s.Steps(3);
+        Assert.Same(carrier, ring.AttachedRigidbody);
+
+        ring.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        s.Steps(3);
+        ring.Transform.Position = new Vector3(0f, 50f, 0f);
+        s.Steps(3);
+
+        Assert.Equal(new[] { "enter Plane", "exit Plane" }, log.Entries.Where(e => !e.StartsWith("stay")).ToArray());
+    }
+
+    [Fact]
     public void A_body_resting_and_asleep_in_a_volume_is_not_reported_as_leaving()
     {
         using var s = new PhysicsScene();

@@ -148,4 +148,60 @@ public sealed class WheelColliderTests
         Assert.True(wheels[0].GetGroundHit(out var hit));
         Assert.Equal("Floor", hit.Collider.Name);
     }
+
+    /// <summary>A small plane: fuselage and wings, a nose wheel and two main wheels, as the flight model sets them rolling.</summary>
+    private static (Rigidbody body, WheelCollider[] wheels) Plane(PhysicsScene s, RigidbodyInterpolation interpolation)
+    {
+        using (s.Runtime.Building())
+        {
+            var root = s.Scene.CreateObject("Plane");
+            root.Tag = "Player";
+            root.Transform.Position = new Vector3(0f, 1.2f, 0f);
+            var body = root.AddComponent<Rigidbody>();
+            body.Interpolation = interpolation;
+            foreach (var (name, centre, size) in new[] { ("Fuselage", Vector3.Zero, new Vector3(1f, 1f, 4f)), ("Wings", new Vector3(0f, 0.2f, 0.3f), new Vector3(8f, 0.2f, 1.5f)) })
+            {
+                var part = s.Scene.CreateObject(name, root.Transform);
+                part.Tag = "Player";
+                part.Transform.LocalPosition = centre;
+                part.AddComponent<BoxCollider>().Size = size;
+            }
+            var gear = s.Scene.CreateObject("Gear", root.Transform);
+            var wheels = new List<WheelCollider>();
+            foreach (var mount in new[] { new Vector3(0f, -0.6f, 1.5f), new Vector3(-1.2f, -0.6f, -0.3f), new Vector3(1.2f, -0.6f, -0.3f) })
+            {
+                var obj = s.Scene.CreateObject("Wheel", gear.Transform);
+                obj.Transform.LocalPosition = mount;
+                var wheel = obj.AddComponent<WheelCollider>();
+                wheel.Radius = 0.3f;
+                wheel.SuspensionDistance = 0.2f;
+                wheels.Add(wheel);
+            }
+            return (body, wheels.ToArray());
+        }
+    }
+
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None)]
+    [InlineData(RigidbodyInterpolation.Interpolate)]
+    public void A_plane_stands_on_its_gear_and_rolls_with_the_flight_models_motor_torque(RigidbodyInterpolation interpolation)
+    {
+        using var s = new PhysicsScene();
+        s.Floor(width: 400f);
+        var (plane, wheels) = Plane(s, interpolation);
+        var log = plane.SceneObject.AddComponent<EventLog>();
+        s.Runtime.RunFor(2f);
+        Assert.InRange(plane.Position.Y, 0.97f, 1.01f);
+        Assert.InRange(plane.Velocity.Length(), 0f, 0.02f);
+
+        foreach (var w in wheels) w.MotorTorque = 0.18f;
+        s.Runtime.RunFor(3f);
+
+        // Three wheels push with 0.18 / 0.3 each: 1.8 units/s² on a body of mass 1.
+        Assert.InRange(plane.Velocity.Z, 4.5f, 5.5f);
+        Assert.InRange(plane.Position.Y, 0.97f, 1.01f);
+        Assert.True(Vector3.Dot(plane.Transform.Forward, Vector3.UnitZ) > 0.999f, $"forward = {plane.Transform.Forward}");
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.Equal(0, log.Count("collision")); // only the wheels touched the ground
+    }
 }
