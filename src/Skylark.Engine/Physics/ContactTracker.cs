@@ -33,9 +33,6 @@ internal sealed class ContactTracker
     /// <summary>Subscribed to every body's EndCollide.</summary>
     public Action<Arbiter> End { get; }
 
-    /// <summary>Whether the two colliders are touching, as of the last step.</summary>
-    public bool AreTouching(Collider a, Collider b) => _touching.ContainsKey(KeyOf(a, b));
-
     /// <summary>Counts this step's begins before its ends, so a contact moving from one triangle to the next never reads as a new touch.</summary>
     public void Process()
     {

@@ -573,7 +573,14 @@ public sealed class PhysicsWorld : IDisposable
     private void AfterStep(Rigidbody rb)
     {
         var body = rb.JitterBody!;
-        if (rb.IsKinematic || !body.IsActive) return;
+        if (rb.IsKinematic) return;
+        if (!body.IsActive)
+        {
+            // Asleep: an interpolated body stops gliding between two old poses.
+            if (rb.PreviousPosition != rb.CurrentPosition || rb.PreviousRotation != rb.CurrentRotation)
+                rb.RecordPose(rb.CurrentPosition, rb.CurrentRotation, jump: true);
+            return;
+        }
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
         rb.RecordPose(position, rotation, jump: false);

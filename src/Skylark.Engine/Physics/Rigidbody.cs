@@ -160,19 +160,28 @@ public sealed class Rigidbody : Component
         {
             Transform.Position = value;
             if (JitterBody is { } body) body.Position = value;
-            Teleported();
+            if (World is null) return;
+            RecordPose(value, Rotation, jump: true);
+            World.SyncVersions(this);
         }
     }
 
-    /// <summary>The body's world rotation; setting it teleports the body and its transform.</summary>
+    /// <summary>
+    /// The body's world rotation; setting it turns the body and its transform at once. Unlike a new
+    /// <see cref="Position"/> it keeps an interpolated body gliding, since the flight model turns
+    /// its plane a little every step.
+    /// </summary>
     public Quaternion Rotation
     {
         get => JitterBody is { } body ? (Quaternion)body.Orientation : Transform.Rotation;
         set
         {
+            value = Quaternion.Normalize(value);
             Transform.Rotation = value;
-            if (JitterBody is { } body) body.Orientation = Quaternion.Normalize(value);
-            Teleported();
+            if (JitterBody is { } body) body.Orientation = value;
+            if (World is null) return;
+            CurrentRotation = value;
+            World.SyncVersions(this);
         }
     }
 
@@ -289,13 +298,6 @@ public sealed class Rigidbody : Component
         }
         CurrentPosition = position;
         CurrentRotation = rotation;
-    }
-
-    private void Teleported()
-    {
-        if (World is null) return;
-        RecordPose(Position, Rotation, jump: true);
-        World.SyncVersions(this);
     }
 
     private void ChangeVelocity(Vector3 dv)

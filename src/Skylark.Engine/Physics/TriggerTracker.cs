@@ -27,9 +27,6 @@ internal sealed class TriggerTracker
         _ownerOf = ownerOf;
     }
 
-    /// <summary>The overlaps as of the last step, in event order.</summary>
-    public IReadOnlyList<TriggerPair> Current => _previous;
-
     /// <summary>A pair of tree boxes that overlap, offered by the trigger filter during the step.</summary>
     public void Candidate(TriggerProxy piece, RigidBodyShape shape) => _candidates.Add((piece, shape));
 

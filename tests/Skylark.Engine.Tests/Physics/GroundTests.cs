@@ -181,9 +181,11 @@ public sealed class GroundTests
 
         // The root has no shape of its own; the two ends hold it half a unit above the floor.
         Assert.InRange(root.Transform.Position.Y, 0.45f, 0.52f);
-        Assert.All(root.GetComponentInChildren<Rigidbody>()!.SceneObject.Transform.GetChild(0).SceneObject.Components,
-            c => Assert.Same(root.GetComponent<Rigidbody>(), ((Collider)c).AttachedRigidbody));
+        var body = root.GetComponent<Rigidbody>();
+        for (int i = 0; i < 2; i++)
+            Assert.Same(body, root.Transform.GetChild(i).SceneObject.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.Equal(-2f, root.Transform.GetChild(0).Position.X, 2);
+        Assert.InRange(MathF.Abs(root.Transform.GetChild(0).Position.Y - root.Transform.GetChild(1).Position.Y), 0f, 0.02f);
     }
 
     [Fact]

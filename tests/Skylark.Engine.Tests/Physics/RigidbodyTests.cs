@@ -332,12 +332,41 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void An_interpolated_body_turned_every_step_still_glides_and_a_teleport_jumps()
+    {
+        using var s = new PhysicsScene();
+        var box = s.FloatingBox(Vector3.Zero);
+        box.Interpolation = RigidbodyInterpolation.Interpolate;
+        box.Velocity = new Vector3(10f, 0f, 0f);
+        box.SceneObject.AddComponent<Turner>();
+
+        s.Runtime.RunFrames(5, 100f);
+        Assert.Equal(0.3f, box.Transform.Position.X, 2);
+        Assert.True(box.Transform.Forward.X > 0.01f); // it has been turning
+
+        box.Position = new Vector3(50f, 0f, 0f);
+        Assert.Equal(50f, box.Transform.Position.X, 4);
+        s.Runtime.RunFrames(1, 100f);
+        Assert.InRange(box.Transform.Position.X, 50f, 50.2f);
+    }
+
+    [Fact]
     public void Mass_must_be_positive()
     {
         using var s = new PhysicsScene();
         var box = s.Box(Vector3.Zero);
         Assert.Throws<ArgumentOutOfRangeException>(() => box.Mass = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => box.Mass = -1f);
+    }
+
+    /// <summary>Turns its body a little every physics step, as the flight model does.</summary>
+    private sealed class Turner : Skylark.Engine.Scenes.Component
+    {
+        protected internal override void PhysicsStep()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.Rotation = body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.02f);
+        }
     }
 
     /// <summary>Adds the same force every physics step, as the flight model does.</summary>
