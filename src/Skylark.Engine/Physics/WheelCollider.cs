@@ -130,12 +130,6 @@ public sealed class WheelCollider : Collider
         Vector3 mount = (Vector3)jb.Position + Vector3.Transform(_mountLocal, q);
         Vector3 up = Vector3.Transform(_upLocal, q);
 
-        IsGrounded = _touched;
-        SuspensionForce = _touched ? _load / dt : 0f;
-        LastLoad = _touched ? _load : 0f;
-        _touched = false;
-        _load = 0f;
-
         float reach = SuspensionDistance + Radius;
         float sink = MathF.Max(0f, -Vector3.Dot(jb.Velocity, up)) * dt;
         _hasGround = world.Raycast(mount, -up, out _hit, reach + sink + 0.05f, false, jb);
@@ -145,6 +139,16 @@ public sealed class WheelCollider : Collider
             _groundNormal = _hit.Normal == Vector3.Zero ? up : _hit.Normal;
         }
         else _compression = 0f;
+
+        if (jb.IsActive && !body.IsKinematic)
+        {
+            IsGrounded = _touched;
+            SuspensionForce = _touched ? _load / dt : 0f;
+            LastLoad = _touched ? _load : 0f;
+        }
+        else IsGrounded = _hasGround && _hit.Distance <= reach; // a body at rest or held: the ray alone tells
+        _touched = false;
+        _load = 0f;
         return _hasGround;
     }
 

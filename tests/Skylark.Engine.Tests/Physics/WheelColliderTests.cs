@@ -135,6 +135,22 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void The_wheels_of_a_body_held_kinematic_feel_the_ground_by_their_rays()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var (body, wheels) = Car(s, new Vector3(0f, 0.95f, 0f));
+        body.IsKinematic = true;
+        s.Steps(2);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+
+        body.Position = new Vector3(0f, 50f, 0f);
+        s.Steps(2);
+        Assert.All(wheels, w => Assert.False(w.IsGrounded));
+        Assert.Equal(50f, body.Transform.Position.Y);
+    }
+
+    [Fact]
     public void The_wheel_pose_sits_on_the_suspension_above_the_ground()
     {
         using var s = new PhysicsScene();
