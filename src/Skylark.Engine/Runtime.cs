@@ -96,8 +96,8 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Whether failing callbacks are logged instead of thrown (user-interface handlers follow this too).</summary>
-    internal bool CatchesCallbackErrors => _catchErrors;
+    /// <summary>Whether failing callbacks are logged instead of thrown; interface handlers and physics events follow it too.</summary>
+    internal bool CatchCallbackErrors => _catchErrors;
 
     /// <summary>
     /// Opens a building scope: objects created until it is disposed are set up and enabled together,
@@ -187,6 +187,7 @@ public sealed class Runtime : IDisposable
                 Clock.InPhysicsStep = false;
             }
         }
+        Physics.AfterSteps();
     }
 
     private void RunHook(HookList list, ComponentHooks hook)

@@ -42,7 +42,7 @@ public sealed class UiEvent<T>
     {
         var handlers = _handlers;
         var runtime = Runtime.Current;
-        bool guard = runtime is not null && runtime.CatchesCallbackErrors;
+        bool guard = runtime is not null && runtime.CatchCallbackErrors;
         for (int i = 0; i < handlers.Length; i++)
         {
             if (!guard)

@@ -1,0 +1,123 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Bench;
+
+/// <summary>
+/// One physics step of a flown plane: a body of three box colliders pushed by thrust, lift and a
+/// wandering torque every step, with the altimeter's downward ray, over a 65 × 65 height field
+/// (8192 triangles) with 300 trigger volumes, a row of them on the plane's course. With
+/// <see cref="Gear"/> the plane also carries three wheel colliders, whose rays find nothing at altitude.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBench
+{
+    private const float Step = 0.02f;
+    private static readonly Vector3 Start = new(256f, 60f, 20f);
+
+    private Runtime _runtime = null!;
+    private PhysicsWorld _world = null!;
+    private Rigidbody _plane = null!;
+    private int _steps;
+
+    /// <summary>Whether the plane has its landing gear.</summary>
+    [Params(false, true)]
+    public bool Gear { get; set; }
+
+    /// <summary>Builds the level and flies a few hundred steps so that caches and pools are warm.</summary>
+    [GlobalSetup]
+    public void SetUp()
+    {
+        _runtime = new Runtime();
+        _runtime.Scenes.Register(0, "Bench", Build);
+        _runtime.Scenes.LoadScene(0);
+        _world = _runtime.Physics;
+        _plane = _runtime.Scenes.ActiveScene!.FindObject("Plane")!.GetComponent<Rigidbody>()!;
+        Reset();
+        for (int i = 0; i < 600; i++) FlyOneStep();
+    }
+
+    /// <summary>Releases the runtime.</summary>
+    [GlobalCleanup]
+    public void CleanUp() => _runtime.Dispose();
+
+    /// <summary>What the flight model does in one physics step, then the world's step.</summary>
+    [Benchmark]
+    public void FlyOneStep()
+    {
+        var plane = _plane;
+        float wander = MathF.Sin(_steps * 0.05f);
+        plane.AddRelativeForce(new Vector3(0f, 0f, 4f));
+        plane.AddForce(new Vector3(0f, 9.81f * plane.Mass, 0f));
+        plane.AddRelativeTorque(new Vector3(0.02f * wander, 0.05f * wander, -0.03f * wander));
+        Vector3 below = plane.Position - new Vector3(0f, 10f, 0f);
+        _world.Raycast(below, -Vector3.UnitY, out RaycastHit _);
+        _world.Step(Step);
+        // 400 units of flight, then back to the start of the course.
+        if (++_steps % 500 == 0) Reset();
+    }
+
+    private void Reset()
+    {
+        _plane.Position = Start;
+        _plane.Rotation = Quaternion.Identity;
+        _plane.Velocity = new Vector3(0f, 0f, 40f);
+        _plane.AngularVelocity = Vector3.Zero;
+    }
+
+    private void Build(Scene scene)
+    {
+        const int samples = 65;
+        var terrain = scene.CreateObject("Terrain");
+        var heights = new float[samples * samples];
+        for (int z = 0; z < samples; z++)
+            for (int x = 0; x < samples; x++)
+                heights[z * samples + x] = 10f + 8f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f);
+        terrain.AddComponent<TerrainCollider>().SetHeights(samples, samples, heights, 8f);
+
+        var random = new Random(7);
+        for (int i = 0; i < 300; i++)
+        {
+            var ring = scene.CreateObject($"Ring{i}");
+            // Every tenth volume hangs on the course; the rest are scattered over the map.
+            ring.Transform.Position = i % 10 == 0
+                ? new Vector3(256f, 60f, 40f + i * 1.2f)
+                : new Vector3((float)random.NextDouble() * 512f, 30f + (float)random.NextDouble() * 60f, (float)random.NextDouble() * 512f);
+            var box = ring.AddComponent<BoxCollider>();
+            box.Size = new Vector3(8f, 8f, 1f);
+            box.IsTrigger = true;
+        }
+
+        var plane = scene.CreateObject("Plane");
+        plane.Tag = "Player";
+        plane.Transform.Position = Start;
+        var body = plane.AddComponent<Rigidbody>();
+        body.Drag = 0.1f;
+        body.AngularDrag = 2f;
+        Part(scene, plane, "Fuselage", Vector3.Zero, new Vector3(1f, 1f, 4f));
+        Part(scene, plane, "Wings", new Vector3(0f, 0f, 0.3f), new Vector3(8f, 0.2f, 1.5f));
+        Part(scene, plane, "Tail", new Vector3(0f, 0.4f, -1.8f), new Vector3(3f, 0.2f, 0.8f));
+        if (!Gear) return;
+        foreach (var mount in new[] { new Vector3(0f, -0.6f, 1.5f), new Vector3(-1.2f, -0.6f, -0.3f), new Vector3(1.2f, -0.6f, -0.3f) })
+        {
+            var wheel = scene.CreateObject("Wheel", plane.Transform);
+            wheel.Tag = "Player";
+            wheel.Transform.LocalPosition = mount;
+            var collider = wheel.AddComponent<WheelCollider>();
+            collider.Radius = 0.3f;
+            collider.SuspensionDistance = 0.2f;
+            collider.MotorTorque = 0.18f;
+        }
+    }
+
+    private static void Part(Scene scene, SceneObject plane, string name, Vector3 position, Vector3 size)
+    {
+        var part = scene.CreateObject(name, plane.Transform);
+        part.Tag = "Player";
+        part.Transform.LocalPosition = position;
+        part.AddComponent<BoxCollider>().Size = size;
+    }
+}
