@@ -10,6 +10,7 @@ internal sealed class Lifecycle
     private readonly Runtime _runtime;
     private readonly List<Component> _pendingStart = new();
     private readonly List<SceneObject> _building = new();
+    private readonly List<Component> _buildingComponents = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private int _buildDepth;
@@ -25,6 +26,13 @@ internal sealed class Lifecycle
     {
         _buildDepth++;
         return new BuildScope(this);
+    }
+
+    /// <summary>A component added to a live object: set up at once, or when the building scope closes.</summary>
+    public void ComponentAdded(Component c)
+    {
+        if (_buildDepth > 0) _buildingComponents.Add(c);
+        else Activate(c);
     }
 
     public void ObjectCreated(SceneObject obj)
@@ -46,6 +54,13 @@ internal sealed class Lifecycle
             for (int c = 0; c < components.Count && obj.ActiveInHierarchy; c++) Activate(components[c]);
         }
         _building.Clear();
+        // Components added inside the scope to objects that were already live.
+        for (int i = 0; i < _buildingComponents.Count; i++)
+        {
+            var c = _buildingComponents[i];
+            if (c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed) Activate(c);
+        }
+        _buildingComponents.Clear();
     }
 
     public void Activate(Component c)

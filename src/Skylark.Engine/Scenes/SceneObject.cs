@@ -70,7 +70,10 @@ public sealed class SceneObject
         UpdateActiveInHierarchy(parent is null || parent.SceneObject.ActiveInHierarchy);
     }
 
-    /// <summary>Adds a component of type <typeparamref name="T"/>. On a live, active object it is set up and enabled at once.</summary>
+    /// <summary>
+    /// Adds a component of type <typeparamref name="T"/>. On a live, active object it is set up and
+    /// enabled at once, or, inside a building scope, when the scope closes.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -84,7 +87,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException("A component belongs to one scene object.");
         component.SceneObject = this;
         _components.Add(component);
-        if (IsBuilt && _activeInHierarchy && !IsDestroyed) Runtime.Lifecycle.Activate(component);
+        if (IsBuilt && _activeInHierarchy && !IsDestroyed) Runtime.Lifecycle.ComponentAdded(component);
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> (class or interface), or null.</summary>

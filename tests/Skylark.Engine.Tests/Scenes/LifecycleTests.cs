@@ -168,6 +168,25 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "late.SetUp", "late.OnEnabled" }, journal);
     }
 
+    [Fact]
+    public void A_component_added_to_a_live_object_in_a_building_scope_waits_for_the_scope()
+    {
+        var (runtime, journal) = SceneWith((scene, j) => scene.CreateObject("A"));
+        var obj = runtime.Scenes.ActiveScene!.FindObject("A")!;
+        int seen = -1;
+        using (runtime.Building())
+        {
+            var p = obj.AddComponent<Probe>();
+            p.Journal = journal;
+            p.Label = "built";
+            p.OnSetUp = self => seen = self.Updates;
+            Assert.Empty(journal);
+            p.Updates = 7;
+        }
+        Assert.Equal(new[] { "built.SetUp", "built.OnEnabled" }, journal);
+        Assert.Equal(7, seen);
+    }
+
     private static void AddProbeLive(SceneObject obj, List<string> journal)
     {
         var p = new Probe { Journal = journal, Label = "late" };

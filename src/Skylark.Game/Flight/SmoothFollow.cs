@@ -1,0 +1,60 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Game.Flight;
+
+/// <summary>
+/// The chase camera: after every frame's movement it swings round behind its target and eases to a
+/// height above it, then looks at it. It can switch between two targets.
+/// </summary>
+public sealed class SmoothFollow : Component
+{
+    /// <summary>What the camera follows.</summary>
+    public Transform? target;
+
+    /// <summary>First selectable target.</summary>
+    public Transform? target1;
+
+    /// <summary>Second selectable target.</summary>
+    public Transform? target2;
+
+    /// <summary>The last number given to <see cref="SetTargetNumber"/>; nothing reads it.</summary>
+    public int targetnumber;
+
+    /// <summary>Distance behind the target, flat.</summary>
+    public float distance = 10f;
+
+    /// <summary>Height above the target.</summary>
+    public float height = 5f;
+
+    /// <summary>How fast the camera swings round to the target's heading.</summary>
+    public float rotationDamping;
+
+    /// <summary>How fast the camera eases to its height.</summary>
+    public float heightDamping;
+
+    /// <summary>1 follows <see cref="target1"/>, 2 follows <see cref="target2"/>; any other number changes nothing.</summary>
+    public void SetTargetNumber(int targetnumber)
+    {
+        this.targetnumber = targetnumber;
+        if (targetnumber == 1) target = target1;
+        else if (targetnumber == 2) target = target2;
+    }
+
+    protected override void AfterUpdate()
+    {
+        if (target is null) return;
+        float dt = Clock.DeltaTime;
+        float wantedHeading = target.EulerAngles.Y;
+        float wantedHeight = target.Position.Y + height;
+        float heading = GameMath.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * dt);
+        float currentHeight = GameMath.Lerp(Transform.Position.Y, wantedHeight, heightDamping * dt);
+
+        Quaternion headingRotation = GameMath.Euler(0f, heading, 0f);
+        Vector3 position = target.Position - Vector3.Transform(Vector3.UnitZ, headingRotation) * distance;
+        position.Y = currentHeight;
+        Transform.Position = position;
+        Transform.LookAt(target.Position);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.UI;
+
+namespace Skylark.Game.Tests.Flight;
+
+public sealed class FlightModelTests
+{
+    private static Quaternion Attitude(float bankRightRadians = 0f, float noseDownRadians = 0f) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, noseDownRadians) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -bankRightRadians);
+
+    [Fact]
+    public void At_full_throttle_the_plane_runs_along_the_runway_lifts_off_and_climbs()
+    {
+        using var rig = new FlightRig();
+        rig.Stick(throttle: 1f);
+
+        rig.Fly(3f);
+        Assert.True(rig.Wheels.TrueForAll(w => w.IsGrounded), "still on its wheels after 3 s");
+        Assert.InRange(rig.Plane.ForwardSpeed, 30f, 90f);
+        Assert.InRange(rig.Body.Position.Y, 0.9f, 1.2f);
+
+        rig.Fly(9f);
+        float altitudeAt12 = rig.Plane.Altitude;
+        Assert.True(altitudeAt12 > 15f, $"altitude {altitudeAt12} after 12 s");
+        Assert.False(rig.Wheels.Exists(w => w.IsGrounded));
+        rig.Fly(8f);
+        Assert.True(rig.Plane.Altitude > altitudeAt12 + 15f, $"altitude {rig.Plane.Altitude} after 20 s");
+        Assert.Equal(1f, rig.Plane.Throttle);
+        Assert.Equal(rig.Plane.MaxEnginePower, rig.Plane.EnginePower);
+        // Straight down the runway: the heading barely wanders.
+        Assert.True(Vector3.Dot(rig.Body.Transform.Forward, Vector3.UnitZ) > 0.99f);
+    }
+
+    [Fact]
+    public void With_the_throttle_closed_and_no_input_it_glides_and_levels_itself()
+    {
+        var start = new Vector3(0f, 800f, 0f);
+        var attitude = Attitude(bankRightRadians: 0.5f, noseDownRadians: 0.2f);
+        using var rig = new FlightRig(start, attitude, directInputs: true, ground: false);
+        rig.Body.Velocity = Vector3.Transform(Vector3.UnitZ, attitude) * 80f;
+
+        rig.Fly(0.04f);
+        Assert.InRange(rig.Plane.RollAngle, 0.45f, 0.55f);
+        Assert.InRange(rig.Plane.PitchAngle, 0.15f, 0.25f);
+        rig.Fly(20f);
+
+        Assert.InRange(rig.Plane.RollAngle, -0.05f, 0.05f);
+        Assert.InRange(rig.Plane.PitchAngle, -0.15f, 0.15f);
+        Assert.Equal(0f, rig.Plane.Throttle);
+        Assert.True(rig.Body.Position.Y < start.Y, "a glide loses height");
+        Assert.True(rig.Plane.ForwardSpeed > 20f, "a glide keeps flying speed");
+    }
+
+    [Fact]
+    public void The_stick_banks_and_pitches_the_plane_to_the_wanted_angles()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 800f, 0f), ground: false);
+        rig.Weightless(new Vector3(0f, 0f, 80f));
+
+        rig.Stick(x: 0.5f);
+        rig.Fly(4f);
+        Assert.InRange(rig.Plane.RollAngle, 0.5f, 0.9f); // 0.5 × 80° ≈ 0.70 rad, right wing down
+        Assert.True(rig.Body.Transform.Right.Y < -0.4f);
+
+        rig.Stick();
+        rig.Fly(4f);
+        Assert.InRange(rig.Plane.RollAngle, -0.1f, 0.1f);
+
+        rig.Stick(y: -0.25f);
+        rig.Fly(4f);
+        Assert.True(rig.Plane.PitchAngle < -0.15f, $"pitch {rig.Plane.PitchAngle}"); // nose above the horizon
+        Assert.True(rig.Body.Transform.Forward.Y > 0.15f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, -0.1f)]
+    [InlineData(-0.5f, 0f, 0.1f)]
+    [InlineData(0f, 0.3f, 0f)]
+    public void Without_stick_input_roll_and_pitch_inputs_are_the_levelling_terms(float bank, float noseDown, float expectedRoll)
+    {
+        using var rig = new FlightRig(new Vector3(0f, 100f, 0f), Attitude(bank, noseDown), directInputs: true, ground: false);
+        rig.Body.IsKinematic = true;
+        rig.Fly(0.02f);
+
+        float banked = MathF.Sin(bank);
+        float expectedPitch = -noseDown * 0.2f - banked * banked * 0.5f;
+        Assert.Equal(expectedRoll, rig.Plane.RollInput, 3);
+        Assert.Equal(expectedPitch, rig.Plane.PitchInput, 3);
+        Assert.Equal(banked, rig.Plane.m_BankedTurnAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(300f, false)]
+    [InlineData(420f, false)]
+    [InlineData(150f, true)]
+    public void There_is_no_lift_at_or_above_the_zero_lift_speed(float speed, bool lifts)
+    {
+        // Without drag the speed holds, so the step-by-step lift can be watched at exactly that speed.
+        using var rig = new FlightRig(new Vector3(0f, 500f, 0f), directInputs: true, ground: false, tune: p => p.m_DragIncreaseFactor = 0f);
+        rig.Weightless(new Vector3(0f, 0f, speed));
+        rig.Fly(0.1f);
+        float climb = rig.Body.Velocity.Y;
+        if (lifts) Assert.True(climb > 0.2f, $"climb {climb}");
+        else Assert.InRange(climb, -1e-3f, 1e-3f);
+    }
+
+    [Fact]
+    public void A_plane_at_rest_gets_no_lift_no_torque_and_no_alignment()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 50f, 0f), directInputs: true, ground: false);
+        rig.Weightless(Vector3.Zero);
+        rig.Driver!.Roll = 1f;
+        rig.Driver.Pitch = 1f;
+        rig.Driver.Yaw = 1f;
+        var rotation = rig.Body.Rotation;
+
+        rig.Fly(1f);
+        Assert.Equal(Vector3.Zero, rig.Body.AngularVelocity);
+        Assert.Equal(Vector3.Zero, rig.Body.Velocity);
+        Assert.Equal(rotation, rig.Body.Rotation);
+        Assert.Equal(0f, rig.Plane.m_AeroFactor);
+    }
+
+    [Fact]
+    public void An_immobilised_engine_winds_down_at_half_the_throttle_rate_whatever_the_input()
+    {
+        using var rig = new FlightRig(directInputs: true);
+        rig.Driver!.Throttle = 1f;
+        rig.Fly(4f);
+        Assert.Equal(1f, rig.Plane.Throttle);
+
+        rig.Plane.Immobilize();
+        rig.Fly(1f);
+        Assert.Equal(0.85f, rig.Plane.Throttle, 3);
+        Assert.Equal(-0.5f, rig.Plane.ThrottleInput);
+
+        rig.Plane.Reset();
+        rig.Fly(0.2f);
+        Assert.Equal(0.91f, rig.Plane.Throttle, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 3f)]
+    public void Air_brakes_multiply_the_linear_drag(bool brakes, float factor)
+    {
+        using var rig = new FlightRig(new Vector3(0f, 500f, 0f), directInputs: true, ground: false);
+        rig.Body.Drag = 0.1f;
+        rig.Weightless(new Vector3(0f, 0f, 100f));
+        rig.Driver!.AirBrakes = brakes;
+        rig.Fly(0.02f);
+
+        float speedSeen = 100f; // the drag is set from the velocity before the step acts on it
+        Assert.Equal((0.1f + speedSeen * 0.001f) * factor, rig.Body.Drag, 4);
+        Assert.Equal(0.2f * rig.Plane.ForwardSpeed, rig.Body.AngularDrag, 1);
+        Assert.Equal(brakes, rig.Plane.AirBrakes);
+    }
+
+    [Fact]
+    public void Boost_on_then_off_restores_power_time_scale_and_field_of_view()
+    {
+        using var rig = new FlightRig(directInputs: true);
+        var scene = rig.Runtime.Scenes.ActiveScene!;
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        var blur = cameraObject.AddComponent<RadialBlur>();
+        blur.Enabled = false;
+        var button = scene.CreateObject("SpeedDouble");
+        var picture = button.AddComponent<Image>();
+        var normal = new Sprite("normal", Texture.Solid("n", Color.White));
+        var boosted = new Sprite("boosted", Texture.Solid("b", Color.Red));
+        rig.Plane.MainCamera = cameraObject;
+        rig.Plane.SpeedValue = [normal, boosted];
+
+        rig.Plane.DoublexPower(button);
+        Assert.True(rig.Plane.once);
+        Assert.Equal(1.5f, rig.Runtime.Clock.TimeScale);
+        Assert.Equal(60f, rig.Plane.m_MaxEnginePower);
+        Assert.Same(boosted, picture.Sprite);
+        Assert.True(blur.Enabled);
+        // The zoom runs on real time: one real second, though the game runs at one and a half.
+        rig.Runtime.RunFor(0.5f);
+        Assert.InRange(camera.FieldOfView, 51f, 59.9f);
+        rig.Runtime.RunFor(0.55f);
+        Assert.Equal(60f, camera.FieldOfView);
+
+        rig.Plane.DoublexPower(button);
+        Assert.False(rig.Plane.once);
+        Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
+        Assert.Equal(40f, rig.Plane.m_MaxEnginePower);
+        Assert.Same(normal, picture.Sprite);
+        Assert.False(blur.Enabled);
+        rig.Runtime.RunFor(1.05f);
+        Assert.Equal(50f, camera.FieldOfView);
+
+        for (int i = 0; i < 4; i++) rig.Plane.DoublexPower(button);
+        Assert.Equal(40f, rig.Plane.m_MaxEnginePower);
+        Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, 20f, 30f)]
+    [InlineData(false, 0f, 50f)]
+    public void Altitude_is_the_height_above_the_ground_below_or_the_world_height_without_ground(bool ground, float groundTop, float expected)
+    {
+        using var rig = new FlightRig(new Vector3(0f, 50f, 0f), directInputs: true, ground: ground, groundTop: groundTop);
+        rig.Body.IsKinematic = true;
+        rig.Fly(0.02f);
+        Assert.Equal(expected, rig.Plane.Altitude, 3);
+    }
+}
