@@ -3,14 +3,16 @@ using BenchmarkDotNet.Attributes;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
+using Skylark.Game.Flight;
 
 namespace Skylark.Bench;
 
 /// <summary>
-/// One physics step of a flown plane: a body of three box colliders pushed by thrust, lift and a
-/// wandering torque every step, with the altimeter's downward ray, over a 65 × 65 height field
-/// (8192 triangles) with 300 trigger volumes, a row of them on the plane's course. With
-/// <see cref="Gear"/> the plane also carries three wheel colliders, whose rays find nothing at altitude.
+/// One physics step of a flown plane: the game's flight model on a body of three box colliders,
+/// at full throttle with a wandering stick, its altimeter ray included, then the world's step, over a
+/// 65 × 65 height field (8192 triangles) with 300 trigger volumes, a row of them on the plane's
+/// course. With <see cref="Gear"/> the plane also carries three wheel colliders.
+/// Goal: under 0.1 ms and nothing allocated per step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBench
@@ -21,6 +23,7 @@ public class PhysicsStepBench
     private Runtime _runtime = null!;
     private PhysicsWorld _world = null!;
     private Rigidbody _plane = null!;
+    private FlightModel _flight = null!;
     private int _steps;
 
     /// <summary>Whether the plane has its landing gear.</summary>
@@ -35,36 +38,36 @@ public class PhysicsStepBench
         _runtime.Scenes.Register(0, "Bench", Build);
         _runtime.Scenes.LoadScene(0);
         _world = _runtime.Physics;
-        _plane = _runtime.Scenes.ActiveScene!.FindObject("Plane")!.GetComponent<Rigidbody>()!;
+        var plane = _runtime.Scenes.ActiveScene!.FindObject("Plane")!;
+        _plane = plane.GetComponent<Rigidbody>()!;
+        _flight = plane.GetComponent<FlightModel>()!;
+        _runtime.Tick(Step); // starts the flight model
         Reset();
         for (int i = 0; i < 600; i++) FlyOneStep();
+        if (_plane.Position.Y < 30f || _flight.ForwardSpeed < 40f)
+            throw new InvalidOperationException($"The plane is not flying the course: at {_plane.Position}, {_flight.ForwardSpeed} units/s.");
     }
 
     /// <summary>Releases the runtime.</summary>
     [GlobalCleanup]
     public void CleanUp() => _runtime.Dispose();
 
-    /// <summary>What the flight model does in one physics step, then the world's step.</summary>
+    /// <summary>The flight model's step with the pilot's inputs, then the world's step.</summary>
     [Benchmark]
     public void FlyOneStep()
     {
-        var plane = _plane;
         float wander = MathF.Sin(_steps * 0.05f);
-        plane.AddRelativeForce(new Vector3(0f, 0f, 4f));
-        plane.AddForce(new Vector3(0f, 9.81f * plane.Mass, 0f));
-        plane.AddRelativeTorque(new Vector3(0.02f * wander, 0.05f * wander, -0.03f * wander));
-        Vector3 below = plane.Position - new Vector3(0f, 10f, 0f);
-        _world.Raycast(below, -Vector3.UnitY, out RaycastHit _);
+        _flight.Move(0.3f * wander, 0f, 0.2f * wander, 1f, false);
         _world.Step(Step);
         // 400 units of flight, then back to the start of the course.
-        if (++_steps % 500 == 0) Reset();
+        if (++_steps % 250 == 0) Reset();
     }
 
     private void Reset()
     {
         _plane.Position = Start;
         _plane.Rotation = Quaternion.Identity;
-        _plane.Velocity = new Vector3(0f, 0f, 40f);
+        _plane.Velocity = new Vector3(0f, 0f, 80f);
         _plane.AngularVelocity = Vector3.Zero;
     }
 
@@ -96,10 +99,11 @@ public class PhysicsStepBench
         plane.Transform.Position = Start;
         var body = plane.AddComponent<Rigidbody>();
         body.Drag = 0.1f;
-        body.AngularDrag = 2f;
+        body.AngularDrag = 0.2f;
         Part(scene, plane, "Fuselage", Vector3.Zero, new Vector3(1f, 1f, 4f));
         Part(scene, plane, "Wings", new Vector3(0f, 0f, 0.3f), new Vector3(8f, 0.2f, 1.5f));
         Part(scene, plane, "Tail", new Vector3(0f, 0.4f, -1.8f), new Vector3(3f, 0.2f, 0.8f));
+        plane.AddComponent<FlightModel>();
         if (!Gear) return;
         foreach (var mount in new[] { new Vector3(0f, -0.6f, 1.5f), new Vector3(-1.2f, -0.6f, -0.3f), new Vector3(1.2f, -0.6f, -0.3f) })
         {
