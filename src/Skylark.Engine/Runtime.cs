@@ -41,8 +41,8 @@ public sealed class Runtime : IDisposable
         Random = new GameRandom(options.RandomSeed);
         Tweens = new TweenService(Clock, Random, Log, _catchErrors);
         Physics = new PhysicsWorld(this);
-        Input = new VirtualInput(InputFrame, Log);
-        Device = new DeviceInput(InputFrame);
+        Input = new VirtualInput(PressFrame, CurrentFrame, Log);
+        Device = new DeviceInput(PressFrame, CurrentFrame);
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
@@ -165,7 +165,10 @@ public sealed class Runtime : IDisposable
         if (_current == this) _current = null;
     }
 
-    private long InputFrame() => InFrame ? Clock.FrameCount : Clock.FrameCount + 1;
+    // Input reported between frames counts for the coming frame.
+    private long PressFrame() => InFrame ? Clock.FrameCount : Clock.FrameCount + 1;
+
+    private long CurrentFrame() => Clock.FrameCount;
 
     private void RunPhysics()
     {

@@ -8,10 +8,15 @@ namespace Skylark.Engine.Input;
 /// </summary>
 public sealed class DeviceInput
 {
-    private readonly Func<long> _inputFrame;
+    private readonly Func<long> _pressFrame;
+    private readonly Func<long> _currentFrame;
     private long _backFrame = -1;
 
-    internal DeviceInput(Func<long> inputFrame) => _inputFrame = inputFrame;
+    internal DeviceInput(Func<long> pressFrame, Func<long> currentFrame)
+    {
+        _pressFrame = pressFrame;
+        _currentFrame = currentFrame;
+    }
 
     /// <summary>The acceleration the device measures; zero on a device without a sensor.</summary>
     public Vector3 Acceleration { get; set; }
@@ -26,8 +31,8 @@ public sealed class DeviceInput
     public float Dpi { get; set; } = 96f;
 
     /// <summary>Whether the back key went down this frame.</summary>
-    public bool BackPressed => _backFrame == _inputFrame();
+    public bool BackPressed => _backFrame == _currentFrame();
 
     /// <summary>Reports a press of the back key (it counts for one frame).</summary>
-    public void PressBack() => _backFrame = _inputFrame();
+    public void PressBack() => _backFrame = _pressFrame();
 }

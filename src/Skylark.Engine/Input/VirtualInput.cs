@@ -27,12 +27,15 @@ public sealed class VirtualInput
 
     private readonly Dictionary<string, VirtualAxis> _axes = new();
     private readonly Dictionary<string, VirtualButton> _buttons = new();
-    private readonly Func<long> _inputFrame;
+    // Presses between frames belong to the coming frame; queries ask about the frame running (or just run).
+    private readonly Func<long> _pressFrame;
+    private readonly Func<long> _currentFrame;
     private readonly Log _log;
 
-    internal VirtualInput(Func<long> inputFrame, Log log)
+    internal VirtualInput(Func<long> pressFrame, Func<long> currentFrame, Log log)
     {
-        _inputFrame = inputFrame;
+        _pressFrame = pressFrame;
+        _currentFrame = currentFrame;
         _log = log;
     }
 
@@ -87,16 +90,16 @@ public sealed class VirtualInput
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.IsHeld;
 
     /// <summary>Whether the button went down this frame.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.WentDown(_inputFrame());
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.WentDown(_currentFrame());
 
     /// <summary>Whether the button went up this frame.</summary>
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.WentUp(_inputFrame());
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.WentUp(_currentFrame());
 
     /// <summary>Presses a button, registering it first if needed.</summary>
-    public void SetButtonDown(string name) => Button(name).Press(_inputFrame());
+    public void SetButtonDown(string name) => Button(name).Press(_pressFrame());
 
     /// <summary>Releases a button, registering it first if needed.</summary>
-    public void SetButtonUp(string name) => Button(name).Release(_inputFrame());
+    public void SetButtonUp(string name) => Button(name).Release(_pressFrame());
 
     /// <summary>Sets the x coordinate of the virtual mouse position.</summary>
     public void SetVirtualMousePositionX(float x) => MousePosition = MousePosition with { X = x };

@@ -15,6 +15,9 @@ namespace Skylark.Engine.Tests.Storage;
 public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 40;
+
+    // On a busy machine the kills may keep missing the saves; rounds go on until one has landed inside one.
+    private const int MaxRounds = 400;
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -27,7 +30,8 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
         int stateOnDisk = 0;
         int killsDuringAWrite = 0;
 
-        for (int round = 1; round <= Rounds; round++)
+        int round = 0;
+        while (++round <= Rounds || (killsDuringAWrite == 0 && round <= MaxRounds))
         {
             var (startedFrom, lastSaved) = RunAndKill(path, killAfterMs: random.Next(0, 40));
             Assert.Equal(stateOnDisk, startedFrom);
@@ -42,7 +46,7 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
             stateOnDisk = found;
         }
 
-        output.WriteLine($"{Rounds} kills, {killsDuringAWrite} of them during a write; {stateOnDisk} states saved in all.");
+        output.WriteLine($"{round - 1} kills, {killsDuringAWrite} of them during a write; {stateOnDisk} states saved in all.");
         Assert.DoesNotContain(_folder.FileNames(), name => name.Contains("unreadable", StringComparison.Ordinal));
         // Shows the kills did land inside saves, not only between them.
         Assert.True(killsDuringAWrite > 0, "no kill landed during a write");
