@@ -11,10 +11,10 @@ using Skylark.Engine.Storage;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The window and its loop: opens a resizable window, the sound device (or runs mute), ticks the
-/// engine once per frame with the frame's real time at the display's refresh rate, and draws the
-/// scene and the overlays. It closes from the window's close button, or after the screenshot
-/// when one was asked for.
+/// The window and its loop: opens a resizable window, the sound device (or runs mute), carries the
+/// keys, pad and mouse into the engine and ticks it once per frame with the frame's real time at the
+/// display's refresh rate, and draws the scene and the overlays. It closes from
+/// the window's close button, or after the screenshot when one was asked for.
 /// </summary>
 internal static class GameHost
 {
@@ -88,7 +88,7 @@ internal static class GameHost
         audio.Open();
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
-        var input = new InputMapper();
+        var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
 
         registerScenes(runtime.Scenes);
@@ -99,12 +99,13 @@ internal static class GameHost
         {
             float dt = Raylib.GetFrameTime();
             running += dt;
-            input.Update(runtime);
+            input.Update(runtime, dt);
             runtime.Tick(dt);
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             frameRate.Draw();
+            input.AfterDrawing();
             bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
             if (capture)
             {
