@@ -13,7 +13,7 @@ namespace Skylark.Desktop;
 /// <summary>
 /// The window and its loop: opens a resizable window, the sound device (or runs mute), carries the
 /// keys, pad and mouse into the engine and ticks it once per frame with the frame's real time at the
-/// display's refresh rate, and draws the scene and the overlays. It closes from
+/// display's refresh rate, and draws the scene, the user interface and the overlays. It closes from
 /// the window's close button, or after the screenshot when one was asked for.
 /// </summary>
 internal static class GameHost
@@ -88,6 +88,7 @@ internal static class GameHost
         audio.Open();
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
+        using var interfaceRenderer = new UiRenderer(log);
         var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
 
@@ -104,6 +105,7 @@ internal static class GameHost
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            interfaceRenderer.Draw(runtime);
             frameRate.Draw();
             input.AfterDrawing();
             bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
