@@ -26,7 +26,9 @@ internal static class GameHost
         var log = new Log();
         ConsoleLog.Attach(log);
         var store = OpenStore(options, log);
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, CatchCallbackErrors = true });
+        // The sound device is mute until the sound card opens with the window (and stays mute without one).
+        var sounds = new SoundDevice();
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true });
         RaylibLog.Attach(log);
         try
         {
@@ -45,7 +47,7 @@ internal static class GameHost
             }
             try
             {
-                return Loop(runtime, options, registerScenes);
+                return Loop(runtime, sounds, options, registerScenes);
             }
             finally
             {
@@ -75,7 +77,7 @@ internal static class GameHost
         return PrefStore.Open(file, log);
     }
 
-    private static int Loop(Runtime runtime, HostOptions options, Action<SceneManager> registerScenes)
+    private static int Loop(Runtime runtime, SoundDevice sounds, HostOptions options, Action<SceneManager> registerScenes)
     {
         var log = runtime.Log;
         // Escape belongs to the game (pause, back), so Raylib must not close the window on it.
@@ -84,7 +86,7 @@ internal static class GameHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        using var audio = new AudioOutput(log);
+        using var audio = new AudioOutput(log, sounds);
         audio.Open();
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
@@ -101,6 +103,7 @@ internal static class GameHost
             float dt = Raylib.GetFrameTime();
             running += dt;
             input.Update(runtime, dt);
+            sounds.Update();
             runtime.Tick(dt);
 
             Raylib.BeginDrawing();
