@@ -40,6 +40,7 @@ internal static class GameHost
             }
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
+            DisplayCheck.Release();
             if (!Raylib.IsWindowReady())
             {
                 log.Error("The window could not be opened (is there a display?).");
