@@ -41,9 +41,6 @@ internal sealed class SoundDevice : IAudioDevice
     /// <summary>Sources whose voices are playing or paused.</summary>
     public int LiveVoices => _voices.Count;
 
-    /// <summary>Clips loaded so far.</summary>
-    public int LoadedClips => _clips.Count;
-
     /// <summary>Starts playing through <paramref name="backend"/>.</summary>
     public void Attach(ISoundBackend backend)
     {

@@ -16,8 +16,6 @@ internal sealed class DrivenAxis
 
     public DrivenAxis(string name) => _own = new VirtualAxis(name);
 
-    public string Name => _own.Name;
-
     /// <summary>The value last driven.</summary>
     public float Value => _last;
 

@@ -28,17 +28,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private bool _clipping;
     private (int X, int Y, int W, int H) _clip;
 
-    public UiRenderer(Log log) : this(UiFonts.FromSystem(log))
-    {
-    }
-
-    public UiRenderer(UiFonts fonts) => _fonts = fonts;
+    public UiRenderer(Log log) => _fonts = UiFonts.FromSystem(log);
 
     /// <summary>The items drawn in the last frame.</summary>
     public int DrawnItems { get; private set; }
-
-    /// <summary>The draw list of the last frame, as the UI system gave it.</summary>
-    public IReadOnlyList<UiDrawItem> Items => _items;
 
     /// <summary>Draws the user interface into the current frame, after the scene.</summary>
     public void Draw(Runtime runtime)

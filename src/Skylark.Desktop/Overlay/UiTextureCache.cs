@@ -24,8 +24,6 @@ internal sealed unsafe class UiTextureCache : IDisposable
     private readonly List<EngineTexture> _stale = new();
     private long _frame;
 
-    public int Count => _entries.Count;
-
     public Texture2D Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))
