@@ -11,10 +11,10 @@ using Skylark.Engine.Storage;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The window and its loop: opens a resizable window, the sound device (or runs mute), ticks the
-/// engine once per frame with the frame's real time at the display's refresh rate, and draws the
-/// scene and the overlays. It closes from the window's close button, or after the screenshot
-/// when one was asked for.
+/// The window and its loop: opens a resizable window, the sound device (or runs mute), carries the
+/// keys, pad and mouse into the engine and ticks it once per frame with the frame's real time at the
+/// display's refresh rate, and draws the scene, the user interface and the overlays. It closes from
+/// the window's close button, or after the screenshot when one was asked for.
 /// </summary>
 internal static class GameHost
 {
@@ -26,7 +26,9 @@ internal static class GameHost
         var log = new Log();
         ConsoleLog.Attach(log);
         var store = OpenStore(options, log);
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, CatchCallbackErrors = true });
+        // The sound device is mute until the sound card opens with the window (and stays mute without one).
+        var sounds = new SoundDevice();
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true });
         RaylibLog.Attach(log);
         try
         {
@@ -38,6 +40,7 @@ internal static class GameHost
             }
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
+            DisplayCheck.Release();
             if (!Raylib.IsWindowReady())
             {
                 log.Error("The window could not be opened (is there a display?).");
@@ -45,7 +48,7 @@ internal static class GameHost
             }
             try
             {
-                return Loop(runtime, options, registerScenes);
+                return Loop(runtime, sounds, options, registerScenes);
             }
             finally
             {
@@ -75,7 +78,7 @@ internal static class GameHost
         return PrefStore.Open(file, log);
     }
 
-    private static int Loop(Runtime runtime, HostOptions options, Action<SceneManager> registerScenes)
+    private static int Loop(Runtime runtime, SoundDevice sounds, HostOptions options, Action<SceneManager> registerScenes)
     {
         var log = runtime.Log;
         // Escape belongs to the game (pause, back), so Raylib must not close the window on it.
@@ -84,11 +87,12 @@ internal static class GameHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
-        using var audio = new AudioOutput(log);
+        using var audio = new AudioOutput(log, sounds);
         audio.Open();
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
-        var input = new InputMapper();
+        using var interfaceRenderer = new UiRenderer(log);
+        var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
 
         registerScenes(runtime.Scenes);
@@ -99,12 +103,15 @@ internal static class GameHost
         {
             float dt = Raylib.GetFrameTime();
             running += dt;
-            input.Update(runtime);
+            input.Update(runtime, dt);
+            sounds.Update();
             runtime.Tick(dt);
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            interfaceRenderer.Draw(runtime);
             frameRate.Draw();
+            input.AfterDrawing();
             bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
             if (capture)
             {

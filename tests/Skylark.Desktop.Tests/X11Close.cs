@@ -63,7 +63,7 @@ internal static unsafe class X11Close
         }
     }
 
-    private static nuint Find(IntPtr display, nuint window, string title)
+    internal static nuint Find(IntPtr display, nuint window, string title)
     {
         if (XFetchName(display, window, out IntPtr name) != 0 && name != IntPtr.Zero)
         {

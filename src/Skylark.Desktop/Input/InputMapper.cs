@@ -1,20 +1,83 @@
 using Raylib_cs;
 using Skylark.Engine;
+using Skylark.Engine.Services;
 
 namespace Skylark.Desktop.Input;
 
 /// <summary>
-/// Carries the real devices into the engine's input once per frame, before the engine ticks. So
-/// far that is the window's size and density; keys, mouse and gamepad join here.
+/// Carries the real devices into the engine's input once per frame, before the engine ticks: the
+/// window's size and density, the keyboard and the first gamepad through <see cref="FlightControls"/>,
+/// and the mouse into the user interface. It also serves the host's own keys: F11 toggles borderless
+/// fullscreen, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
 internal sealed class InputMapper
 {
-    public void Update(Runtime runtime)
+    private const int Pad = 0;
+
+    private readonly FlightControls _controls = new();
+    private readonly PointerRelay _pointer = new();
+    private readonly ScreenshotFolder _screenshots;
+    private bool _screenshotAsked;
+
+    public InputMapper(string dataFolder, Log log) => _screenshots = new ScreenshotFolder(dataFolder, log);
+
+    /// <summary>Whether P went down this frame (the game's pause key).</summary>
+    public bool PausePressed { get; private set; }
+
+    public void Update(Runtime runtime, float realDelta)
     {
         var device = runtime.Device;
         device.ScreenWidth = Raylib.GetScreenWidth();
         device.ScreenHeight = Raylib.GetScreenHeight();
         float scale = Raylib.GetWindowScaleDPI().X;
         device.Dpi = 96f * (scale > 0f ? scale : 1f);
+
+        var controls = ReadControls();
+        _controls.Apply(runtime, controls, realDelta);
+        _pointer.Update(runtime.UI, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV());
+
+        PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
+
+    /// <summary>Saves the screenshot F12 asked for; the host calls it after drawing, before the frame is shown.</summary>
+    public void AfterDrawing()
+    {
+        if (!_screenshotAsked) return;
+        _screenshotAsked = false;
+        _screenshots.Save(DateTime.Now);
+    }
+
+    private static ControlSnapshot ReadControls()
+    {
+        var c = new ControlSnapshot
+        {
+            Left = Held(KeyboardKey.Left) || Held(KeyboardKey.A),
+            Right = Held(KeyboardKey.Right) || Held(KeyboardKey.D),
+            Up = Held(KeyboardKey.Up) || Held(KeyboardKey.W),
+            Down = Held(KeyboardKey.Down) || Held(KeyboardKey.S),
+            TiltLeft = Held(KeyboardKey.Q),
+            TiltRight = Held(KeyboardKey.E),
+            ThrottleUp = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift),
+            ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
+            Brake = Held(KeyboardKey.Space),
+            Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+        };
+        if (!Raylib.IsGamepadAvailable(Pad)) return c;
+
+        c.TiltLeft |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
+        c.TiltRight |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1);
+        c.Brake |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+        c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
+        // The pad reports its stick with y down and its triggers from −1 (released) to +1 (pulled).
+        c.PadStick = new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        c.PadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
+        c.PadLeftTrigger = Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
+        return c;
+    }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 }

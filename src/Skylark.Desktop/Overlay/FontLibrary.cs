@@ -5,14 +5,20 @@ namespace Skylark.Desktop.Overlay;
 
 /// <summary>
 /// The fonts the host draws text with: TrueType files loaded once per size with LoadFontEx, and
-/// Raylib's built-in font when a file is missing or unreadable.
+/// Raylib's built-in font when a file is missing or unreadable. A library made with a list of
+/// characters rasterises those; otherwise the printable ASCII ones.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     private readonly Log _log;
     private readonly Dictionary<(string Path, int Size), Font> _loaded = new();
+    private readonly int[]? _codepoints;
 
-    public FontLibrary(Log log) => _log = log;
+    public FontLibrary(Log log, int[]? codepoints = null)
+    {
+        _log = log;
+        _codepoints = codepoints;
+    }
 
     /// <summary>Raylib's built-in pixel font.</summary>
     public Font Default => Raylib.GetFontDefault();
@@ -24,7 +30,7 @@ internal sealed class FontLibrary : IDisposable
         font = Default;
         if (File.Exists(path))
         {
-            var loaded = Raylib.LoadFontEx(path, size, null, 0);
+            var loaded = Raylib.LoadFontEx(path, size, _codepoints!, _codepoints?.Length ?? 0);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != Default.Texture.Id)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);

@@ -1,0 +1,146 @@
+using System.Runtime.InteropServices;
+using Skylark.Engine.Audio;
+
+namespace Skylark.Desktop.Audio;
+
+/// <summary>
+/// The desktop's <see cref="IAudioDevice"/>: gives each playing <see cref="AudioSource"/> one voice on
+/// the sound card. Each clip is loaded once; its voices are kept and handed out again, so a sound
+/// played over and over costs nothing after the first time. <see cref="Update"/>, once per frame on
+/// the game thread, starts looping voices over when they end and tells sources whose voices ended
+/// on their own. Until a backend is attached (and on a machine without a sound card, never) the
+/// device is mute and does nothing at all.
+/// </summary>
+internal sealed class SoundDevice : IAudioDevice
+{
+    private sealed class ClipVoices(int clip)
+    {
+        public int Clip { get; } = clip;
+
+        /// <summary>Voices of this clip not in use, ready to play again.</summary>
+        public List<int> Idle { get; } = new();
+    }
+
+    private struct Voice
+    {
+        public int Handle;
+        public ClipVoices Clip;
+        public long Number;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _ended = new();
+    private ISoundBackend? _backend;
+
+    /// <summary>Whether sound reaches a card.</summary>
+    public bool IsAudible => _backend is not null;
+
+    /// <summary>Sources whose voices are playing or paused.</summary>
+    public int LiveVoices => _voices.Count;
+
+    /// <summary>Starts playing through <paramref name="backend"/>.</summary>
+    public void Attach(ISoundBackend backend)
+    {
+        Detach();
+        _backend = backend;
+    }
+
+    /// <summary>Stops every voice and forgets the backend's clips and voices; the device is mute again. The backend is not disposed.</summary>
+    public void Detach()
+    {
+        if (_backend is { } backend)
+            foreach (var voice in _voices.Values) backend.Stop(voice.Handle);
+        _voices.Clear();
+        _clips.Clear();
+        _backend = null;
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (_backend is not { } backend || source.Clip is not { } clip) return;
+        EndVoice(source);
+        var voices = VoicesOf(backend, clip);
+        if (voices.Clip < 0) return;
+        int handle;
+        if (voices.Idle.Count > 0)
+        {
+            handle = voices.Idle[^1];
+            voices.Idle.RemoveAt(voices.Idle.Count - 1);
+        }
+        else handle = backend.CreateVoice(voices.Clip);
+        if (handle < 0) return;
+        backend.SetVolume(handle, source.Volume);
+        backend.Play(handle);
+        _voices[source] = new Voice { Handle = handle, Clip = voices, Number = source.Voice, Loop = source.Loop };
+    }
+
+    public void Pause(AudioSource source)
+    {
+        ref var voice = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, source);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref voice) || voice.Paused) return;
+        voice.Paused = true;
+        _backend!.Pause(voice.Handle);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        ref var voice = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, source);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref voice) || !voice.Paused) return;
+        voice.Paused = false;
+        _backend!.Resume(voice.Handle);
+    }
+
+    public void Stop(AudioSource source) => EndVoice(source);
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (_voices.TryGetValue(source, out var voice)) _backend!.SetVolume(voice.Handle, volume);
+    }
+
+    /// <summary>Once per frame on the game thread: loops what loops, and reports voices that have played through.</summary>
+    public void Update()
+    {
+        if (_backend is not { } backend || _voices.Count == 0) return;
+        foreach (var (source, voice) in _voices)
+        {
+            if (voice.Paused && !source.IsDestroyed) continue;
+            if (source.IsDestroyed) _ended.Add(source);
+            else if (!backend.IsPlaying(voice.Handle))
+            {
+                // A Raylib sound has no loop of its own: a looping voice is started over as soon as it is found ended.
+                if (voice.Loop) backend.Play(voice.Handle);
+                else _ended.Add(source);
+            }
+        }
+        if (_ended.Count == 0) return;
+        // The voices are let go before any source hears of it, so nothing a source does in turn can disturb the walk above.
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            var source = _ended[i];
+            long number = _voices[source].Number;
+            EndVoice(source);
+            if (!source.IsDestroyed) source.NotifyVoiceFinished(number);
+        }
+        _ended.Clear();
+    }
+
+    private ClipVoices VoicesOf(ISoundBackend backend, AudioClip clip)
+    {
+        if (!_clips.TryGetValue(clip, out var voices))
+        {
+            voices = new ClipVoices(backend.LoadClip(clip));
+            _clips[clip] = voices;
+        }
+        return voices;
+    }
+
+    private void EndVoice(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var voice)) return;
+        _backend!.Stop(voice.Handle);
+        voice.Clip.Idle.Add(voice.Handle);
+    }
+}

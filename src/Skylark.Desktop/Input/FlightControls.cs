@@ -1,0 +1,108 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Input;
+
+namespace Skylark.Desktop.Input;
+
+/// <summary>
+/// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
+/// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
+/// ("Vertical"), the air brakes ("Fire1"), the back key, and the device's tilt as a phone turned like
+/// a steering wheel would measure it. Keys are digital, so the stick and the tilt ease toward where
+/// the keys point; the pad's analog values pass through a dead zone.
+/// </summary>
+internal sealed class FlightControls
+{
+    /// <summary>How fast the keys move the stick, in stick units per second (a full deflection in a quarter second).</summary>
+    public const float KeyRate = 4f;
+
+    /// <summary>How far Q and E turn the device, in degrees.</summary>
+    public const float FullTilt = 35f;
+
+    /// <summary>How fast the device turns while Q or E is held, and back when let go, in degrees per second.</summary>
+    public const float TiltRate = 140f;
+
+    /// <summary>The share of the pad's stick and trigger travel that counts as rest.</summary>
+    public const float DeadZone = 0.15f;
+
+    // A long stall (a dragged window, a breakpoint) must not fling the stick across in one frame.
+    private const float LongestStep = 0.1f;
+
+    private readonly DrivenAxis _stickX = new(VirtualInput.MouseX);
+    private readonly DrivenAxis _stickY = new(VirtualInput.MouseY);
+    private readonly DrivenAxis _throttle = new(VirtualInput.Vertical);
+    private float _keyX, _keyY;
+    private bool _braking;
+
+    /// <summary>The stick's sideways value as last set, −1..1.</summary>
+    public float StickX => _stickX.Value;
+
+    /// <summary>The stick's up-down value as last set, −1..1 (+1 up).</summary>
+    public float StickY => _stickY.Value;
+
+    /// <summary>The throttle as last set, −1..1.</summary>
+    public float Throttle => _throttle.Value;
+
+    /// <summary>How far the device is turned, in degrees; positive to the right (clockwise as the player sees it).</summary>
+    public float TiltDegrees { get; private set; }
+
+    /// <summary>Sets <paramref name="runtime"/>'s input from this frame's controls; <paramref name="realDelta"/> is the frame's real time.</summary>
+    public void Apply(Runtime runtime, in ControlSnapshot controls, float realDelta)
+    {
+        float dt = Math.Clamp(realDelta, 0f, LongestStep);
+        _keyX = MoveTowards(_keyX, Direction(controls.Right, controls.Left), KeyRate * dt);
+        _keyY = MoveTowards(_keyY, Direction(controls.Up, controls.Down), KeyRate * dt);
+        Vector2 pad = ApplyDeadZone(controls.PadStick);
+        float throttle = Direction(controls.ThrottleUp, controls.ThrottleDown)
+            + ApplyDeadZone(controls.PadRightTrigger) - ApplyDeadZone(controls.PadLeftTrigger);
+
+        var input = runtime.Input;
+        _stickX.Drive(input, Math.Clamp(_keyX + pad.X, -1f, 1f));
+        _stickY.Drive(input, Math.Clamp(_keyY + pad.Y, -1f, 1f));
+        _throttle.Drive(input, Math.Clamp(throttle, -1f, 1f));
+
+        TiltDegrees = MoveTowards(TiltDegrees, FullTilt * Direction(controls.TiltRight, controls.TiltLeft), TiltRate * dt);
+        runtime.Device.Acceleration = TiltReading(TiltDegrees);
+
+        if (controls.Brake != _braking)
+        {
+            _braking = controls.Brake;
+            if (_braking) input.SetButtonDown(VirtualInput.Fire1);
+            else input.SetButtonUp(VirtualInput.Fire1);
+        }
+        if (controls.Back) runtime.Device.PressBack();
+    }
+
+    /// <summary>
+    /// What a phone held upright in landscape and turned by <paramref name="degrees"/> (clockwise as
+    /// seen by the player) measures, in g: gravity, seen from the phone's own axes. Upright it is
+    /// (0, −1, 0), never zero, so the tilt steering reads an angle of 0 at rest.
+    /// </summary>
+    public static Vector3 TiltReading(float degrees)
+    {
+        float radians = degrees / GameMath.Rad2Deg;
+        return new Vector3(MathF.Sin(radians), -MathF.Cos(radians), 0f);
+    }
+
+    /// <summary>A stick value with the dead zone taken out: 0 inside it, then rising smoothly to full length at the rim.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (!(length > DeadZone)) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
+        return stick * (scaled / length);
+    }
+
+    /// <summary>A trigger value (0..1) with the dead zone taken out.</summary>
+    public static float ApplyDeadZone(float trigger)
+    {
+        if (!(trigger > DeadZone)) return 0f;
+        return MathF.Min(1f, (trigger - DeadZone) / (1f - DeadZone));
+    }
+
+    private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    // Lands exactly on the target, so a held key gives exactly ±1 and a released one exactly 0.
+    private static float MoveTowards(float value, float target, float step) =>
+        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+}

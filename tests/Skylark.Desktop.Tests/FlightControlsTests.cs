@@ -1,0 +1,199 @@
+using System.Numerics;
+using Skylark.Desktop.Input;
+using Skylark.Engine;
+using Skylark.Engine.Input;
+
+namespace Skylark.Desktop.Tests;
+
+public sealed class FlightControlsTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Runtime _runtime = new();
+    private readonly FlightControls _controls = new();
+
+    public void Dispose() => _runtime.Dispose();
+
+    private VirtualInput Input => _runtime.Input;
+
+    /// <summary>Hands the controls in, as the host does before each frame; the input is read before the frame runs.</summary>
+    private void Apply(ControlSnapshot controls) => _controls.Apply(_runtime, controls, Frame);
+
+    private void Hold(ControlSnapshot controls, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Apply(controls);
+            _runtime.Tick(Frame);
+        }
+    }
+
+    [Fact]
+    public void A_held_key_eases_the_stick_to_full_in_a_quarter_second_and_back_to_exactly_zero()
+    {
+        Hold(new ControlSnapshot { Up = true }, 6);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseY), 0.35f, 0.45f);
+
+        Hold(new ControlSnapshot { Up = true }, 10);
+        Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseY));
+
+        Hold(new ControlSnapshot(), 8);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseY), 0.4f, 0.5f);
+        Hold(new ControlSnapshot(), 8);
+        Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseY));
+    }
+
+    [Theory]
+    [InlineData(false, false, true, false, 0f, 1f)]
+    [InlineData(false, false, false, true, 0f, -1f)]
+    [InlineData(true, false, false, false, -1f, 0f)]
+    [InlineData(false, true, true, false, 1f, 1f)]
+    [InlineData(true, true, true, true, 0f, 0f)]
+    public void The_keys_point_the_stick(bool left, bool right, bool up, bool down, float x, float y)
+    {
+        Hold(new ControlSnapshot { Left = left, Right = right, Up = up, Down = down }, 30);
+        // Exactly the end of the travel: the flying lessons wait for "Mouse Y" to be exactly −1.
+        Assert.Equal(x, Input.GetAxis(VirtualInput.MouseX));
+        Assert.Equal(y, Input.GetAxis(VirtualInput.MouseY));
+    }
+
+    [Theory]
+    [InlineData(true, false, 1f)]
+    [InlineData(false, true, -1f)]
+    [InlineData(true, true, 0f)]
+    public void Shift_and_ctrl_set_the_throttle_at_once(bool shift, bool ctrl, float throttle)
+    {
+        Apply(new ControlSnapshot { ThrottleUp = shift, ThrottleDown = ctrl });
+        Assert.Equal(throttle, Input.GetAxis(VirtualInput.Vertical));
+        _runtime.Tick(Frame);
+        Apply(new ControlSnapshot());
+        Assert.Equal(0f, Input.GetAxis(VirtualInput.Vertical));
+    }
+
+    [Fact]
+    public void At_rest_the_device_reads_gravity_straight_down_its_screen()
+    {
+        Apply(new ControlSnapshot());
+        Assert.Equal(new Vector3(0f, -1f, 0f), _runtime.Device.Acceleration);
+    }
+
+    [Theory]
+    [InlineData(false, true, 35f)]
+    [InlineData(true, false, -35f)]
+    [InlineData(true, true, 0f)]
+    public void Q_and_E_turn_the_device_like_a_steering_wheel(bool q, bool e, float degrees)
+    {
+        Hold(new ControlSnapshot { TiltLeft = q, TiltRight = e }, 60);
+
+        var a = _runtime.Device.Acceleration;
+        Assert.Equal(1f, a.Length(), 4);
+        // The angle the game's tilt steering reads from the device: atan2(x, −y).
+        Assert.Equal(degrees, MathF.Atan2(a.X, -a.Y) * GameMath.Rad2Deg, 3);
+        Assert.Equal(0f, a.Z);
+    }
+
+    [Fact]
+    public void The_tilt_eases_over_a_quarter_second_and_returns_to_upright()
+    {
+        Hold(new ControlSnapshot { TiltRight = true }, 6);
+        Assert.InRange(_controls.TiltDegrees, 12f, 16f);
+        Hold(new ControlSnapshot { TiltRight = true }, 10);
+        Assert.Equal(35f, _controls.TiltDegrees);
+
+        Hold(new ControlSnapshot(), 16);
+        Assert.Equal(0f, _controls.TiltDegrees);
+        Assert.Equal(new Vector3(0f, -1f, 0f), _runtime.Device.Acceleration);
+    }
+
+    [Fact]
+    public void Space_holds_the_air_brakes_with_one_press_and_one_release()
+    {
+        Apply(new ControlSnapshot { Brake = true });
+        Assert.True(Input.GetButtonDown(VirtualInput.Fire1));
+        _runtime.Tick(Frame);
+
+        Apply(new ControlSnapshot { Brake = true });
+        Assert.True(Input.GetButton(VirtualInput.Fire1));
+        Assert.False(Input.GetButtonDown(VirtualInput.Fire1));
+        _runtime.Tick(Frame);
+
+        Apply(new ControlSnapshot());
+        Assert.False(Input.GetButton(VirtualInput.Fire1));
+        Assert.True(Input.GetButtonUp(VirtualInput.Fire1));
+    }
+
+    [Fact]
+    public void The_back_key_counts_for_the_frame_it_went_down_in()
+    {
+        Apply(new ControlSnapshot { Back = true });
+        Assert.True(_runtime.Device.BackPressed);
+        _runtime.Tick(Frame);
+        Apply(new ControlSnapshot());
+        Assert.False(_runtime.Device.BackPressed);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(0.15f, 0f)]
+    [InlineData(0.575f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void The_pads_stick_has_a_dead_zone_and_still_reaches_full(float raw, float value)
+    {
+        Apply(new ControlSnapshot { PadStick = new Vector2(raw, 0f) });
+        Assert.Equal(value, Input.GetAxis(VirtualInput.MouseX), 4);
+    }
+
+    [Fact]
+    public void The_pad_moves_the_stick_up_and_its_triggers_move_the_throttle()
+    {
+        Apply(new ControlSnapshot { PadStick = new Vector2(0f, 1f), PadRightTrigger = 1f });
+        Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseY));
+        Assert.Equal(1f, Input.GetAxis(VirtualInput.Vertical));
+
+        Apply(new ControlSnapshot { PadLeftTrigger = 0.575f, PadRightTrigger = 0.1f });
+        Assert.Equal(-0.5f, Input.GetAxis(VirtualInput.Vertical), 4);
+    }
+
+    [Fact]
+    public void Idle_keys_leave_an_axis_that_the_screen_drives_alone()
+    {
+        // An on-screen throttle slider owns "Vertical" between key presses.
+        Input.SetAxis(VirtualInput.Vertical, 0.6f);
+        Hold(new ControlSnapshot(), 3);
+        Assert.Equal(0.6f, Input.GetAxis(VirtualInput.Vertical));
+
+        Hold(new ControlSnapshot { ThrottleUp = true }, 2);
+        Assert.Equal(1f, Input.GetAxis(VirtualInput.Vertical));
+        Hold(new ControlSnapshot(), 1);
+        Assert.Equal(0f, Input.GetAxis(VirtualInput.Vertical));
+
+        Input.SetAxis(VirtualInput.Vertical, 0.3f);
+        Hold(new ControlSnapshot(), 3);
+        Assert.Equal(0.3f, Input.GetAxis(VirtualInput.Vertical));
+    }
+
+    [Fact]
+    public void The_hosts_own_axis_is_taken_away_at_rest_so_the_game_can_register_its_own()
+    {
+        Hold(new ControlSnapshot { Right = true }, 5);
+        Assert.True(Input.AxisExists(VirtualInput.MouseX));
+        Hold(new ControlSnapshot(), 30);
+        Assert.False(Input.AxisExists(VirtualInput.MouseX));
+
+        var stick = new VirtualAxis(VirtualInput.MouseX);
+        Input.RegisterVirtualAxis(stick);
+        Hold(new ControlSnapshot { Left = true }, 30);
+
+        Assert.Equal(-1f, stick.Value);
+        Assert.Same(stick, Input.VirtualAxisReference(VirtualInput.MouseX));
+        Assert.DoesNotContain(_runtime.Log.Recent, e => e.Level >= Skylark.Engine.Services.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_long_stall_moves_the_stick_no_further_than_a_tenth_of_a_second_would()
+    {
+        _controls.Apply(_runtime, new ControlSnapshot { Right = true }, 2f);
+        Assert.Equal(0.4f, Input.GetAxis(VirtualInput.MouseX), 4);
+    }
+}

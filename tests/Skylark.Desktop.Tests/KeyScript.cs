@@ -1,0 +1,47 @@
+using Skylark.Engine;
+using Skylark.Engine.Input;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Desktop.Tests;
+
+/// <summary>
+/// The keys probe: plays a short script of real key presses on the game's window — Q held for half
+/// a second, Space, Escape, F12 — and writes what the game saw into the log, then closes the window.
+/// A key sent during one frame reaches the game in the next.
+/// </summary>
+internal sealed class KeyScript : Component
+{
+    private int _frame;
+
+    protected override void Update()
+    {
+        _frame++;
+        if (Runtime.Device.BackPressed) Runtime.Log.Info("Back key pressed.");
+        switch (_frame)
+        {
+            case 10: Send(X11Keys.Q, true); break;
+            case 40:
+                var a = Runtime.Device.Acceleration;
+                Runtime.Log.Info($"Tilt {MathF.Atan2(a.X, -a.Y) * GameMath.Rad2Deg:0} degrees.");
+                Send(X11Keys.Q, false);
+                Send(X11Keys.Space, true);
+                break;
+            case 43:
+                Runtime.Log.Info($"Air brakes {(Runtime.Input.GetButton(VirtualInput.Fire1) ? "held" : "released")}.");
+                Send(X11Keys.Space, false);
+                Send(X11Keys.Escape, true);
+                break;
+            case 46:
+                Send(X11Keys.Escape, false);
+                Send(X11Keys.F12, true);
+                break;
+            case 49: Send(X11Keys.F12, false); break;
+            case 55: X11Close.Request(GameHost.Title); break;
+        }
+    }
+
+    private void Send(ulong key, bool press)
+    {
+        if (!X11Keys.Send(GameHost.Title, key, press)) Runtime.Log.Warning("No window to send keys to.");
+    }
+}

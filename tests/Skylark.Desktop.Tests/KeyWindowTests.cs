@@ -1,0 +1,25 @@
+namespace Skylark.Desktop.Tests;
+
+/// <summary>Real key presses on the game's window, through Raylib and the input mapper into the engine.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeyWindowTests
+{
+    [Fact]
+    public void Q_tilts_space_brakes_escape_goes_back_and_F12_saves_a_screenshot_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "keys", "--data-dir", data], temp.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Tilt -35 degrees.", run.Output);
+        Assert.Contains("Air brakes held.", run.Output);
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("Back key pressed."));
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots")));
+        Assert.Matches(@"skylark-\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", shot);
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.Contains($"Screenshot saved to {shot}.", run.Output);
+        Assert.DoesNotContain("[warning]", run.Errors);
+    }
+}
