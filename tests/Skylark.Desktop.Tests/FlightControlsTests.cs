@@ -108,16 +108,18 @@ public sealed class FlightControlsTests : IDisposable
     [Fact]
     public void Space_holds_the_air_brakes_with_one_press_and_one_release()
     {
+        // The host reports before a frame; the game reads during it.
         Apply(new ControlSnapshot { Brake = true });
-        Assert.True(Input.GetButtonDown(VirtualInput.Fire1));
         _runtime.Tick(Frame);
+        Assert.True(Input.GetButtonDown(VirtualInput.Fire1));
 
         Apply(new ControlSnapshot { Brake = true });
+        _runtime.Tick(Frame);
         Assert.True(Input.GetButton(VirtualInput.Fire1));
         Assert.False(Input.GetButtonDown(VirtualInput.Fire1));
-        _runtime.Tick(Frame);
 
         Apply(new ControlSnapshot());
+        _runtime.Tick(Frame);
         Assert.False(Input.GetButton(VirtualInput.Fire1));
         Assert.True(Input.GetButtonUp(VirtualInput.Fire1));
     }
@@ -126,9 +128,10 @@ public sealed class FlightControlsTests : IDisposable
     public void The_back_key_counts_for_the_frame_it_went_down_in()
     {
         Apply(new ControlSnapshot { Back = true });
-        Assert.True(_runtime.Device.BackPressed);
         _runtime.Tick(Frame);
+        Assert.True(_runtime.Device.BackPressed);
         Apply(new ControlSnapshot());
+        _runtime.Tick(Frame);
         Assert.False(_runtime.Device.BackPressed);
     }
 

@@ -59,8 +59,8 @@ public sealed class WindowTests
     {
         using var temp = new TempFolder();
         string sharp = temp.File("sharp.png"), blurred = temp.File("blurred.png");
-        var a = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "handedness", "--width", "800", "--height", "600", "--screenshot", sharp], temp.Path);
-        var b = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "blur", "--width", "800", "--height", "600", "--screenshot", blurred], temp.Path);
+        var a = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "handedness", "--width", "800", "--height", "600", "--screenshot", sharp, "--data-dir", temp.File("data")], temp.Path);
+        var b = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "blur", "--width", "800", "--height", "600", "--screenshot", blurred, "--data-dir", temp.File("data")], temp.Path);
         Assert.True(a.ExitCode == 0, a.ToString());
         Assert.True(b.ExitCode == 0, b.ToString());
 
@@ -77,7 +77,7 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         string shot = temp.File("recolour.png");
         var run = WindowRun.Start(WindowRun.ProbeProgram,
-            ["--probe", "recolour", "--width", "800", "--height", "600", "--screenshot", shot, "--after", "0.5"], temp.Path);
+            ["--probe", "recolour", "--width", "800", "--height", "600", "--screenshot", shot, "--after", "0.5", "--data-dir", temp.File("data")], temp.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(shot);
 
