@@ -1,14 +1,18 @@
 using System.Numerics;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
+using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
+using Skylark.Game.Flight;
+using Skylark.Game.Gameplay;
 
 namespace Skylark.Content.Placeholder;
 
 /// <summary>
-/// A small airfield to open the window on until the menu exists: sky and fog, a grass grid to the
-/// horizon, a runway with its markings, hangars, a tower, trees, a parked plane with a smoking
-/// chimney beside it, the sun, and a camera that circles slowly.
+/// A small airfield to open the window on until the menu exists, and to fly around: sky and fog, a
+/// grass grid to the horizon, a runway with its markings, hangars, a tower, trees, a parked plane
+/// with a smoking chimney beside it, the sun, a trainer at the end of the runway ready to take off,
+/// the chase camera behind it and the flight display.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -37,24 +41,45 @@ public static class PlaceholderScene
         Runway(scene);
         Buildings(scene);
         Trees(scene);
-        var plane = ParkedPlane(scene, new Vector3(0f, 0f, -110f));
+        ParkedPlane(scene, new Vector3(-40f, 0f, -120f));
+
+        var gh = scene.CreateObject("GameHandler").AddComponent<GameHandler>();
+        gh.CentralSmoothnessLimit = 10f;
+        gh.PlaneRotatorZ = true;
+        var trainer = TrainerPlane.Build(scene, new Vector3(0f, RunwayTop, StartZ), heading: 0f);
+        gh.Planes = [trainer.SceneObject];
 
         var eye = scene.CreateObject("Camera");
+        eye.Transform.Position = trainer.Transform.Position + new Vector3(0f, 6f, -18f);
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 50f;
         camera.NearClip = 0.5f;
         camera.FarClip = 5000f;
-        var orbit = eye.AddComponent<SlowOrbit>();
-        orbit.Center = plane.Position;
-        orbit.Radius = 38f;
-        orbit.Height = 9f;
-        orbit.StartAngle = 125f;
+        eye.AddComponent<RadialBlur>().Enabled = false;
+        var follow = eye.AddComponent<SmoothFollow>();
+        follow.target = trainer.Transform;
+        follow.distance = 18f;
+        follow.height = 6f;
+        follow.rotationDamping = 2.5f;
+        follow.heightDamping = 2f;
+        trainer.MainCamera = eye;
+
+        FlightDisplay.Build(scene, gh, trainer);
     }
+
+    /// <summary>The top of the runway's surface.</summary>
+    public const float RunwayTop = 0.1f;
+
+    /// <summary>Where the trainer waits, near the runway's southern threshold.</summary>
+    public const float StartZ = -170f;
 
     private static void Ground(Scene scene)
     {
         const float size = 6000f;
         var ground = Solid(scene, "Ground", Primitives.Plane(size, size), Vector3.Zero, new Material("Grass"));
+        var floor = scene.CreateObject("Ground collider");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         ground.Material!.Texture = PlaceholderMeshes.GridTexture();
         ground.Material.TextureScale = new Vector2(size / 25f, size / 25f);
     }
@@ -64,7 +89,8 @@ public static class PlaceholderScene
         const float length = 900f, width = 36f, centerZ = 250f;
         var asphalt = new Material("Asphalt", Color.FromHex("3E4247"));
         var paint = new Material("Paint", Color.FromHex("F2F2EE"));
-        var runway = Solid(scene, "Runway", Primitives.Box(new Vector3(width, 0.1f, length)), new Vector3(0f, 0.05f, centerZ), asphalt);
+        var runway = Solid(scene, "Runway", Primitives.Box(new Vector3(width, RunwayTop, length)), new Vector3(0f, RunwayTop / 2f, centerZ), asphalt);
+        runway.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(width, RunwayTop, length);
         var t = runway.Transform;
         var dash = Primitives.Box(new Vector3(0.9f, 0.02f, 14f));
         for (float z = -length / 2f + 60f; z < length / 2f - 60f; z += 32f)
@@ -92,12 +118,14 @@ public static class PlaceholderScene
         {
             var at = new Vector3(-85f, 0f, -150f + i * 52f);
             var hangar = Solid(scene, "Hangar", Primitives.Box(new Vector3(40f, 16f, 44f)), at + new Vector3(0f, 8f, 0f), wall);
+            hangar.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(42f, 20f, 46f);
             Solid(scene, "Roof", Primitives.Box(new Vector3(42f, 2f, 46f)), new Vector3(0f, 9f, 0f), roof, hangar.Transform);
             Solid(scene, "Door", Primitives.Box(new Vector3(0.4f, 12f, 30f)), new Vector3(20.1f, -2f, 0f), door, hangar.Transform);
         }
         var concrete = new Material("Concrete", Color.FromHex("DAD6CD"));
         var glass = new Material("Glass", Color.FromHex("2E5D7E")) { EmissiveColor = new Color(0.05f, 0.12f, 0.18f) };
         var tower = Solid(scene, "Tower", Primitives.Box(new Vector3(6f, 24f, 6f)), new Vector3(-70f, 12f, 10f), concrete);
+        tower.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(10f, 24f, 10f);
         Solid(scene, "Cab", Primitives.Box(new Vector3(10f, 5f, 10f)), new Vector3(0f, 14.5f, 0f), glass, tower.Transform);
         Solid(scene, "Cab roof", Primitives.Box(new Vector3(11f, 0.8f, 11f)), new Vector3(0f, 17.4f, 0f), concrete, tower.Transform);
 
@@ -152,7 +180,7 @@ public static class PlaceholderScene
         }
     }
 
-    private static Transform ParkedPlane(Scene scene, Vector3 at)
+    private static void ParkedPlane(Scene scene, Vector3 at)
     {
         var body = new Material("Body", Color.FromHex("E9E6DF"));
         var trim = new Material("Trim", Color.FromHex("C8372D"));
@@ -172,7 +200,6 @@ public static class PlaceholderScene
         Solid(scene, "Wheel", Primitives.Box(new Vector3(0.3f, 0.7f, 0.7f)), new Vector3(1.2f, 0.35f, 1.4f), dark, t);
         Solid(scene, "Wheel", Primitives.Box(new Vector3(0.3f, 0.7f, 0.7f)), new Vector3(-1.2f, 0.35f, 1.4f), dark, t);
         Solid(scene, "Tail wheel", Primitives.Box(new Vector3(0.2f, 0.4f, 0.4f)), new Vector3(0f, 0.9f, -3.7f), dark, t);
-        return t;
     }
 
     private static MeshRenderer Solid(Scene scene, string name, Mesh mesh, Vector3 localPosition, Material material, Transform? parent = null)

@@ -64,6 +64,13 @@ public sealed class WheelCollider : Collider
     /// <summary>The braking torque; it slows the wheel's rolling by up to torque / radius, never reversing it.</summary>
     public float BrakeTorque { get; set; }
 
+    /// <summary>
+    /// The tyre's rolling resistance, as a multiple of the load; 0 (free rolling) by default. Like a
+    /// brake it holds a standing wheel against a motor torque it can carry and slows a rolling one, so
+    /// a wheel given a small torque only to turn freely leaves its body standing.
+    /// </summary>
+    public float RollingResistance { get; set; }
+
     /// <summary>The steering angle in degrees about the object's up axis.</summary>
     public float SteerAngle { get; set; }
 
@@ -223,12 +230,13 @@ public sealed class WheelCollider : Collider
 
         ref readonly var inverseInertia = ref jb.Data.InverseInertiaWorld;
         float load = _substepLoad;
-        float along = MotorTorque / radius * dt;
-        if (BrakeTorque > 0f)
-        {
-            float brake = BrakeTorque / radius * dt;
-            along += Math.Clamp(-vForward * EffectiveMass(arm, forward, inverseMass, inverseInertia), -brake, brake);
-        }
+        float drive = MotorTorque / radius * dt;
+        float along = drive;
+        // Brake and rolling resistance act like friction: up to their capacity they cancel what would
+        // change the rolling speed, the motor's push included, so they never reverse a wheel.
+        float hold = BrakeTorque / radius * dt + MathF.Max(0f, RollingResistance) * load;
+        if (hold > 0f)
+            along += Math.Clamp(-(vForward * EffectiveMass(arm, forward, inverseMass, inverseInertia) + drive), -hold, hold);
         along = Math.Clamp(along, -ForwardFriction * load, ForwardFriction * load);
         float across = -Vector3.Dot(v, side) * EffectiveMass(arm, side, inverseMass, inverseInertia);
         across = Math.Clamp(across, -SidewaysFriction * load, SidewaysFriction * load);
@@ -258,8 +266,8 @@ public sealed class WheelCollider : Collider
     /// <summary>This wheel's share of its body's mass, set by the world before each step.</summary>
     internal float SprungShare { get; set; }
 
-    /// <summary>Whether the wheel asks its body to stay awake.</summary>
-    internal bool Driving => MotorTorque != 0f;
+    /// <summary>Whether the wheel asks its body to stay awake: its motor pushes harder than its tyre holds.</summary>
+    internal bool Driving => MathF.Abs(MotorTorque) / MathF.Max(Radius, 1e-3f) > (BrakeTorque / MathF.Max(Radius, 1e-3f) + MathF.Max(0f, RollingResistance) * SuspensionForce);
 
     internal void Lift()
     {
