@@ -37,7 +37,7 @@ internal static class FlightDisplay
         slider.Interactable = false;
         gh.AltitudeSlider = slider;
         Label(scene, "AltitudeCaption", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 205f), "ALT", 18);
-        gh.Altitude = Label(scene, "Altitude", canvas, new Vector2(1f, 0.5f), new Vector2(-70f, -130f), "0", 16, TextAnchor.MiddleRight, width: 160f);
+        gh.Altitude = Label(scene, "Altitude", canvas, new Vector2(1f, 0.5f), new Vector2(-60f, -130f), "0", 16, TextAnchor.MiddleCenter, width: 110f);
 
         // Speed boost, bottom right: the button swaps its picture as the boost goes on and off.
         var boost = Element(scene, "SpeedDouble", canvas, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(110f, 110f));
