@@ -11,7 +11,6 @@ public sealed class Routine
     internal long YieldFrame;
     internal Func<bool>? Condition;
     internal Routine? Other;
-    internal bool Queued;
 
     internal Routine(Component host, IEnumerator<Wait> body)
     {

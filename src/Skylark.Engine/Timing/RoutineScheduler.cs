@@ -39,11 +39,7 @@ public sealed class RoutineScheduler
             return routine;
         }
         (host.Routines ??= new List<Routine>()).Add(routine);
-        if (Advance(routine))
-        {
-            routine.Queued = true;
-            _running.Add(routine);
-        }
+        if (Advance(routine)) _running.Add(routine);
         return routine;
     }
 
@@ -56,15 +52,13 @@ public sealed class RoutineScheduler
         for (int read = 0; read < count; read++)
         {
             var routine = _running[read];
-            if (routine.IsRunning && IsDue(routine) && !Advance(routine)) { }
+            if (routine.IsRunning && IsDue(routine)) Advance(routine);
             if (routine.IsRunning) _running[write++] = routine;
-            else routine.Queued = false;
         }
         for (int read = count; read < _running.Count; read++)
         {
             var routine = _running[read];
             if (routine.IsRunning) _running[write++] = routine;
-            else routine.Queued = false;
         }
         _running.RemoveRange(write, _running.Count - write);
     }
