@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skylark.Engine;
+using Skylark.Desktop.Rendering;
 using Skylark.Engine.UI;
 using Skylark.Engine.Services;
 using EngineColor = Skylark.Engine.Color;
@@ -22,7 +23,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public const float LineSpacing = 1.15f;
 
     private readonly List<UiDrawItem> _items = new();
-    private readonly UiTextureCache _textures = new();
+    private readonly TextureCache _textures = new(TextureWrap.Clamp);
     private readonly UiFonts _fonts;
     private readonly TextLayout _layout = new();
     private bool _clipping;

@@ -31,7 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RadialBlurPass _blur;
     private readonly ParticlePass _particles;
     private readonly MeshCache _meshes;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(TextureWrap.Repeat);
     private readonly RenderSettings _defaults = new();
     private readonly List<Blended> _blended = new();
 

@@ -4,11 +4,12 @@ using EngineTexture = Skylark.Engine.Rendering.Texture;
 namespace Skylark.Desktop.Rendering;
 
 /// <summary>
-/// The graphics card's copies of the engine's textures, with mipmaps and repeat wrapping so tiled
-/// ground stays calm in the distance. Uploaded on first use, refreshed when the texture's
-/// <see cref="EngineTexture.Version"/> changes, released when unused for a while.
+/// The graphics card's copies of the engine's textures, mipmapped. The scene's cache repeats them at
+/// the edges, so tiled ground stays calm in the distance; the interface's clamps them, so a sprite at
+/// the border of its texture does not pick up the opposite side. Uploaded on first use, refreshed
+/// when the texture's <see cref="EngineTexture.Version"/> changes, released when unused for a while.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
@@ -64,7 +65,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static Texture2D Upload(EngineTexture texture)
+    private Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
@@ -74,7 +75,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        Raylib.SetTextureWrap(gpu, wrap);
         return gpu;
     }
 }

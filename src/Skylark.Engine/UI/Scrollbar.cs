@@ -67,10 +67,6 @@ public sealed class Scrollbar : Selectable, IUiPressTarget, IUiDragTarget
     /// <inheritdoc/>
     protected internal override void OnEnabled() => UpdateVisuals();
 
-    private int Axis => _direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft ? 0 : 1;
-
-    private bool Reversed => _direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
-
     void IUiPressTarget.PointerDown(Vector2 screenPoint)
     {
         if (!BeginPress() || _handleRect is not { } handle) return;
@@ -103,13 +99,13 @@ public sealed class Scrollbar : Selectable, IUiPressTarget, IUiDragTarget
     {
         if (_handleRect?.Parent is not { } track || !track.ScreenToLocalUnsynced(screenPoint, out var local)) return;
         var rect = track.LastRect;
-        int axis = Axis;
+        int axis = _direction.Axis();
         float length = Along(rect.Size, axis);
         float free = length * (1f - _size);
         if (!(free > 0f)) return;
         float handleEdge = Along(local - _grabOffset, axis) - Along(rect.Min, axis) - length * _size * 0.5f;
         float v = GameMath.Clamp01(handleEdge / free);
-        Value = Reversed ? 1f - v : v;
+        Value = _direction.IsReversed() ? 1f - v : v;
     }
 
     private void Set(float value, bool notify)
@@ -129,9 +125,9 @@ public sealed class Scrollbar : Selectable, IUiPressTarget, IUiDragTarget
     private void UpdateVisuals()
     {
         if (_handleRect is not { IsDestroyed: false } handle) return;
-        int axis = Axis;
+        int axis = _direction.Axis();
         float movement = _value * (1f - _size);
-        float lo = Reversed ? 1f - movement - _size : movement;
+        float lo = _direction.IsReversed() ? 1f - movement - _size : movement;
         handle.SetAnchors(With(Vector2.Zero, axis, lo), With(Vector2.One, axis, lo + _size));
     }
 }

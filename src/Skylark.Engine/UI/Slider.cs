@@ -88,10 +88,6 @@ public sealed class Slider : Selectable, IUiPressTarget, IUiDragTarget
     /// <inheritdoc/>
     protected internal override void OnEnabled() => UpdateVisuals();
 
-    private int Axis => _direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft ? 0 : 1;
-
-    private bool Reversed => _direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
-
     // The rectangle the pointer is measured against: the handle's parent, else the fill's, else the slider.
     private RectTransform Track => _handleRect?.Parent ?? _fillRect?.Parent ?? RectTransform;
 
@@ -128,11 +124,11 @@ public sealed class Slider : Selectable, IUiPressTarget, IUiDragTarget
         var track = Track;
         if (!track.ScreenToLocalUnsynced(screenPoint, out var local)) return;
         var rect = track.LastRect;
-        int axis = Axis;
+        int axis = _direction.Axis();
         float length = Along(rect.Size, axis);
         if (!(length > 0f)) return;
         float t = GameMath.Clamp01((Along(local - _grabOffset, axis) - Along(rect.Min, axis)) / length);
-        NormalizedValue = Reversed ? 1f - t : t;
+        NormalizedValue = _direction.IsReversed() ? 1f - t : t;
     }
 
     private void Set(float value, bool notify)
@@ -152,13 +148,13 @@ public sealed class Slider : Selectable, IUiPressTarget, IUiDragTarget
     private void UpdateVisuals()
     {
         float n = NormalizedValue;
-        int axis = Axis;
-        float edge = Reversed ? 1f - n : n;
+        int axis = _direction.Axis();
+        float edge = _direction.IsReversed() ? 1f - n : n;
         if (_fillRect is { IsDestroyed: false } fill)
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;
             if (fill.GetComponent<Image>() is { Type: ImageType.Filled } image) image.FillAmount = n;
-            else if (Reversed) min = With(min, axis, edge);
+            else if (_direction.IsReversed()) min = With(min, axis, edge);
             else max = With(max, axis, edge);
             fill.SetAnchors(min, max);
         }
