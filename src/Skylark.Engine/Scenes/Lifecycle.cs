@@ -9,8 +9,10 @@ internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
     private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _building = new();
-    private readonly List<Component> _buildingComponents = new();
+    private List<SceneObject> _building = new();
+    private List<Component> _buildingComponents = new();
+    private List<SceneObject>? _spareObjects;
+    private List<Component>? _spareComponents;
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private int _buildDepth;
@@ -44,23 +46,33 @@ internal sealed class Lifecycle
     internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
+        // A set-up may open a building scope of its own: it gets fresh lists, this batch keeps its own.
+        var objects = _building;
+        var components = _buildingComponents;
+        _building = _spareObjects ?? new List<SceneObject>();
+        _buildingComponents = _spareComponents ?? new List<Component>();
+        _spareObjects = null;
+        _spareComponents = null;
+
         // Mark the whole batch built first, so an object activated from a set-up is handled once.
-        for (int i = 0; i < _building.Count; i++) _building[i].IsBuilt = true;
-        for (int i = 0; i < _building.Count; i++)
+        for (int i = 0; i < objects.Count; i++) objects[i].IsBuilt = true;
+        for (int i = 0; i < objects.Count; i++)
         {
-            var obj = _building[i];
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
-            var components = obj.Components;
-            for (int c = 0; c < components.Count && obj.ActiveInHierarchy; c++) Activate(components[c]);
+            var own = obj.Components;
+            for (int c = 0; c < own.Count && obj.ActiveInHierarchy; c++) Activate(own[c]);
         }
-        _building.Clear();
         // Components added inside the scope to objects that were already live.
-        for (int i = 0; i < _buildingComponents.Count; i++)
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = _buildingComponents[i];
+            var c = components[i];
             if (c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed) Activate(c);
         }
-        _buildingComponents.Clear();
+        objects.Clear();
+        components.Clear();
+        _spareObjects = objects;
+        _spareComponents = components;
     }
 
     public void Activate(Component c)

@@ -187,6 +187,40 @@ public sealed class LifecycleTests
         Assert.Equal(7, seen);
     }
 
+    /// <summary>Builds a small prefab of its own while it is set up.</summary>
+    private sealed class Spawner : Component
+    {
+        public List<string> Journal = null!;
+        protected internal override void SetUp()
+        {
+            using (Runtime.Building())
+                AddProbe(SceneObject.Scene.CreateObject("Spawned"), Journal, "spawned");
+            Journal.Add("spawner.SetUp done");
+        }
+
+        protected internal override void OnEnabled() => Journal.Add("spawner.OnEnabled");
+    }
+
+    [Fact]
+    public void A_set_up_that_builds_during_a_scene_load_is_enabled_after_it_and_the_rest_still_set_up()
+    {
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            AddProbe(scene.CreateObject("First"), j, "first");
+            scene.CreateObject("Spawner").AddComponent<Spawner>().Journal = j;
+            AddProbe(scene.CreateObject("Last"), j, "last");
+        });
+        runtime.Tick(1 / 60f);
+        foreach (var label in new[] { "first", "spawned", "last" })
+        {
+            Assert.Contains($"{label}.SetUp", journal);
+            Assert.Contains($"{label}.Start", journal);
+        }
+        // The spawner is enabled once, after its own set-up has finished.
+        Assert.Single(journal, e => e == "spawner.OnEnabled");
+        Assert.True(journal.IndexOf("spawner.SetUp done") < journal.IndexOf("spawner.OnEnabled"), string.Join(", ", journal));
+    }
+
     private static void AddProbeLive(SceneObject obj, List<string> journal)
     {
         var p = new Probe { Journal = journal, Label = "late" };
