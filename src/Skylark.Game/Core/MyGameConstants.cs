@@ -32,6 +32,27 @@ public class MyGameConstants
     /// <summary>Stars collected over all plays.</summary>
     public const string Stars = "Stars";
 
+    /// <summary>Number of selectable mode cards on the mode page.</summary>
+    public const string Unlocked_Modes = "Unlocked_Modes";
+
+    /// <summary>Extra fraction (a float) of the level reward paid at the next level completion.</summary>
+    public const string WIN_REWARD_MULTIPLIER = "WIN_REWARD_MULTIPLIER";
+
+    /// <summary>1 once a mode's last level has been completed, 2 once the menu has celebrated it, 0 otherwise.</summary>
+    public const string CHAPTER_UNLOCK_EFFECT = "CHAPTER_UNLOCK_EFFECT";
+
+    /// <summary>The page the menu opens on: 1 the level page of the current mode, 2 the hangar, else the main page.</summary>
+    public const string COMING_FROM_GAMEPLAY = "COMING_FROM_GAMEPLAY";
+
+    /// <summary>1 asks the next menu start to run the hangar tutorial; 0 once it has ended.</summary>
+    public const string PLANE_BUY_TUTORIAL = "PLANE_BUY_TUTORIAL";
+
+    /// <summary>
+    /// Read by the menu when the hangar tutorial starts. Not the same key as <see cref="UnlockedLevels"/>,
+    /// which nothing reads or writes.
+    /// </summary>
+    public const string Unlocked_Levels = "Unlocked_Levels";
+
     private const string UnlockedModeSuffix = "Level";
     private const string UnlockedPlanesPrefix = "Unlocked_Planes";
     private const string PlaneCostPrefix = "PLANE_COST";

@@ -14,6 +14,12 @@ public sealed class StoreKeysTests
     [InlineData(MyGameConstants.UnlockedMode, "UnlockedMode")]
     [InlineData(MyGameConstants.Coins, "Coins")]
     [InlineData(MyGameConstants.Stars, "Stars")]
+    [InlineData(MyGameConstants.Unlocked_Modes, "Unlocked_Modes")]
+    [InlineData(MyGameConstants.WIN_REWARD_MULTIPLIER, "WIN_REWARD_MULTIPLIER")]
+    [InlineData(MyGameConstants.CHAPTER_UNLOCK_EFFECT, "CHAPTER_UNLOCK_EFFECT")]
+    [InlineData(MyGameConstants.COMING_FROM_GAMEPLAY, "COMING_FROM_GAMEPLAY")]
+    [InlineData(MyGameConstants.PLANE_BUY_TUTORIAL, "PLANE_BUY_TUTORIAL")]
+    [InlineData(MyGameConstants.Unlocked_Levels, "Unlocked_Levels")]
     [InlineData(Constants.DAILY_BONUS_LAST_TIME, "DAILY_BONUS_LAST_TIME_")]
     public void Key_texts_are_the_saved_ones(string key, string saved) => Assert.Equal(saved, key);
 
