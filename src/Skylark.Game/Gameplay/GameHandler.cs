@@ -55,6 +55,9 @@ public sealed partial class GameHandler : Component
     /// <summary>Altitude gauge, written each frame by the landing gear.</summary>
     public Slider? AltitudeSlider;
 
+    /// <summary>The holder over whose screen rectangle the completion panel's native ad is laid.</summary>
+    public SceneObject? nativeAdObject;
+
     protected override void SetUp() => gh = this;
 
     protected override void OnDestroyed()
