@@ -33,6 +33,7 @@ public static class ProbeProgram
         ["recolour"] = RecolourScene.Build,
         ["bigmesh"] = BigMeshScene.Build,
         ["sound"] = SoundProbe.Build,
+        ["focus"] = scene => scene.CreateObject("Focus").AddComponent<FocusProbe>(),
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),

@@ -168,6 +168,16 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void The_game_hears_when_its_window_loses_the_focus_and_gets_it_back()
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "focus", "--data-dir", temp.File("data")], temp.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var heard = run.Output.Split('\n').Where(line => line.Contains("Focus")).Select(line => line.Trim()).ToArray();
+        Assert.Equal(["[info] Focus lost.", "[info] Focus back."], heard);
+    }
+
+    [Fact]
     public void The_close_button_ends_the_game_with_exit_code_0()
     {
         using var temp = new TempFolder();

@@ -6,7 +6,7 @@ namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
-/// window's size and density, the keyboard and the first gamepad through <see cref="FlightControls"/>,
+/// window's size, density and focus, the keyboard and the first gamepad through <see cref="FlightControls"/>,
 /// and the mouse into the user interface. It also serves the host's own keys: F11 toggles borderless
 /// fullscreen, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
@@ -31,6 +31,7 @@ internal sealed class InputMapper
         device.ScreenHeight = Raylib.GetScreenHeight();
         float scale = Raylib.GetWindowScaleDPI().X;
         device.Dpi = 96f * (scale > 0f ? scale : 1f);
+        device.ReportFocus(Raylib.IsWindowFocused());
 
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
