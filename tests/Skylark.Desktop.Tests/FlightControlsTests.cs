@@ -149,6 +149,30 @@ public sealed class FlightControlsTests : IDisposable
         Assert.False(_runtime.Device.BackPressed);
     }
 
+    [Fact]
+    public void The_pads_direction_buttons_and_confirm_drive_the_interface_while_A_still_holds_the_brakes()
+    {
+        _runtime.Scenes.Register(0, "Menu", _ => { });
+        _runtime.Scenes.LoadScene(0);
+        var canvas = _runtime.Scenes.ActiveScene!.CreateObject("Canvas").AddComponent<Skylark.Engine.UI.Canvas>();
+        var fly = _runtime.Scenes.ActiveScene.CreateObject("Fly", canvas.Transform);
+        fly.AddComponent<Skylark.Engine.UI.Image>();
+        int clicks = 0;
+        fly.AddComponent<Skylark.Engine.UI.Button>().OnClick.AddListener(() => clicks++);
+        _runtime.Tick(Frame);
+
+        // In flight, nothing is selected: A only brakes.
+        Hold(new ControlSnapshot { Brake = true, Confirm = true }, 1);
+        Hold(new ControlSnapshot(), 1);
+        Assert.Equal(0, clicks);
+
+        Hold(new ControlSnapshot { Navigate = new Vector2(0f, -1f) }, 1);
+        Assert.Equal("Fly", _runtime.UI.Selected?.SceneObject.Name);
+        Hold(new ControlSnapshot { Brake = true, Confirm = true }, 1);
+        Assert.Equal(1, clicks);
+        Assert.True(Input.GetButton(VirtualInput.Fire1));
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0f, 0f)]
     [InlineData(0.15f, 0f, 0f, 0f)]

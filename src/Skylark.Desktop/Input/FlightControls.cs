@@ -7,7 +7,8 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
 /// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
-/// ("Vertical"), the air brakes ("Fire1"), the back key, and the device's tilt as a phone turned like
+/// ("Vertical"), the air brakes ("Fire1"), the back key, the pad's moves and clicks of the interface's
+/// selection, and the device's tilt as a phone turned like
 /// a steering wheel would measure it. Keys are digital, so the stick and the tilt ease toward where
 /// the keys point; the pad's analog values pass through a dead zone.
 /// </summary>
@@ -78,6 +79,8 @@ internal sealed class FlightControls
             else input.SetButtonUp(VirtualInput.Fire1);
         }
         if (controls.Back) runtime.Device.PressBack();
+        if (controls.Navigate != Vector2.Zero) runtime.UI.Navigate(controls.Navigate);
+        if (controls.Confirm) runtime.UI.Submit();
     }
 
     /// <summary>

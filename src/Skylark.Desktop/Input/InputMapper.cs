@@ -70,7 +70,11 @@ internal sealed class InputMapper
         c.TiltLeft |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
         c.TiltRight |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1);
         c.Brake |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
+        c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+        c.Confirm = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+        c.Navigate = new(
+            Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
+            Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown));
         // The pad reports its stick with y down and its triggers from −1 (released) to +1 (pulled).
         c.PadStick = new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         c.PadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
@@ -79,6 +83,8 @@ internal sealed class InputMapper
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button) ? 1f : 0f;
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 }
