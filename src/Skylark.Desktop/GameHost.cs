@@ -92,7 +92,7 @@ internal static class GameHost
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
-        var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
+        using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
 
         registerScenes(runtime.Scenes);

@@ -33,6 +33,7 @@ public static class ProbeProgram
         ["recolour"] = RecolourScene.Build,
         ["bigmesh"] = BigMeshScene.Build,
         ["sound"] = SoundProbe.Build,
+        ["click"] = ClickProbe.Build,
         ["focus"] = scene => scene.CreateObject("Focus").AddComponent<FocusProbe>(),
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),

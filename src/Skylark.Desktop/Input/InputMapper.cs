@@ -7,15 +7,18 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
 /// window's size, density and focus, the keyboard and the first gamepad through <see cref="FlightControls"/>,
-/// and the mouse into the user interface. It also serves the host's own keys: F11 toggles borderless
+/// and the mouse into the user interface (its button heard press by press through a
+/// <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys: F11 toggles borderless
 /// fullscreen, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private const int Pad = 0;
 
     private readonly FlightControls _controls = new();
     private readonly PointerRelay _pointer = new();
+    private readonly ButtonWatch? _buttons = ButtonWatch.Start();
+    private readonly List<bool> _edges = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
 
@@ -35,7 +38,8 @@ internal sealed class InputMapper
 
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
-        _pointer.Update(runtime.UI, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV());
+        ReadButtonEdges();
+        _pointer.Update(runtime.UI, Raylib.GetMousePosition(), _edges, Raylib.GetMouseWheelMoveV());
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -48,6 +52,18 @@ internal sealed class InputMapper
         if (!_screenshotAsked) return;
         _screenshotAsked = false;
         _screenshots.Save(DateTime.Now);
+    }
+
+    public void Dispose() => _buttons?.Dispose();
+
+    // The watch hears every edge, but its events may come a frame before or after the window's: when
+    // it has nothing new and the button's state at the frame says otherwise, the state is followed.
+    private void ReadButtonEdges()
+    {
+        _edges.Clear();
+        _buttons?.Read(_edges, Raylib.IsCursorOnScreen());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_edges.Count == 0 && held != _pointer.IsHeld) _edges.Add(held);
     }
 
     private static ControlSnapshot ReadControls()
