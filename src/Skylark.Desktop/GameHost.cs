@@ -7,6 +7,7 @@ using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop;
 
@@ -95,6 +96,7 @@ internal static class GameHost
         using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
 
+        HelpOverlay.Create(runtime, ControlsHelp.Lines);
         registerScenes(runtime.Scenes);
         runtime.Scenes.LoadScene(0);
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Input;
 
@@ -9,7 +10,7 @@ namespace Skylark.Desktop.Input;
 /// window's size, density and focus, the keyboard and the first gamepad through <see cref="FlightControls"/>,
 /// and the mouse into the user interface (its button heard press by press through a
 /// <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys: F11 toggles borderless
-/// fullscreen, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// fullscreen, H shows and hides the controls page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
 internal sealed class InputMapper : IDisposable
 {
@@ -42,6 +43,7 @@ internal sealed class InputMapper : IDisposable
         _pointer.Update(runtime.UI, Raylib.GetMousePosition(), _edges, Raylib.GetMouseWheelMoveV());
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
+        if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
