@@ -1,3 +1,4 @@
+using Skylark.Content.Audio;
 using Skylark.Content.Placeholder;
 using Skylark.Engine.Scenes;
 
@@ -26,6 +27,8 @@ internal static class Program
             return 0;
         }
         if (options.DumpStore) return GameHost.DumpStore(options);
+        // The sounds are made while the window opens; the first scene that needs one waits for the rest.
+        _ = Task.Run(() => SoundLibrary.Shared);
         return GameHost.Run(options, RegisterScenes);
     }
 
