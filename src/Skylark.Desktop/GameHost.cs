@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skylark.Desktop.Audio;
+using Skylark.Desktop.Icon;
 using Skylark.Desktop.Input;
 using Skylark.Desktop.Overlay;
 using Skylark.Desktop.Rendering;
@@ -47,6 +48,7 @@ internal static class GameHost
                 log.Error("The window could not be opened (is there a display?).");
                 return 1;
             }
+            GameIcon.SetOnWindow();
             try
             {
                 return Loop(runtime, sounds, options, registerScenes);

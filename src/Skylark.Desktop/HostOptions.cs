@@ -19,6 +19,8 @@ internal sealed record HostOptions
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
           --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
+          --install-desktop-entry
+                              add the game to the desktop's programs (Linux) and quit
           --help              show this text
         """;
 
@@ -33,6 +35,7 @@ internal sealed record HostOptions
     public int ScreenshotFrames { get; init; } = 1;
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
+    public bool InstallDesktopEntry { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -50,6 +53,9 @@ internal sealed record HostOptions
                     return options with { ShowHelp = true };
                 case "--dump-store":
                     options = options with { DumpStore = true };
+                    break;
+                case "--install-desktop-entry":
+                    options = options with { InstallDesktopEntry = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };

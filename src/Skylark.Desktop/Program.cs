@@ -6,7 +6,8 @@ namespace Skylark.Desktop;
 
 /// <summary>
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
-/// <see cref="GameHost"/>. Exit codes: 0 after a normal close, 1 when the window or the screenshot
+/// <see cref="GameHost"/> (or, for the one-off options, prints the store or installs the desktop
+/// entry). Exit codes: 0 after a normal close, 1 when the window or the screenshot
 /// fails, 2 for a mistake on the command line.
 /// </summary>
 internal static class Program
@@ -27,8 +28,10 @@ internal static class Program
             return 0;
         }
         if (options.DumpStore) return GameHost.DumpStore(options);
-        // The sounds are made while the window opens; the first scene that needs one waits for the rest.
-        _ = Task.Run(() => SoundLibrary.Shared);
+        if (options.InstallDesktopEntry)
+            return DesktopEntry.Install(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Console.Out, Console.Error);
+        // The sounds are made while the window opens; a scene that wants one first makes it itself.
+        _ = Task.Run(SoundLibrary.Prepare);
         return GameHost.Run(options, RegisterScenes);
     }
 

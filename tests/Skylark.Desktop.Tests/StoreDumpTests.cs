@@ -35,6 +35,23 @@ public sealed class StoreDumpTests
     }
 
     [Fact]
+    public void The_progress_file_is_in_the_players_data_home_wherever_the_game_is_started_from()
+    {
+        using var temp = new TempFolder();
+        string home = temp.File("home");
+        Directory.CreateDirectory(home);
+        string expected = Path.Combine(home, ".local", "share", "skylark", PrefStore.FileName);
+        foreach (string from in new[] { temp.File("somewhere"), AppContext.BaseDirectory })
+        {
+            Directory.CreateDirectory(from);
+            var run = WindowRun.Start(WindowRun.DesktopProgram, ["--dump-store"], from, needsDisplay: false,
+                environment: new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "" });
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Contains($"Progress file: {expected}.", run.Errors);
+        }
+    }
+
+    [Fact]
     public void Dump_store_of_a_fresh_data_folder_prints_nothing()
     {
         using var temp = new TempFolder();
