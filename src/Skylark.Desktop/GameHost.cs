@@ -97,6 +97,7 @@ internal static class GameHost
         using var interfaceRenderer = new UiRenderer(log);
         using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var frameRate = new FrameRateOverlay(fonts);
+        var script = new ScriptedPresses(options.Presses, log);
 
         HelpOverlay.Create(runtime, ControlsHelp.Lines);
         registerScenes(runtime.Scenes);
@@ -109,9 +110,10 @@ internal static class GameHost
             float dt = Raylib.GetFrameTime();
             running += dt;
             frames++;
-            input.Update(runtime, dt);
+            input.Update(runtime, dt, script.Due(runtime, frames));
             sounds.Update();
             runtime.Tick(dt);
+            script.AfterFrame(runtime);
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The command line of the desktop host: window size, fullscreen, the data folder and an automatic
-/// screenshot. <see cref="Parse"/> turns the arguments into options or a message for the player.
+/// The command line of the desktop host: window size, fullscreen, the data folder, scripted presses
+/// and an automatic screenshot. <see cref="Parse"/> turns the arguments into options or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
@@ -15,6 +15,8 @@ internal sealed record HostOptions
           --height H          window height in pixels (default 720)
           --fullscreen        fill the screen
           --data-dir DIR      keep progress in DIR instead of the usual data folder
+          --press NAME        click the interface element NAME, as the mouse would (may be given
+                              again: one press every 10 frames)
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
           --after SECONDS     ... and at least this many seconds have passed (default 0)
@@ -36,6 +38,9 @@ internal sealed record HostOptions
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
     public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Interface elements to press, by name, in order.</summary>
+    public IReadOnlyList<string> Presses { get; init; } = [];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,6 +74,10 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = arg == "--width" ? options with { Width = pixels } : options with { Height = pixels };
+                    break;
+                case "--press":
+                    if (!TryValue(args, ref i, out string? element, out error)) return null;
+                    options = options with { Presses = [.. options.Presses, element!] };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string? dir, out error)) return null;

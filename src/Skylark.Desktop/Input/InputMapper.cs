@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
@@ -28,7 +29,8 @@ internal sealed class InputMapper : IDisposable
     /// <summary>Whether P went down this frame (the game's pause key).</summary>
     public bool PausePressed { get; private set; }
 
-    public void Update(Runtime runtime, float realDelta)
+    /// <summary>Reads the devices for the coming frame; <paramref name="scriptedPress"/> is a click to make at that window point instead of the mouse's.</summary>
+    public void Update(Runtime runtime, float realDelta, Vector2? scriptedPress = null)
     {
         var device = runtime.Device;
         device.ScreenWidth = Raylib.GetScreenWidth();
@@ -40,7 +42,15 @@ internal sealed class InputMapper : IDisposable
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
         ReadButtonEdges();
-        _pointer.Update(runtime.UI, Raylib.GetMousePosition(), _edges, Raylib.GetMouseWheelMoveV());
+        Vector2 pointer = Raylib.GetMousePosition();
+        if (scriptedPress is { } press)
+        {
+            pointer = press;
+            _edges.Clear();
+            _edges.Add(true);
+            _edges.Add(false);
+        }
+        _pointer.Update(runtime.UI, pointer, _edges, Raylib.GetMouseWheelMoveV());
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
         if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();

@@ -49,6 +49,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The button or toggle that took the latest click of this frame's input (or of <see cref="Press"/>), or null when none did.</summary>
+    public Component? LastClick => _lastClicked;
+
     /// <summary>Whether the pointer is held down, as far as the handled reports go.</summary>
     public bool IsPointerDown => _down;
 
@@ -171,6 +174,7 @@ public sealed class UiSystem
     /// <summary>Lays out the canvases and handles the pointer reports queued since the last frame.</summary>
     internal void ProcessInput()
     {
+        _lastClicked = null;
         RefreshLayout();
         DrainQueue();
     }
@@ -320,7 +324,7 @@ public sealed class UiSystem
 
     private void HandleSubmit()
     {
-        if (Selected is IUiPressTarget target) target.Click();
+        if (Selected is IUiPressTarget target && target.Click()) _lastClicked = (Component)target;
     }
 
     // A slider takes a push along its own track as a change of value, a tenth of its range at a time.
