@@ -104,7 +104,7 @@ public sealed partial class GameHandler
         float bonus = store.GetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
         CoinsCounter = reward + (int)(bonus * reward);
         store.SetInt(MyGameConstants.Coins, store.GetInt(MyGameConstants.Coins, 0) + CoinsCounter);
-        store.SetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
+        if (bonus != 0f) store.SetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
         StartRoutine(CoinsCountUp(CoinsCounter));
     }
 
