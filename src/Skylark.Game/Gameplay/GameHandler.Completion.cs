@@ -4,6 +4,7 @@ using Skylark.Engine.Audio;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Timing;
 using Skylark.Engine.Tweening;
+using Skylark.Engine.UI;
 using Skylark.Game.Core;
 
 namespace Skylark.Game.Gameplay;
@@ -74,11 +75,7 @@ public sealed partial class GameHandler
     {
         if (State != LevelState.Playing) return;
         _completing = true;
-        if (_paused)
-        {
-            _paused = false;
-            GamePausedbg?.SetActive(false);
-        }
+        LeavePause();
         SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
         SoundManager.PlayFX(FX.LevelComplete);
         Clock.TimeScale = 0.001f;
@@ -108,28 +105,24 @@ public sealed partial class GameHandler
         StartRoutine(CoinsCountUp(CoinsCounter));
     }
 
-    // The count-ups run in real time, so they count behind the panel while the game stands still.
     private IEnumerable<Wait> CoinsCountUp(int amount)
     {
         yield return Wait.NextFrame;
-        int shown = 0;
-        Runtime.Tweens.To(() => shown, v =>
-            {
-                shown = v;
-                if (Coins is not null) Coins.Value = v.ToString(CultureInfo.InvariantCulture);
-            }, amount, 2f)
-            .SetDelay(2.1f).SetIgnoreTimeScale().SetTarget(this);
+        CountUp(Coins, amount, 2f, delay: 2.1f);
     }
 
-    private void CountStarsUp()
+    private void CountStarsUp() => CountUp(Stars, starsCollectedCount, 0.5f, delay: 2f);
+
+    // The count-ups run in real time, so they count behind the panel while the game stands still.
+    private void CountUp(Text? text, int amount, float duration, float delay)
     {
         int shown = 0;
         Runtime.Tweens.To(() => shown, v =>
             {
                 shown = v;
-                if (Stars is not null) Stars.Value = v.ToString(CultureInfo.InvariantCulture);
-            }, starsCollectedCount, 0.5f)
-            .SetDelay(2f).SetIgnoreTimeScale().SetTarget(this);
+                if (text is not null) text.Value = v.ToString(CultureInfo.InvariantCulture);
+            }, amount, duration)
+            .SetDelay(delay).SetIgnoreTimeScale().SetTarget(this);
     }
 
     // A camera 120 units ahead of the plane and 20 to its left, looking back at it; it stays where it

@@ -30,6 +30,7 @@ public sealed partial class GameHandler
         bool offerUp = LevelFailedbg?.ActiveSelf ?? false;
         _crashPending = false;
         if (offerUp) return;
+        LeavePause();
         LevelFailedbg?.SetActive(true);
         if (isReviveShown || Level is { ATVLevel: true })
         {

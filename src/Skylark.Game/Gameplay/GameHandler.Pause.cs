@@ -37,4 +37,13 @@ public sealed partial class GameHandler
         Clock.TimeScale = _timeScaleBeforePause;
         GamePausedbg?.SetActive(false);
     }
+
+    // A result that arrives behind the pause panel (a failure reported in real time, a full parking
+    // bay) closes the pause: the result panel owns the game's speed from then on.
+    private void LeavePause()
+    {
+        if (!_paused) return;
+        _paused = false;
+        GamePausedbg?.SetActive(false);
+    }
 }

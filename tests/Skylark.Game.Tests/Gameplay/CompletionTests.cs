@@ -4,17 +4,12 @@ using Skylark.Engine.Rendering;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+
 namespace Skylark.Game.Tests.Gameplay;
 
 public sealed class CompletionTests
 {
-    private static GameplayFixture Flying(int mode = 3, int level = 2, int plane = 0, Action<Course>? course = null, Action<Engine.Storage.PrefStore>? save = null)
-    {
-        var f = new GameplayFixture(mode, level, plane, course, save);
-        f.PressOk();
-        return f;
-    }
-
     [Theory]
     [InlineData(false, 2.0)]
     [InlineData(true, 7.0)]

@@ -59,24 +59,17 @@ internal sealed class Course
     public BaloonCollectHandler Balloon(Vector3 at)
     {
         var balloon = Volume<BaloonCollectHandler>("balloon", at);
-        var coin = Scene.CreateObject("Coin", balloon.Transform);
-        coin.SetActive(false);
-        balloon.CoinModel = coin;
+        balloon.CoinModel = Hidden("Coin", balloon.SceneObject);
         return balloon;
     }
 
     public DropSuppliesScript DropZone(Vector3 at)
     {
         var zone = Volume<DropSuppliesScript>("drop", at);
-        var cutscene = Scene.CreateObject("Drop cutscene", LevelObject.Transform);
-        cutscene.SetActive(false);
+        var cutscene = Hidden("Drop cutscene");
         zone.cutsceneObject = cutscene;
         zone.planes = new SceneObject[GameplayFixture.PlaneCount];
-        for (int i = 0; i < zone.planes.Length; i++)
-        {
-            zone.planes[i] = Scene.CreateObject($"Cutscene plane {i}", cutscene.Transform);
-            zone.planes[i].SetActive(false);
-        }
+        for (int i = 0; i < zone.planes.Length; i++) zone.planes[i] = Hidden($"Cutscene plane {i}", cutscene);
         return zone;
     }
 
@@ -91,9 +84,7 @@ internal sealed class Course
     public RescuedHandler RescuePoint(Vector3 at, SceneObject? parent = null)
     {
         var point = Volume<RescuedHandler>("rescue", at, parent);
-        var cutscene = Scene.CreateObject("Rescue cutscene", LevelObject.Transform);
-        cutscene.SetActive(false);
-        point.cutsceneObject = cutscene;
+        point.cutsceneObject = Hidden("Rescue cutscene");
         return point;
     }
 
@@ -108,9 +99,7 @@ internal sealed class Course
     public ParkingManagerController ParkingBay(Vector3 at)
     {
         var bay = Volume<ParkingManagerController>("parking", at);
-        var gauge = Scene.CreateObject("Parking gauge", LevelObject.Transform);
-        gauge.SetActive(false);
-        bay.parkingFill = gauge.AddComponent<Image>();
+        bay.parkingFill = Hidden("Parking gauge").AddComponent<Image>();
         return bay;
     }
 
@@ -126,12 +115,19 @@ internal sealed class Course
     /// <summary>A clock with its text, switched off until a test (or the level's timer panel) switches it on.</summary>
     public Timer Timer(bool countdown, int minutes, int seconds, int hours = 0)
     {
-        var clock = Scene.CreateObject("Clock", LevelObject.Transform);
-        clock.SetActive(false);
+        var clock = Hidden("Clock");
         clock.AddComponent<Text>().Value = "--:--";
         var timer = clock.AddComponent<Timer>();
         (timer.countdown, timer.minutes, timer.seconds, timer.hours) = (countdown, minutes, seconds, hours);
         return timer;
+    }
+
+    /// <summary>An object of the level, switched off, under <paramref name="parent"/> or the level object.</summary>
+    public SceneObject Hidden(string name, SceneObject? parent = null)
+    {
+        var obj = Scene.CreateObject(name, (parent ?? LevelObject).Transform);
+        obj.SetActive(false);
+        return obj;
     }
 
     private T Volume<T>(string kind, Vector3 at, SceneObject? parent = null) where T : Component, new()

@@ -3,40 +3,27 @@ using Skylark.Engine.Rendering;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+
 namespace Skylark.Game.Tests.Gameplay;
 
 public sealed class CourseObjectiveTests
 {
     private const float Speed = 25f;
 
-    private static Vector3 At(float z) => new(0f, 100f, z);
-
-    private static GameplayFixture Flying(Action<Course> course, int plane = 0)
-    {
-        var f = new GameplayFixture(plane: plane, course: course);
-        f.PressOk();
-        return f;
-    }
 
     /// <summary>Flies the plane from the start along +z for <paramref name="seconds"/>.</summary>
-    private static void FlyFromStart(GameplayFixture f, float seconds)
-    {
-        f.Teleport(GameplayFixture.Spawn);
-        f.Glide(new Vector3(0f, 0f, Speed));
-        f.Run(seconds);
-    }
-
     private static void RingCourse(Course c, int rings, bool collector = true)
     {
         c.Level.isRingCollectorLevel = collector;
         var parent = c.RingsParent();
-        for (int i = 0; i < rings; i++) c.Ring(At(20f + 15f * i), parent);
+        for (int i = 0; i < rings; i++) c.Ring(Along(20f + 15f * i), parent);
     }
 
     [Fact]
     public void A_ring_course_counts_each_ring_once_turns_it_green_and_completes_on_the_last()
     {
-        using var f = Flying(c => RingCourse(c, 10));
+        using var f = Flying(course: c => RingCourse(c, 10));
         var rings = f.Scene.FindComponentsList<DingSoundHandler>();
         var counts = new List<string>();
         f.Teleport(GameplayFixture.Spawn);
@@ -57,10 +44,10 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_ring_passed_twice_counts_once()
     {
-        using var f = Flying(c => RingCourse(c, 3));
+        using var f = Flying(course: c => RingCourse(c, 3));
 
-        FlyFromStart(f, 1f);
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
+        f.FlyFromStart(1f);
 
         Assert.Equal(1, f.Gh.RingCounter);
         Assert.Equal("1/3", f.Gh.RingText!.Value);
@@ -71,13 +58,13 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_skipped_ring_keeps_a_ring_course_open_until_a_final_ring()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             RingCourse(c, 3);
-            c.Scene.FindObject("ring")!.Transform.Position = At(20f) + new Vector3(50f, 0f, 0f);
+            c.Scene.FindObject("ring")!.Transform.Position = Along(20f) + new Vector3(50f, 0f, 0f);
         });
 
-        FlyFromStart(f, 3f);
+        f.FlyFromStart(3f);
         Assert.Equal("2/3", f.Gh.RingText!.Value);
         Assert.Equal(LevelState.Playing, f.Gh.State);
     }
@@ -85,13 +72,13 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_final_ring_ends_any_level_however_few_rings_were_passed()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             RingCourse(c, 10, collector: false);
             c.Scene.FindComponent<DingSoundHandler>()!.isFinal = true;
         });
 
-        FlyFromStart(f, 0.8f);
+        f.FlyFromStart(0.8f);
 
         Assert.Equal("1/10", f.Gh.RingText!.Value);
         Assert.Equal(LevelState.Completing, f.Gh.State);
@@ -101,14 +88,14 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_ring_course_whose_counter_other_objectives_carried_past_its_total_still_ends()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             RingCourse(c, 2);
-            c.Balloon(At(8f));
-            c.Balloon(At(13f));
+            c.Balloon(Along(8f));
+            c.Balloon(Along(13f));
         });
 
-        FlyFromStart(f, 1.5f);
+        f.FlyFromStart(1.5f);
 
         Assert.Equal(4, f.Gh.RingCounter);
         Assert.Equal(LevelState.Completing, f.Gh.State);
@@ -117,10 +104,10 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_chime_ring_sounds_on_every_pass_of_the_plane_once_however_many_parts_cross_it()
     {
-        using var f = Flying(c => c.Chime(At(20f)));
+        using var f = Flying(course: c => c.Chime(Along(20f)));
 
-        FlyFromStart(f, 1.5f);
-        FlyFromStart(f, 1.5f);
+        f.FlyFromStart(1.5f);
+        f.FlyFromStart(1.5f);
 
         Assert.Equal(2, f.Plays("chime"));
         Assert.Equal(0, f.Gh.RingCounter);
@@ -129,22 +116,21 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void Stars_are_banked_at_once_counted_for_the_panel_and_vanish_a_second_later()
     {
-        using var f = new GameplayFixture(course: c =>
+        using var f = Flying(course: c =>
         {
-            c.Star(At(20f));
-            c.Star(At(40f));
+            c.Star(Along(20f));
+            c.Star(Along(40f));
         }, save: s => s.SetInt(MyGameConstants.Stars, 7));
-        f.PressOk();
         var stars = f.Scene.FindComponentsList<StarHandler>();
 
-        FlyFromStart(f, 0.75f);
+        f.FlyFromStart(0.75f);
         Assert.Equal(8, f.Store.GetInt(MyGameConstants.Stars));
         Assert.Equal(8, stars[0].Stars);
         Assert.True(stars[0].GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(stars[0].GetComponent<Animation>() is not null);
         f.Run(1.1f);
         Assert.False(stars[0].GetComponent<MeshRenderer>()!.Enabled);
-        FlyFromStart(f, 2f);
+        f.FlyFromStart(2f);
 
         Assert.Equal(9, f.Store.GetInt(MyGameConstants.Stars));
         Assert.Equal(2, f.Gh.starsCollectedCount);
@@ -154,13 +140,13 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_star_taken_before_a_crash_stays_banked_after_the_restart()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
-            c.Star(At(15f));
-            c.Wall(At(40f), new(20f, 20f, 1f));
+            c.Star(Along(15f));
+            c.Wall(Along(40f), new(20f, 20f, 1f));
         });
 
-        FlyFromStart(f, 5f);
+        f.FlyFromStart(5f);
         Assert.True(f.ReviveOffer.ActiveSelf);
         f.Gh.Restart();
 
@@ -171,11 +157,10 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void Three_balloons_pay_500_coins_each_at_once_and_show_the_takings()
     {
-        using var f = new GameplayFixture(course: c =>
+        using var f = Flying(course: c =>
         {
-            for (int i = 0; i < 3; i++) c.Balloon(At(20f + 20f * i));
+            for (int i = 0; i < 3; i++) c.Balloon(Along(20f + 20f * i));
         }, save: s => s.SetInt(MyGameConstants.Coins, 40));
-        f.PressOk();
         var shown = new List<string>();
         var balloons = f.Scene.FindComponentsList<BaloonCollectHandler>();
         f.Teleport(GameplayFixture.Spawn);
@@ -198,15 +183,15 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_drop_zone_stops_the_plane_at_once_offers_the_drop_and_counts_each_entry_until_the_drop()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             c.Level.isDropSupplies = true;
             c.Level.TotalRings = 2;
-            c.DropZone(At(20f));
+            c.DropZone(Along(20f));
         });
         var zone = f.Scene.FindComponent<DropSuppliesScript>()!;
 
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
         Assert.True(f.Body.IsKinematic);
         Assert.Equal(Vector3.Zero, f.Body.Velocity);
         float stoppedAt = f.Plane.Transform.Position.Z;
@@ -216,11 +201,11 @@ public sealed class CourseObjectiveTests
         Assert.Same(zone, f.Gh.dropInstance);
         Assert.False(zone.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal("1/2", f.Gh.RingText!.Value);
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
         Assert.Equal("2/2", f.Gh.RingText.Value);
 
         f.Gh.DropPacket();
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
 
         Assert.Equal(2, f.Gh.RingCounter);
         Assert.False(f.Body.IsKinematic);
@@ -230,9 +215,9 @@ public sealed class CourseObjectiveTests
     [Fact]
     public void A_drop_zone_outside_a_drop_level_keeps_its_marker()
     {
-        using var f = Flying(c => c.DropZone(At(20f)));
+        using var f = Flying(course: c => c.DropZone(Along(20f)));
 
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
 
         Assert.True(f.Scene.FindComponent<DropSuppliesScript>()!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(f.Body.IsKinematic);
@@ -243,16 +228,16 @@ public sealed class CourseObjectiveTests
     [InlineData(false)]
     public void A_finish_line_or_end_trigger_crossed_twice_completes_the_level_and_pays_once(bool finishLine)
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             c.Level.LevelReward = 100;
-            if (finishLine) c.FinishLine(At(20f));
-            else c.EndTrigger(At(20f));
+            if (finishLine) c.FinishLine(Along(20f));
+            else c.EndTrigger(Along(20f));
         });
 
-        FlyFromStart(f, 0.9f);
+        f.FlyFromStart(0.9f);
         Assert.Equal(LevelState.Completing, f.Gh.State);
-        FlyFromStart(f, 0.9f);
+        f.FlyFromStart(0.9f);
         f.Run(3f);
 
         Assert.True(f.Shown(f.Gh.LevelCompbg));
@@ -266,10 +251,10 @@ public sealed class CourseObjectiveTests
     [InlineData("Untagged", false)]
     public void The_volumes_answer_to_the_tag_of_the_body_not_of_the_part_that_touches(string rootTag, bool counts)
     {
-        using var f = Flying(c => RingCourse(c, 3));
+        using var f = Flying(course: c => RingCourse(c, 3));
         f.Plane.Tag = rootTag;
 
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
 
         Assert.Equal(counts ? 1 : 0, f.Gh.RingCounter);
     }

@@ -4,6 +4,8 @@ using Skylark.Engine.Services;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+
 namespace Skylark.Game.Tests.Gameplay;
 
 public sealed class FailureTests
@@ -11,13 +13,6 @@ public sealed class FailureTests
     private static readonly Vector3 WallAt = new(0f, 100f, 20f);
     private static readonly Vector3 WallSize = new(20f, 20f, 1f);
     private static readonly Vector3 Ahead = new(0f, 100f, 30f);
-
-    private static GameplayFixture Flying(int mode = 3, int level = 2, int plane = 0, Action<Course>? course = null)
-    {
-        var f = new GameplayFixture(mode, level, plane, course);
-        f.PressOk();
-        return f;
-    }
 
     private static GameplayFixture WithWall(int plane = 0, Action<Course>? more = null) =>
         Flying(plane: plane, course: c =>

@@ -67,6 +67,25 @@ internal sealed class GameplayFixture : IDisposable
 
     public void Dispose() => Runtime.Dispose();
 
+    /// <summary>A fixture whose objective dialogue has been confirmed: the plane released, the level armed.</summary>
+    public static GameplayFixture Flying(int mode = 3, int level = 2, int plane = 0, Action<Course>? course = null, Action<PrefStore>? save = null)
+    {
+        var f = new GameplayFixture(mode, level, plane, course, save);
+        f.PressOk();
+        return f;
+    }
+
+    /// <summary>The point <paramref name="z"/> units ahead of the start, on the line the plane flies.</summary>
+    public static Vector3 Along(float z) => Spawn + new Vector3(0f, 0f, z);
+
+    /// <summary>Puts the plane back at the start and flies it straight ahead for <paramref name="seconds"/>.</summary>
+    public void FlyFromStart(float seconds, float speed = 25f)
+    {
+        Teleport(Spawn);
+        Glide(new Vector3(0f, 0f, speed));
+        Run(seconds);
+    }
+
     /// <summary>Runs <paramref name="seconds"/> of real time, one physics step per frame at normal speed.</summary>
     public void Run(float seconds) => Runtime.RunFor(seconds, Fps);
 

@@ -8,37 +8,22 @@ using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+
 namespace Skylark.Game.Tests.Gameplay;
 
 public sealed class LandingRescueParkingTests
 {
-    private static Vector3 At(float z) => new(0f, 100f, z);
-
-    private static GameplayFixture Flying(Action<Course> course, int plane = 0, int mode = 3, int level = 2)
-    {
-        var f = new GameplayFixture(mode, level, plane, course);
-        f.PressOk();
-        return f;
-    }
-
-    private static void FlyFromStart(GameplayFixture f, float seconds, float speed = 25f)
-    {
-        f.Teleport(GameplayFixture.Spawn);
-        f.Glide(new Vector3(0f, 0f, speed));
-        f.Run(seconds);
-    }
 
     private static LandingTriggerHandler Approach(Course c)
     {
-        var approach = c.Approach(At(20f));
+        var approach = c.Approach(Along(20f));
         (approach.Max_Engine_Power, approach.Lift, approach.Zero_Lift_Speed, approach.Roll_Effect) = (11f, 12f, 13f, 14f);
         (approach.Pith_Effect, approach.Yaw_Effect, approach.Banked_Turn_Effect, approach.Aerodynamic_Effect) = (15f, 16f, 17f, 18f);
         (approach.Auto_Turn_Pitch, approach.Auto_Roll_Level, approach.Auto_Pitch_Level) = (19f, 20f, 21f);
         (approach.Air_Brakes_Effect, approach.Throttle_Change_Speed, approach.Drag_Increase_Factor) = (22f, 23f, 24f);
-        approach.ThrottleSlider = c.Scene.CreateObject("Throttle slider", c.LevelObject.Transform);
-        approach.ThrottleSlider.SetActive(false);
-        approach.BgUi = c.Scene.CreateObject("Dimmer", c.LevelObject.Transform);
-        approach.BgUi.SetActive(false);
+        approach.ThrottleSlider = c.Hidden("Throttle slider");
+        approach.BgUi = c.Hidden("Dimmer");
         return approach;
     }
 
@@ -52,15 +37,15 @@ public sealed class LandingRescueParkingTests
     [Fact]
     public void The_approach_retunes_the_flown_plane_for_the_landing_once_and_for_the_rest_of_the_level()
     {
-        using var f = Flying(c => Approach(c).Player = c.Scene.FindObject("Plane 0"), plane: 3);
+        using var f = Flying(course: c => Approach(c).Player = c.Scene.FindObject("Plane 0"), plane: 3);
         var model = f.Plane.GetComponent<FlightModel>()!;
         var other = f.Gh.Planes[0].GetComponent<FlightModel>()!;
         float[] before = Tuning(other);
 
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
         Assert.Equal(Enumerable.Range(11, 14).Select(v => (float)v), Tuning(model));
         model.m_Lift = 0.5f;
-        FlyFromStart(f, 1f);
+        f.FlyFromStart(1f);
         f.Run(1f);
 
         Assert.Equal(0.5f, model.m_Lift);
@@ -72,9 +57,9 @@ public sealed class LandingRescueParkingTests
     [Fact]
     public void An_approach_that_is_no_lesson_shows_none_of_the_lesson_and_retunes_all_the_same()
     {
-        using var f = Flying(c => Approach(c));
+        using var f = Flying(course: c => Approach(c));
 
-        FlyFromStart(f, 1.5f);
+        f.FlyFromStart(1.5f);
 
         Assert.False(f.Scene.FindObject("Throttle slider")!.ActiveSelf);
         Assert.False(f.Scene.FindObject("Dimmer")!.ActiveSelf);
@@ -84,11 +69,11 @@ public sealed class LandingRescueParkingTests
     [Fact]
     public void Bouncing_on_the_touchdown_volume_sounds_each_touchdown_and_completes_the_landing_level_once_seven_seconds_after_the_first()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             c.Level.isLandingLevel = true;
             c.Level.LevelReward = 120;
-            c.Touchdown(At(20f));
+            c.Touchdown(Along(20f));
         });
 
         f.Teleport(GameplayFixture.Spawn);
@@ -96,7 +81,7 @@ public sealed class LandingRescueParkingTests
         f.RunUntil(() => f.Gh.State == LevelState.Completing);
         double begun = f.RealTime;
         f.Teleport(GameplayFixture.Spawn);
-        f.Teleport(At(20f));
+        f.Teleport(Along(20f));
         f.RunUntil(() => f.Shown(f.Gh.LevelCompbg));
 
         Assert.InRange(f.RealTime - begun, 6.99, 7.03);
@@ -148,11 +133,10 @@ public sealed class LandingRescueParkingTests
     [Fact]
     public void The_rescue_hides_and_holds_the_plane_nine_units_higher_then_sends_it_on_and_completes()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
-            var point = c.RescuePoint(At(20f));
-            point.planes = [c.Scene.CreateObject("Rescue plane 0", point.cutsceneObject!.Transform)];
-            point.planes[0].SetActive(false);
+            var point = c.RescuePoint(Along(20f));
+            point.planes = [c.Hidden("Rescue plane 0", point.cutsceneObject)];
         });
         var gh = f.Gh;
         var point = f.Scene.FindComponent<RescuedHandler>()!;
@@ -194,14 +178,14 @@ public sealed class LandingRescueParkingTests
     [Fact]
     public void A_second_rescue_point_changes_nothing_once_the_first_has_been_reached()
     {
-        using var f = Flying(c =>
+        using var f = Flying(course: c =>
         {
             c.Level.LevelReward = 70;
-            c.RescuePoint(At(20f));
-            c.RescuePoint(At(60f));
+            c.RescuePoint(Along(20f));
+            c.RescuePoint(Along(60f));
         });
 
-        FlyFromStart(f, 0.9f);
+        f.FlyFromStart(0.9f);
         f.Run(3.2f);
         f.Glide(new Vector3(0f, 0f, 25f));
         f.Run(3f);
@@ -212,7 +196,7 @@ public sealed class LandingRescueParkingTests
 
     private static (GameplayFixture Fixture, ParkingManagerController Bay, SceneObject Bike) Parking()
     {
-        var f = Flying(c =>
+        var f = Flying(course: c =>
         {
             c.Level.ATVLevel = true;
             c.Level.LevelReward = 50;

@@ -125,10 +125,8 @@ public sealed class LevelSetUpTests
     {
         using var f = new GameplayFixture(course: c =>
         {
-            var cutscene = c.Scene.CreateObject("Opening", c.LevelObject.Transform);
-            cutscene.SetActive(false);
             c.Level.haveStartCutScene = true;
-            c.Level.StartCutSceneObject = cutscene;
+            c.Level.StartCutSceneObject = c.Hidden("Opening");
             c.Level.StartCutSceneTime = 3;
         });
         var cutscene = f.Level.StartCutSceneObject!;

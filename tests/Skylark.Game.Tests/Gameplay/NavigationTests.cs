@@ -6,8 +6,7 @@ public sealed class NavigationTests
 {
     private static GameplayFixture Completed(int mode, int level, Action<Engine.Storage.PrefStore>? save = null)
     {
-        var f = new GameplayFixture(mode, level, save: save);
-        f.PressOk();
+        var f = GameplayFixture.Flying(mode, level, save: save);
         f.Gh.LevelCompleteHandler();
         f.Run(2.1f);
         Assert.True(f.Shown(f.Gh.LevelCompbg));

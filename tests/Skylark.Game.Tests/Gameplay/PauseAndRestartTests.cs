@@ -3,17 +3,12 @@ using Skylark.Engine.Audio;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+
 namespace Skylark.Game.Tests.Gameplay;
 
 public sealed class PauseAndRestartTests
 {
-    private static GameplayFixture Flying(int mode = 3, int level = 2, Action<Course>? course = null)
-    {
-        var f = new GameplayFixture(mode, level, course: course);
-        f.PressOk();
-        return f;
-    }
-
     [Fact]
     public void Pausing_all_but_stops_the_game_and_holds_the_engine_and_resuming_goes_on_at_normal_speed()
     {
@@ -79,6 +74,20 @@ public sealed class PauseAndRestartTests
         Assert.Equal(1f, f.TimeScale);
         f.Gh.Resume();
         Assert.Equal(1f, f.TimeScale);
+    }
+
+    [Fact]
+    public void A_failure_reported_behind_the_pause_closes_the_pause_for_the_revive_offer()
+    {
+        using var f = Flying();
+        f.Gh.GamePaused();
+
+        f.Gh.LevelFailed();
+        f.Gh.Resume();
+
+        Assert.False(f.Shown(f.Gh.GamePausedbg));
+        Assert.True(f.ReviveOffer.ActiveSelf);
+        Assert.Equal(0.001f, f.TimeScale);
     }
 
     [Fact]

@@ -12,8 +12,7 @@ public sealed class TimerTests
     private static (GameplayFixture Fixture, Timer Timer) Clock(bool countdown, int minutes, int seconds, int hours = 0)
     {
         Timer? timer = null;
-        var f = new GameplayFixture(course: c => timer = c.Timer(countdown, minutes, seconds, hours));
-        f.PressOk();
+        var f = GameplayFixture.Flying(course: c => timer = c.Timer(countdown, minutes, seconds, hours));
         timer!.SceneObject.SetActive(true);
         return (f, timer);
     }
