@@ -18,7 +18,7 @@ namespace Skylark.Engine;
 /// <remarks>
 /// One frame, in order: input → starts → physics steps (each: <c>PhysicsStep</c> hooks, the world
 /// step, trigger and collision events) → <c>Update</c> → routines → tweens → <c>AfterUpdate</c> →
-/// end-of-frame destruction → scene loads → saved-store flush.
+/// end-of-frame destruction → scene loads → saved-store and analytics flush.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -46,6 +46,7 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
+        if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         _current = this;
     }
 
@@ -87,6 +88,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The analytics service, or null when the runtime was built without one.</summary>
+    public LocalAnalyticsService? Analytics { get; }
 
     /// <summary>The local wall clock; tests replace it to move days forward.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
@@ -130,6 +134,7 @@ public sealed class Runtime : IDisposable
         }
         Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
         Store.EndOfFrame();
+        Analytics?.Flush();
     }
 
     /// <summary>Runs frames of 1/<paramref name="fps"/> real seconds until <paramref name="seconds"/> have passed.</summary>
@@ -161,6 +166,7 @@ public sealed class Runtime : IDisposable
         if (_disposed) return;
         _disposed = true;
         Store.Flush();
+        Analytics?.Flush();
         Physics.Dispose();
         if (_current == this) _current = null;
     }

@@ -16,6 +16,9 @@ public sealed class RuntimeOptions
     /// <summary>The audio device; a silent one when null.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>The file analytics events are appended to (the host's data folder); no analytics service runs when null.</summary>
+    public string? AnalyticsFile { get; init; }
+
     /// <summary>The seed of the game's random numbers.</summary>
     public int RandomSeed { get; init; } = 12345;
 
