@@ -47,6 +47,7 @@ public sealed class Runtime : IDisposable
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
+        if (options.Ads) Ads = new LocalAdService(this);
         _current = this;
     }
 
@@ -89,8 +90,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
 
+    /// <summary>The advertising service, or null when the runtime was built without one.</summary>
+    public LocalAdService? Ads { get; }
+
     /// <summary>The analytics service, or null when the runtime was built without one.</summary>
     public LocalAnalyticsService? Analytics { get; }
+
+    /// <summary>Whether the game has asked to quit; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>The local wall clock; tests replace it to move days forward.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
@@ -108,6 +115,13 @@ public sealed class Runtime : IDisposable
     /// after their fields have been filled, as a scene load does.
     /// </summary>
     public BuildScope Building() => Lifecycle.Build();
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit()
+    {
+        if (!QuitRequested) Log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
 
     /// <summary>Runs one frame in which <paramref name="realDelta"/> real seconds have passed.</summary>
     public void Tick(float realDelta)

@@ -16,6 +16,9 @@ public sealed class RuntimeOptions
     /// <summary>The audio device; a silent one when null.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>Whether the local ad service runs (the desktop host); off, every ad call is skipped.</summary>
+    public bool Ads { get; init; }
+
     /// <summary>The file analytics events are appended to (the host's data folder); no analytics service runs when null.</summary>
     public string? AnalyticsFile { get; init; }
 
