@@ -31,7 +31,7 @@ internal sealed class HouseAdCard
         _picture.PreserveAspect = true;
         _title = OverlayBuilder.Label(card, "Title", Vector2.Zero, Vector2.One, "", 20, Color.White, bold: true);
         _tagline = OverlayBuilder.Label(card, "Tagline", Vector2.Zero, Vector2.One, "", 14, Color.White);
-        var badge = OverlayBuilder.Panel(card, "Badge", new Vector2(0f, 0.88f), new Vector2(0.08f, 1f), BadgeColor, blocks: false);
+        var badge = OverlayBuilder.Panel(card, "Badge", Vector2.Zero, Vector2.One, BadgeColor, blocks: false);
         _badge = OverlayBuilder.Label(badge.Transform, "Text", Vector2.Zero, Vector2.One, "AD", 10, Color.Black, bold: true);
     }
 
