@@ -36,5 +36,10 @@ public static class ProbeProgram
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["quit"] = scene =>
+        {
+            scene.CreateObject("Exit").AddComponent<Skylark.Game.Hooks.ExitAd>();
+            scene.CreateObject("Quitter").AddComponent<QuitScript>();
+        },
     };
 }
