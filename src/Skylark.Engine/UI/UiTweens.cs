@@ -60,13 +60,14 @@ public static class UiTweens
 
     /// <summary>
     /// Types <paramref name="end"/> onto the text letter by letter: a count from 0 to its length over
-    /// <paramref name="duration"/> seconds, the text showing that many letters. It starts from the empty
-    /// text and writes only when another letter shows.
+    /// <paramref name="duration"/> seconds, the text showing that many letters. The text is emptied at
+    /// once, and written only when another letter shows.
     /// </summary>
     public static Tweener<int> TweenTypewriter(this Text text, string end, float duration)
     {
         ArgumentNullException.ThrowIfNull(end);
-        int shown = -1;
+        text.Value = "";
+        int shown = 0;
         return Service(text).To(() => 0, n =>
         {
             n = Math.Clamp(n, 0, end.Length);
@@ -78,16 +79,16 @@ public static class UiTweens
 
     /// <summary>
     /// Counts from <paramref name="from"/> to <paramref name="to"/> on the text in plain decimal over
-    /// <paramref name="duration"/> seconds, as score and coin counters do; it writes only when the number changes.
+    /// <paramref name="duration"/> seconds, as score and coin counters do. The text shows the first
+    /// number at once, and is written only when the number changes.
     /// </summary>
     public static Tweener<int> TweenCount(this Text text, int from, int to, float duration)
     {
-        bool written = false;
-        int shown = 0;
+        text.Value = from.ToString(CultureInfo.InvariantCulture);
+        int shown = from;
         return Service(text).To(() => from, n =>
         {
-            if (written && n == shown) return;
-            written = true;
+            if (n == shown) return;
             shown = n;
             text.Value = n.ToString(CultureInfo.InvariantCulture);
         }, to, duration).SetTarget(text);

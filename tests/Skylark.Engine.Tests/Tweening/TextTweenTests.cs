@@ -14,12 +14,13 @@ public sealed class TextTweenTests
     }
 
     [Fact]
-    public void A_typewriter_starts_from_the_empty_text_and_grows_letter_by_letter_to_the_whole_string()
+    public void A_typewriter_empties_the_text_at_once_and_grows_letter_by_letter_to_the_whole_string()
     {
         using var ui = new UiTestScene();
         var text = NewText(ui, "old words");
         var seen = new List<string>();
         text.TweenTypewriter("HELLO", 1f).SetEase(Ease.Linear).OnUpdate(() => { if (seen.Count == 0 || seen[^1] != text.Value) seen.Add(text.Value); });
+        Assert.Equal("", text.Value);
 
         ui.Runtime.RunFor(1f);
 
@@ -43,7 +44,7 @@ public sealed class TextTweenTests
     [InlineData(10, 0)]
     [InlineData(0, 250)]
     [InlineData(-5, 5)]
-    public void A_counter_writes_every_number_on_its_way_in_plain_decimal(int from, int to)
+    public void A_counter_shows_its_first_number_at_once_and_every_number_on_its_way_in_plain_decimal(int from, int to)
     {
         using var ui = new UiTestScene();
         var text = NewText(ui, "x");
@@ -53,6 +54,7 @@ public sealed class TextTweenTests
             int n = int.Parse(text.Value, System.Globalization.CultureInfo.InvariantCulture);
             if (seen.Count == 0 || seen[^1] != n) seen.Add(n);
         });
+        Assert.Equal(from.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
 
         ui.Runtime.RunFor(1f);
 
