@@ -99,10 +99,12 @@ internal static class GameHost
         runtime.Scenes.LoadScene(0);
 
         double running = 0;
+        int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             float dt = Raylib.GetFrameTime();
             running += dt;
+            frames++;
             input.Update(runtime, dt);
             sounds.Update();
             runtime.Tick(dt);
@@ -112,7 +114,8 @@ internal static class GameHost
             interfaceRenderer.Draw(runtime);
             frameRate.Draw();
             input.AfterDrawing();
-            bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
+            // Counted in frames first: on a busy machine one frame can hold half a second of start-up.
+            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter;
             if (capture)
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
