@@ -63,19 +63,19 @@ public sealed class CutsceneTweenerTests
     }
 
     /// <summary>Runs to <paramref name="seconds"/> of real time since the start and returns what was seen on the way, frame by frame.</summary>
-    private static List<(double t, int shot, bool fader, float z, float yaw)> Watch(Cutscene c, float seconds)
+    private static List<(double t, int shot, bool fader, float z, float yaw, float alpha)> Watch(Cutscene c, float seconds)
     {
-        var seen = new List<(double, int, bool, float, float)>();
+        var seen = new List<(double, int, bool, float, float, float)>();
         while (c.Rig.RealTime < seconds - 1e-6)
         {
             c.Rig.RunFrames(1);
-            seen.Add((c.Rig.RealTime, c.ShotOnPath(), c.FaderShown, c.Camera.Position.Z, c.Camera.EulerAngles.Y));
+            seen.Add((c.Rig.RealTime, c.ShotOnPath(), c.FaderShown, c.Camera.Position.Z, c.Camera.EulerAngles.Y, c.Fader.Alpha));
         }
         return seen;
     }
 
     /// <summary>The real times at which the camera arrived on a new shot's path, with the shot.</summary>
-    private static List<(double t, int shot)> Cuts(List<(double t, int shot, bool fader, float z, float yaw)> seen)
+    private static List<(double t, int shot)> Cuts(List<(double t, int shot, bool fader, float z, float yaw, float alpha)> seen)
     {
         var cuts = new List<(double, int)>();
         for (int i = 1; i < seen.Count; i++)
@@ -101,6 +101,9 @@ public sealed class CutsceneTweenerTests
         Assert.All(seen.Where(s => s.t > 3.1 && s.t < 3.95), s => Assert.True(s.fader && s.shot == 0 && s.z > 49.99f && MathF.Abs(s.yaw - 90f) < 0.1f));
         Assert.All(seen.Where(s => s.t > 4.05 && s.t < 4.95), s => Assert.True(s.fader && s.shot == 1 && s.z == 0f && MathF.Abs(s.yaw) < 0.1f));
         Assert.All(seen.Where(s => s.t > 5.1 && s.t < 7.9), s => Assert.False(s.fader));
+        float AlphaAt(double t) => seen.First(s => s.t >= t).alpha;
+        Assert.True(AlphaAt(3.2) < AlphaAt(3.6) && AlphaAt(3.98) > 0.97f, "the fader fades in over the end of shot 1");
+        Assert.True(AlphaAt(4.2) > AlphaAt(4.6) && AlphaAt(4.98) < 0.01f, "and out again over the start of shot 2");
         Assert.InRange(seen.First(s => s.t >= 6.5).z, 20f, 49f); // shot 2 under way after the fade-out
     }
 
