@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.UI;

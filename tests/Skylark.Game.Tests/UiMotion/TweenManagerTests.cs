@@ -7,14 +7,14 @@ namespace Skylark.Game.Tests.UiMotion;
 
 public sealed class TweenManagerTests
 {
-    private static TweenManager Panel(MotionRig rig, Action<TweenManager> fill, bool active = true) =>
+    private static TweenManager Panel(MotionRig rig, Action<TweenManager> fill) =>
         rig.Add<TweenManager>(m =>
         {
             m.isY = true;
             m.startY = -1000f;
             m.endY = 0f;
             fill(m);
-        }, active: active);
+        });
 
     private static float Y(TweenManager m) => m.rect!.AnchoredPosition.Y;
 
