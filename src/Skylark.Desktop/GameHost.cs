@@ -28,7 +28,7 @@ internal static class GameHost
         var store = OpenStore(options, log);
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true });
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, LinkOpener = new XdgLinkOpener(log), CatchCallbackErrors = true });
         RaylibLog.Attach(log);
         try
         {

@@ -46,6 +46,7 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
+        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
         _current = this;
     }
 
@@ -84,6 +85,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The diagnostic log.</summary>
     public Log Log { get; }
+
+    /// <summary>Opens the game's fixed outside pages in the player's browser.</summary>
+    public LinkService Links { get; }
 
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
