@@ -46,12 +46,15 @@ public sealed class CoinsManager : Component
     public IEnumerable<Wait> DelayedSoundFX(FX fX, float delay)
     {
         yield return Wait.RealSeconds(delay);
+        // Each tick is timed from the first, so waits that end on a frame boundary do not add up
+        // and the ticking stays in step with the count.
+        double first = Clock.RealTime;
         float ticked = 0f;
         do
         {
             ticked += TickSeconds;
             SoundManager.PlayFX(fX);
-            yield return Wait.RealSeconds(TickSeconds);
+            yield return Wait.RealSeconds((float)(first + ticked - Clock.RealTime));
         }
         while (ticked < CountSeconds);
     }
