@@ -1,6 +1,6 @@
 using Skylark.Engine.Services;
 
-namespace Skylark.Engine.Tests.Links;
+namespace Skylark.Engine.Tests.LocalServices;
 
 public sealed class LinkServiceTests
 {
