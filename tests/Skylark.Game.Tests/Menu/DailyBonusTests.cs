@@ -185,4 +185,16 @@ public sealed class DailyBonusTests
 
         Assert.Equal(1, Offered(rig));
     }
+
+    [Fact]
+    public void An_offer_left_open_when_the_menu_goes_leaves_no_pulse_running()
+    {
+        using var rig = FirstRun();
+        Assert.Equal(0, Offered(rig));
+        Assert.True(rig.Runtime.Tweens.Count > 0);
+
+        rig.Runtime.Scenes.LoadScene(1);
+
+        Assert.Equal(0, rig.Runtime.Tweens.Count);
+    }
 }
