@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skylark.Engine.UI;
 using Skylark.Game.Core;
 
 namespace Skylark.Game.Menu;
@@ -90,7 +91,7 @@ public sealed partial class MMScript
         if (Buy is not null)
         {
             Buy.SceneObject.SetActive(!IsOwned(n));
-            if (Buy.Transform.ChildCount > 0 && Buy.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.Text>() is { } price)
+            if (Buy.Transform.ChildCount > 0 && Buy.Transform.GetChild(0).SceneObject.GetComponent<Text>() is { } price)
                 price.Value = "BUY " + PlanesCost[n].ToString("N0", CultureInfo.CurrentCulture);
         }
         SoundManager.PlayFX(FX.ButtonClick);

@@ -9,12 +9,9 @@ using Skylark.Game.Core;
 namespace Skylark.Game.Menu;
 
 /// <summary>
-/// The controller of the menu scene, reached from every menu component through <see cref="mm"/>.
-/// At set-up it owns the free planes, fills the header, unlocks the mode and level cards that the
-/// saved progress allows and opens the page the return flags ask for; the cards, the hangar and the
-/// header's buttons then call its operations. Accepting a level stores mode, level and plane and
-/// loads the gameplay scene behind the loading screen, the only thing the two scenes share being
-/// the store.
+/// The controller of the menu scene, reached through <see cref="mm"/>. Its set-up owns the free planes,
+/// fills the header, unlocks the cards the progress allows and opens the page the return flags ask for;
+/// the cards and the hangar call its operations, and the fly button loads the gameplay scene.
 /// </summary>
 public sealed partial class MMScript : Component
 {

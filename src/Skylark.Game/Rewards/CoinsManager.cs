@@ -10,11 +10,9 @@ using Skylark.Game.Menu;
 namespace Skylark.Game.Rewards;
 
 /// <summary>
-/// The menu's coin counter, reached through <see cref="instance"/> by the daily bonus and the coins
-/// video. <see cref="AddCoinsAnimation"/> puts the coins into the store at once; the texts in
-/// <see cref="coinsText"/> then count up to the new balance over two seconds with a ticking sound,
-/// in real time, while the menu's coin object shows. The count-ups belong to this counter: leaving
-/// the scene ends them on their final value, and no coin is lost, since the store already has them.
+/// The menu's coin counter, used by the daily bonus and the coins video through <see cref="instance"/>:
+/// the coins go into the store at once, and <see cref="coinsText"/> counts up to them over two seconds
+/// of real time with a ticking sound. Leaving the scene ends a count-up on its final value.
 /// </summary>
 public sealed class CoinsManager : Component
 {
