@@ -32,6 +32,7 @@ internal static class GameHost
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
+            LinkOpener = new XdgLinkOpener(log),
         });
         RaylibLog.Attach(log);
         try

@@ -46,6 +46,7 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
+        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         if (options.Ads) Ads = new LocalAdService(this);
         _current = this;
@@ -86,6 +87,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The diagnostic log.</summary>
     public Log Log { get; }
+
+    /// <summary>Opens the game's fixed outside pages in the player's browser.</summary>
+    public LinkService Links { get; }
 
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }

@@ -16,6 +16,9 @@ public sealed class RuntimeOptions
     /// <summary>The audio device; a silent one when null.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>What opens the outside links in the player's browser; a recording opener that opens nothing when null.</summary>
+    public ILinkOpener? LinkOpener { get; init; }
+
     /// <summary>Whether the local ad service runs (the desktop host); off, every ad call is skipped.</summary>
     public bool Ads { get; init; }
 
