@@ -289,7 +289,7 @@ public sealed partial class GameHandler : Component
     public void ShowRingCount()
     {
         if (RingText is null) return;
-        RingText.Value = Count(RingCounter) + "/" + Count(Level?.TotalRings ?? 0);
+        RingText.Value = Decimal(RingCounter) + "/" + Decimal(Level?.TotalRings ?? 0);
     }
 
     /// <summary>The calibrate button: every tilt steering takes the current posture as neutral on its next frame.</summary>
@@ -302,7 +302,8 @@ public sealed partial class GameHandler : Component
     /// <summary>Plays the button click; bound to buttons that do nothing else.</summary>
     public void ButtonClickSound() => SoundManager.PlayFX(FX.ButtonClick);
 
-    private static string Count(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private Camera? GameplayCamera => CameratargetScript?.GetComponentInChildren<Camera>(includeInactive: true);
+    /// <summary>The gameplay camera: the first camera below the camera rig.</summary>
+    internal Camera? GameplayCamera => CameratargetScript?.GetComponentInChildren<Camera>(includeInactive: true);
 }

@@ -16,6 +16,7 @@ public sealed class LandingTriggerHandler : BodyVolume
     /// <summary>The plane retuned when the entering body has no flight model of its own.</summary>
     public SceneObject? Player;
 
+    // The landing values of the flight model's parameters of the same names (Pith_Effect is the pitch effect).
     public float Max_Engine_Power;
     public float Lift;
     public float Zero_Lift_Speed;

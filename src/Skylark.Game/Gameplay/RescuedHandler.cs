@@ -51,7 +51,7 @@ public sealed class RescuedHandler : BodyVolume
         if (body is not null) body.IsKinematic = true;
         if (plane is not null) plane.Transform.Position += new Vector3(0f, Lift, 0f);
         gh.PlaneUIManager(false);
-        var camera = gh.CameratargetScript?.GetComponentInChildren<Camera>(includeInactive: true);
+        var camera = gh.GameplayCamera;
         var listener = gh.CameratargetScript?.GetComponentInChildren<AudioListener>(includeInactive: true);
         if (camera is not null) camera.Enabled = false;
         if (listener is not null) listener.Enabled = false;
