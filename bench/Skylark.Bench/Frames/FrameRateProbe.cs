@@ -60,8 +60,9 @@ internal static class FrameRateProbe
             using var scene = new SceneRenderer(log);
             using var ui = new UiRenderer(log);
             using var raw = new RawSceneDraw(runtime, log);
-            var ours = new List<double>();
-            var theirs = new List<double>();
+            // Sized up front, so that the lists' growth is not counted against our frames.
+            var ours = new List<double>(blocks * perBlock);
+            var theirs = new List<double>(blocks * perBlock);
             long bytes = 0;
             int ourDrawCalls = 0;
             var clock = new Stopwatch();

@@ -16,7 +16,7 @@ namespace Skylark.Desktop.Rendering;
 internal sealed class StaticBatches
 {
     /// <summary>The side of the squares of ground the scenery is cut into, in world units.</summary>
-    public const float CellSize = 250f;
+    public const float CellSize = 500f;
 
     /// <summary>The most vertices one merged mesh holds, so it keeps 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
