@@ -115,14 +115,18 @@ internal sealed class StaticBatches
             Matrix4x4.Invert(matrix, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
 
-            // Each triangle goes to the square under its middle; a small object lands whole in one.
+            // An object smaller than a square goes whole to the square under its middle; a larger one
+            // (a terrain) is cut, each triangle going to the square under its own middle.
             cells.Clear();
             var tris = mesh.Triangles;
             var vertices = mesh.Vertices;
+            var bounds = r.WorldBounds;
+            bool whole = MathF.Max(bounds.Extents.X, bounds.Extents.Z) <= CellSize * 0.5f;
+            long home = CellOf(bounds.Center);
             for (int t = 0; t < tris.Length; t += 3)
             {
-                var middle = Vector3.Transform((vertices[tris[t]] + vertices[tris[t + 1]] + vertices[tris[t + 2]]) / 3f, matrix);
-                cells.Add((CellOf(middle), t));
+                long cell = whole ? home : CellOf(Vector3.Transform((vertices[tris[t]] + vertices[tris[t + 1]] + vertices[tris[t + 2]]) / 3f, matrix));
+                cells.Add((cell, t));
             }
             cells.Sort(static (a, b) => a.Cell != b.Cell ? a.Cell.CompareTo(b.Cell) : a.Triangle.CompareTo(b.Triangle));
             int start = 0;
