@@ -34,5 +34,8 @@ public static class ProbeProgram
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["airfield"] = FrameProbes.Airfield,
+        ["covered-corner"] = FrameProbes.CoveredCorner,
+        ["batched"] = FrameProbes.Batched,
     };
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Unicode;
 using Raylib_cs;
 
 namespace Skylark.Desktop.Overlay;
@@ -42,7 +41,7 @@ internal sealed unsafe class FrameFigure
         _frames++;
         _drawCalls += drawCalls;
         if (_seconds < Period) return;
-        Write(_frames / _seconds, _seconds * 1000.0 / _frames, (int)(_drawCalls / _frames));
+        if (Visible) Write(_frames / _seconds, _seconds * 1000.0 / _frames, (int)(_drawCalls / _frames));
         _seconds = 0;
         _frames = 0;
         _drawCalls = 0;
@@ -65,10 +64,30 @@ internal sealed unsafe class FrameFigure
         }
     }
 
+    // Whole numbers only: formatting a double into UTF-8 allocates a little on every call.
     private void Write(double fps, double milliseconds, int drawCalls)
     {
-        Utf8.TryWrite(_text.AsSpan(0, _text.Length - 1), System.Globalization.CultureInfo.InvariantCulture,
-            $"{fps:0} fps  {milliseconds:0.0} ms  {drawCalls} draws", out int written);
-        _text[written] = 0;
+        int tenths = (int)Math.Round(milliseconds * 10.0);
+        int n = 0;
+        Number((int)Math.Round(fps), ref n);
+        Chars(" fps  ", ref n);
+        Number(tenths / 10, ref n);
+        Chars(".", ref n);
+        Number(tenths % 10, ref n);
+        Chars(" ms  ", ref n);
+        Number(drawCalls, ref n);
+        Chars(" draws", ref n);
+        _text[n] = 0;
+    }
+
+    private void Number(int value, ref int n)
+    {
+        value.TryFormat(_text.AsSpan(n, _text.Length - 1 - n), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    private void Chars(string text, ref int n)
+    {
+        foreach (char c in text) if (n < _text.Length - 1) _text[n++] = (byte)c;
     }
 }
