@@ -14,7 +14,7 @@ namespace Skylark.Desktop;
 /// The window and its loop: opens a resizable window, the sound device (or runs mute), carries the
 /// keys, pad and mouse into the engine and ticks it once per frame with the frame's real time at the
 /// display's refresh rate, and draws the scene, the user interface and the overlays. It closes from
-/// the window's close button, or after the screenshot when one was asked for.
+/// the window's close button, when the game asks to quit, or after the screenshot when one was asked for.
 /// </summary>
 internal static class GameHost
 {
@@ -28,7 +28,12 @@ internal static class GameHost
         var store = OpenStore(options, log);
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true });
+        string analytics = Path.Combine(DataFolder.Resolve(options.DataDir), LocalAnalyticsService.FileName);
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
+            LinkOpener = new XdgLinkOpener(log),
+        });
         RaylibLog.Attach(log);
         try
         {
@@ -124,10 +129,12 @@ internal static class GameHost
         runtime.Scenes.LoadScene(0);
 
         double running = 0;
-        while (!Raylib.WindowShouldClose())
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             float dt = Raylib.GetFrameTime();
             running += dt;
+            frames++;
             input.Update(runtime, dt);
             sounds.Update();
             runtime.Tick(dt);
@@ -139,8 +146,10 @@ internal static class GameHost
             figure.Draw(width, height);
             interfaceRenderer.Draw(runtime);
             input.AfterDrawing();
-            // A screenshot shows what the player sees: with --fullscreen, the window once it fills the screen.
-            bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter && fullscreen.Settled(width, height);
+            // Counted in frames first: on a busy machine one frame can hold half a second of start-up.
+            // With --fullscreen the picture waits for the window to fill the screen, as the player sees it.
+            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter
+                && fullscreen.Settled(width, height);
             if (capture)
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
@@ -155,7 +164,7 @@ internal static class GameHost
             }
             Raylib.EndDrawing();
         }
-        log.Info("Window closed.");
+        log.Info(runtime.QuitRequested ? "Quit from the game." : "Window closed.");
         return 0;
     }
 }

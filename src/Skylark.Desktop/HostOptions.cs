@@ -23,7 +23,8 @@ internal sealed record HostOptions
           --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
           --screenshot FILE   save a PNG of the window to FILE and quit ...
-          --after SECONDS     ... after this many seconds of running (default 0: the first frame)
+          --frames N          ... once this many frames have been drawn (default 1: the first frame)
+          --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
           --help              show this text
         """;
@@ -36,6 +37,9 @@ internal sealed record HostOptions
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
+
+    /// <summary>How many frames are drawn before the screenshot; the last of them is the one saved.</summary>
+    public int ScreenshotFrames { get; init; } = 1;
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
 
@@ -43,7 +47,7 @@ internal sealed record HostOptions
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
-        bool afterGiven = false;
+        string? timingGiven = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -104,16 +108,26 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { ScreenshotAfter = after };
-                    afterGiven = true;
+                    timingGiven = arg;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out string? count, out error)) return null;
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 1_000_000)
+                    {
+                        error = $"--frames needs a whole number of frames from 1 to 1000000, not '{count}'.";
+                        return null;
+                    }
+                    options = options with { ScreenshotFrames = frames };
+                    timingGiven = arg;
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
         }
-        if (afterGiven && options.ScreenshotPath is null)
+        if (timingGiven is not null && options.ScreenshotPath is null)
         {
-            error = "--after goes with --screenshot FILE.";
+            error = $"{timingGiven} goes with --screenshot FILE.";
             return null;
         }
         return options;

@@ -13,7 +13,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = HostOptions.Parse(["--width", "1600", "--height", "900", "--fullscreen", "--data-dir", "/tmp/s", "--screenshot", "a/b.PNG", "--after", "2.5"], out _);
+        var options = HostOptions.Parse(["--width", "1600", "--height", "900", "--fullscreen", "--data-dir", "/tmp/s", "--screenshot", "a/b.PNG", "--after", "2.5", "--frames", "12"], out _);
         Assert.NotNull(options);
         Assert.Equal(1600, options.Width);
         Assert.Equal(900, options.Height);
@@ -21,6 +21,7 @@ public sealed class HostOptionsTests
         Assert.Equal("/tmp/s", options.DataDir);
         Assert.Equal("a/b.PNG", options.ScreenshotPath);
         Assert.Equal(2.5f, options.ScreenshotAfter);
+        Assert.Equal(12, options.ScreenshotFrames);
     }
 
     [Theory]
@@ -47,6 +48,9 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot a.png --after soon", "seconds")]
     [InlineData("--screenshot a.png --after -1", "seconds")]
     [InlineData("--after 3", "goes with --screenshot")]
+    [InlineData("--frames 10", "--frames goes with --screenshot")]
+    [InlineData("--screenshot a.png --frames 0", "from 1")]
+    [InlineData("--screenshot a.png --frames 2.5", "whole number of frames")]
     public void Mistakes_are_named(string line, string message)
     {
         var options = HostOptions.Parse(line.Split(' '), out string? error);

@@ -52,7 +52,6 @@ internal static class FrameRateProbe
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "Skylark frame-rate probe");
         Raylib.SetTargetFPS(0);
-        if (Environment.GetEnvironmentVariable("NOMS") == "1") GlInfo.SetMultisampling(false);
         try
         {
             runtime.Scenes.LoadScene(0);

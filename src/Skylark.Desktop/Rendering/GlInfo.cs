@@ -5,11 +5,11 @@ namespace Skylark.Desktop.Rendering;
 /// <summary>
 /// What the window's OpenGL driver says about itself, asked straight from the system's OpenGL
 /// library (Raylib keeps its loader to itself): the renderer's name, whether that is a software
-/// rasteriser, and the switch for multisampled drawing. Only meaningful once the window is open.
+/// rasteriser. Only meaningful once the window is open.
 /// </summary>
 internal static unsafe class GlInfo
 {
-    private const uint GlRenderer = 0x1F01, GlMultisample = 0x809D;
+    private const uint GlRenderer = 0x1F01;
 
     // Names the common software rasterisers give: Mesa's llvmpipe, softpipe and swrast, Google's
     // SwiftShader, and the OpenGL 1.1 fallback Windows ships.
@@ -27,13 +27,6 @@ internal static unsafe class GlInfo
         foreach (string name in SoftwareNames)
             if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
-    }
-
-    /// <summary>Switches multisampled drawing on or off for the window's picture (which must have been made with samples to gain anything).</summary>
-    public static void SetMultisampling(bool on)
-    {
-        var function = Function(on ? "glEnable" : "glDisable");
-        if (function != IntPtr.Zero) ((delegate* unmanaged<uint, void>)function)(GlMultisample);
     }
 
     private static string ReadRenderer()
