@@ -3,7 +3,6 @@ using Skylark.Content.Placeholder;
 using Skylark.Desktop.Input;
 using Skylark.Engine;
 using Skylark.Game.Flight;
-using Skylark.Game.Gameplay;
 
 namespace Skylark.Desktop.Tests;
 
@@ -19,11 +18,13 @@ public sealed class KeyboardFlyingTests : IDisposable
     {
         _runtime.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
         _runtime.Scenes.LoadScene(0);
+        // Found in this runtime's own scene: tests in other classes run their own at the same time.
+        Trainer = _runtime.Scenes.ActiveScene!.FindObject("Trainer")!.GetComponent<FlightModel>()!;
     }
 
     public void Dispose() => _runtime.Dispose();
 
-    private FlightModel Trainer => GameHandler.gh!.Planes[0].GetComponent<FlightModel>()!;
+    private FlightModel Trainer { get; }
 
     private static float Heading(FlightModel plane)
     {

@@ -21,5 +21,6 @@ internal static class ControlsHelp
         new("Show the controls", "H", ""),
         new("Fullscreen on and off", "F11", ""),
         new("Save a screenshot", "F12", ""),
+        new("Frame figure (frame rate, frame time, draw calls) on and off", "F3", ""),
     ];
 }

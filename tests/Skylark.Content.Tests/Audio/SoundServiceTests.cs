@@ -3,7 +3,6 @@ using Skylark.Content.Placeholder;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
 using Skylark.Game.Core;
-using Skylark.Game.Gameplay;
 
 namespace Skylark.Content.Tests.Audio;
 
@@ -45,7 +44,7 @@ public sealed class SoundServiceTests : IDisposable
         _runtime.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
         _runtime.Scenes.LoadScene(0);
         _runtime.RunFor(0.1f);
-        var hum = GameHandler.gh!.Planes[0].GetComponent<AudioSource>()!;
+        var hum = _runtime.Scenes.ActiveScene!.FindObject("Trainer")!.GetComponent<AudioSource>()!;
         Assert.Same(SoundLibrary.Shared.EngineHum, hum.Clip);
         Assert.True(hum.IsPlaying && hum.Loop);
         float idle = hum.Pitch;
