@@ -21,6 +21,8 @@ public sealed class KeyWindowTests
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.Contains($"Screenshot saved to {shot}.", run.Output);
+        // Only the game's own picture: Raylib's, which would land in the folder the game started from, is kept out of it.
+        Assert.Empty(Directory.GetFiles(temp.Path, "screenshot*.png"));
         Assert.DoesNotContain("[warning]", run.Errors);
     }
 }

@@ -24,7 +24,12 @@ internal sealed class InputMapper : IDisposable
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
 
-    public InputMapper(string dataFolder, Log log) => _screenshots = new ScreenshotFolder(dataFolder, log);
+    /// <summary>Made once the window is open.</summary>
+    public InputMapper(string dataFolder, Log log)
+    {
+        _screenshots = new ScreenshotFolder(dataFolder, log);
+        RaylibCapture.Divert();
+    }
 
     /// <summary>Whether P went down this frame (the game's pause key).</summary>
     public bool PausePressed { get; private set; }
@@ -66,7 +71,11 @@ internal sealed class InputMapper : IDisposable
         _screenshots.Save(DateTime.Now);
     }
 
-    public void Dispose() => _buttons?.Dispose();
+    public void Dispose()
+    {
+        _buttons?.Dispose();
+        RaylibCapture.Clear();
+    }
 
     // The watch hears every edge, but its events may come a frame before or after the window's: when
     // it has nothing new and the button's state at the frame says otherwise, the state is followed.
