@@ -9,11 +9,9 @@ public sealed class SmokeTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("smoke.png");
-        string config = temp.File("alsa-null.conf");
-        File.WriteAllText(config, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
         var run = WindowRun.Start(WindowRun.DesktopProgram,
             ["--press", "SpeedDouble", "--screenshot", shot, "--frames", "40", "--data-dir", temp.File("data")], temp.Path,
-            environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+            environment: AlsaNullDevice.Environment(temp));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Sound device ready.", run.Output);

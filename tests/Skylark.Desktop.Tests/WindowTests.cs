@@ -151,12 +151,8 @@ public sealed class WindowTests
     public void On_a_sound_card_a_one_shot_plays_through_and_a_loop_keeps_sounding()
     {
         using var temp = new TempFolder();
-        // ALSA's null device takes the samples as a card would (faster than a card plays them) and
-        // plays them nowhere: the real sound path runs on a machine without a sound card.
-        string config = temp.File("alsa-null.conf");
-        File.WriteAllText(config, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
         var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "sound", "--data-dir", temp.File("data")], temp.Path,
-            environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+            environment: AlsaNullDevice.Environment(temp));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Sound device ready.", run.Output);
