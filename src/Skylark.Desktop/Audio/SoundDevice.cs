@@ -7,9 +7,9 @@ namespace Skylark.Desktop.Audio;
 /// The desktop's <see cref="IAudioDevice"/>: gives each playing <see cref="AudioSource"/> one voice on
 /// the sound card, at the source's volume and pitch. Each clip is loaded once; its voices (one-shot
 /// and looping apart) are kept and handed out again, so a sound played over and over costs nothing
-/// after the first time. <see cref="Update"/>, once per frame on
-/// the game thread, keeps the looping voices fed and tells sources whose voices ended on their own. Until a backend is attached (and on a machine without a sound card, never) the
-/// device is mute and does nothing at all.
+/// after the first time. <see cref="Update"/>, once per frame on the game thread, keeps the looping
+/// voices fed and tells sources whose voices ended on their own. Until a backend is attached (and on
+/// a machine without a sound card, never) the device is mute and does nothing at all.
 /// </summary>
 internal sealed class SoundDevice : IAudioDevice
 {

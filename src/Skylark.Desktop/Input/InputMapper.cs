@@ -8,10 +8,11 @@ namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
-/// window's size, density and focus, the keyboard and the first gamepad through <see cref="FlightControls"/>,
-/// and the mouse into the user interface (its button heard press by press through a
-/// <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys: F11 toggles borderless
-/// fullscreen, H shows and hides the controls page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// window's size, density and focus, the keyboard and the first gamepad through
+/// <see cref="FlightControls"/>, and the mouse into the user interface (its button heard press by
+/// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
+/// F11 toggles borderless fullscreen, H shows and hides the controls page, and F12 saves a
+/// screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
 internal sealed class InputMapper : IDisposable
 {
