@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Services;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Tests.Gameplay;
@@ -113,6 +114,24 @@ public sealed class ReviveTests
 
         Assert.True(f.Plane.Transform.Position.Y > revivedAt - 5f, $"dropped from {revivedAt} to {f.Plane.Transform.Position.Y}");
         Assert.True(f.Plane.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failing_listener_of_the_video_does_not_cost_the_player_the_revive()
+    {
+        using var f = WithWall();
+        // Heard before the helper, which starts listening when the offer opens.
+        AdService.RewardedVideoCompleted += () => throw new InvalidOperationException("a broken listener");
+        CrashIntoTheWall(f);
+        Assert.True(Videos.Press(f.Runtime, WatchForRevive));
+
+        // Tests see the failure; the game's host logs it and goes on.
+        Assert.Throws<InvalidOperationException>(() => Videos.Watch(f.Runtime));
+
+        Assert.Equal(LevelState.Playing, f.Gh.State);
+        Assert.True(f.Plane.ActiveSelf);
+        f.Run(3.1f);
+        Assert.False(f.Gh.hitBlastScripts[0].once);
     }
 
     [Fact]
