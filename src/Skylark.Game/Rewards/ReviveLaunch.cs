@@ -5,9 +5,9 @@ using Skylark.Game.Flight;
 namespace Skylark.Game.Rewards;
 
 /// <summary>
-/// The forward speed a revived plane is given, so that it flies off instead of dropping back onto
-/// what it hit: a quarter above the speed at which its wings carry its weight (the flight model's
-/// lift, velocity along the nose), never beyond the speed of the most lift.
+/// The forward speed the revive (<see cref="RewardedVideoHelper"/>) gives the plane, so that it flies
+/// off instead of dropping back onto what it hit: a quarter above the speed at which the wings of its
+/// <see cref="FlightModel"/> carry its weight, never beyond the speed of the most lift.
 /// </summary>
 internal static class ReviveLaunch
 {
@@ -21,7 +21,8 @@ internal static class ReviveLaunch
     {
         if (model is null || !(model.m_Lift > 0f) || !(model.m_ZeroLiftSpeed > 0f)) return PlainSpeed;
         float weight = body.UseGravity ? body.Mass * gravity.Length() : 0f;
-        // Lift v²·k·(1 − v/z) climbs up to two thirds of the zero-lift speed z and falls after it.
+        // The flight model's lift with the velocity along the nose, v²·k·(1 − v/z), climbs up to two
+        // thirds of the zero-lift speed z and falls after it.
         float mostLift = model.m_ZeroLiftSpeed * 2f / 3f;
         if (Lift(model, mostLift) <= weight) return mostLift;
         float low = 0f, high = mostLift;

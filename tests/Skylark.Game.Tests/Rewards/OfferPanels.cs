@@ -3,7 +3,6 @@ using Skylark.Engine;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
-using Skylark.Game.Gameplay;
 using Skylark.Game.Rewards;
 using Skylark.Game.Tests.Gameplay;
 
@@ -31,7 +30,6 @@ internal static class OfferPanels
         for (int i = 0; i < clockFrames; i++) frames[i] = new Sprite($"Clock {i}", Texture.Solid($"Clock {i}", Color.White, 20 + i, 30 + i));
 
         var failed = Fill(scene.FindObject("Level failed")!);
-        Fill(failed.Transform.GetChild(0).SceneObject);
         var revive = Fill(failed.Transform.GetChild(1).SceneObject);
         var reviveTimer = revive.AddComponent<ReviveTimer>();
         Lay(scene, reviveTimer, "Revive", frames, h => h.ShowRewardedVideoForRevive);
