@@ -21,7 +21,8 @@ public sealed class RuntimeOptions
 
     /// <summary>
     /// Whether an exception from a per-frame hook or a routine is logged and the game goes on
-    /// (the desktop host) instead of stopping the frame (tests, where it must surface).
+    /// (the desktop host) instead of stopping the frame (tests, where it must surface). A component
+    /// that throws in its set-up or start is then also switched off, so the rest of its scene plays on.
     /// </summary>
     public bool CatchCallbackErrors { get; init; }
 }
