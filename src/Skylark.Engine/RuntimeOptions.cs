@@ -7,7 +7,10 @@ namespace Skylark.Engine;
 /// <summary>What a <see cref="Runtime"/> is built with; everything has a headless default.</summary>
 public sealed class RuntimeOptions
 {
-    /// <summary>The saved store; an in-memory store when null.</summary>
+    /// <summary>
+    /// The saved store; an in-memory store when null. The runtime hands it each frame's changes
+    /// and closes it when it is disposed.
+    /// </summary>
     public PrefStore? Store { get; init; }
 
     /// <summary>The diagnostic log; a new one when null (the host passes the log it opened the store with).</summary>
