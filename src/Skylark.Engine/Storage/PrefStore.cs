@@ -67,6 +67,9 @@ public sealed class PrefStore : IDisposable
     /// <summary>The number of keys held.</summary>
     public int Count => _values.Count;
 
+    /// <summary>Every value held, for tests that compare floats by their bits.</summary>
+    internal IReadOnlyDictionary<string, PrefValue> Values => _values;
+
     /// <summary>The writer thread, while the store saves; tests hold it and count its writes.</summary>
     internal PrefFileWriter? Writer => _writer;
 
