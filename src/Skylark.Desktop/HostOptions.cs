@@ -18,6 +18,7 @@ internal sealed record HostOptions
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --after SECONDS     ... after this many seconds of running (default 0: the first frame)
           --dump-store        print every saved key and value, one key=value line each, and quit
+                              (changes nothing; exit code 1 when the progress file is damaged)
           --help              show this text
         """;
 

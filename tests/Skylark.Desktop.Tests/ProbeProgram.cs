@@ -34,5 +34,7 @@ public static class ProbeProgram
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
+        ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
     };
 }

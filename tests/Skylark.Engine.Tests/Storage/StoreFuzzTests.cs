@@ -54,7 +54,13 @@ public sealed class StoreFuzzTests
             Assert.Equal(c.Kind == "untouched", report.IsWhole);
             return true;
         }
-        if (report.IsWhole) Assert.Equal(c.File, PrefFileFormat.Write(values));
+        if (c.Original is not null && report.IsWhole)
+        {
+            // Only a mutation that leaves the same file can do this, such as a checksum digit changing case.
+            var original = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            PrefFileFormat.Read(c.Original, original);
+            Assert.Equal(Sorted(original), Sorted(values));
+        }
         if (c.Original is not null) AssertWholeLinesKept(c, values);
         Assert.Equal(values.Count, report.Kept);
         return true;
