@@ -74,10 +74,12 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
             NotifyFilter = NotifyFilters.FileName,
         };
         WriterProcess? game = null;
-        int seen = 0;
+        int seen = 0, killing = 0;
         watcher.Created += (_, _) =>
         {
             if (Interlocked.Increment(ref seen) != write) return;
+            // Marked before the kill, so the loop below never takes this death for one of its own.
+            Volatile.Write(ref killing, 1);
             Volatile.Read(ref game)!.Kill();
             killed.Set();
         };
@@ -87,7 +89,7 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
         var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (!killed.Wait(TimeSpan.FromMilliseconds(200)))
         {
-            if (game.HasExited && !killed.IsSet) Assert.Fail(game.StoppedByItself());
+            if (game.HasExited && Volatile.Read(ref killing) == 0) Assert.Fail(game.StoppedByItself());
             if (DateTime.UtcNow > giveUp)
             {
                 game.Dispose();
