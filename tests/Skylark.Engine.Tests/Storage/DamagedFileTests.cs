@@ -12,23 +12,13 @@ namespace Skylark.Engine.Tests.Storage;
 public sealed class DamagedFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly List<PrefStore> _opened = new();
     private readonly string _path;
 
     public DamagedFileTests() => _path = _folder.File(PrefStore.FileName);
 
-    public void Dispose()
-    {
-        foreach (var store in _opened) store.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
-    private PrefStore Open(Log log)
-    {
-        var store = PrefStore.Open(_path, log);
-        _opened.Add(store);
-        return store;
-    }
+    private PrefStore Open(Log log) => _folder.OpenStore(_path, log);
 
     private static readonly string[] AllValues =
     [

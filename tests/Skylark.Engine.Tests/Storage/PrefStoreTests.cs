@@ -6,23 +6,13 @@ namespace Skylark.Engine.Tests.Storage;
 public sealed class PrefStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly List<PrefStore> _opened = new();
     private readonly string _path;
 
     public PrefStoreTests() => _path = _folder.File(PrefStore.FileName);
 
-    public void Dispose()
-    {
-        foreach (var store in _opened) store.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
-    private PrefStore Open(string? path = null)
-    {
-        var store = PrefStore.Open(path ?? _path, new Log());
-        _opened.Add(store);
-        return store;
-    }
+    private PrefStore Open(string? path = null) => _folder.OpenStore(path ?? _path);
 
     /// <summary>Closes the store as quitting does, then opens the file again as a new run would.</summary>
     private PrefStore SaveAndReopen(PrefStore store)

@@ -50,7 +50,7 @@ public sealed class StoreLockTests : IDisposable
     [Fact]
     public void A_second_store_in_the_same_process_is_held_off_until_the_first_closes()
     {
-        var first = PrefStore.Open(_path, new Log());
+        var first = _folder.OpenStore(_path);
         first.SetInt("Stars", 4);
         first.Flush();
 

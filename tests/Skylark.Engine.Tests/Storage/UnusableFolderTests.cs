@@ -90,7 +90,7 @@ public sealed class UnusableFolderTests : IDisposable
         string path = _folder.File(PrefStore.FileName);
         string temp = path + ".tmp";
         var log = new Log();
-        var store = PrefStore.Open(path, log);
+        var store = _folder.OpenStore(path, log);
         store.SetInt("Coins", 250);
         store.Flush();
         var saved = File.ReadAllBytes(path);
@@ -116,6 +116,5 @@ public sealed class UnusableFolderTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
         var onDisk = PrefStore.Read(path, new Log());
         Assert.Equal((253, 1), (onDisk.GetInt("Coins"), onDisk.GetInt("Stars")));
-        store.Dispose();
     }
 }
