@@ -22,22 +22,25 @@ internal sealed class FolderSync
     }
 
     /// <summary>
-    /// Syncs the folder; best effort, since the file itself is already on disk and only a rename
-    /// that a power cut could undo is at stake. Elsewhere than on Linux it does nothing.
+    /// Syncs the folder; whether it was synced. Best effort, since the file itself is already on
+    /// disk and only a rename that a power cut could undo is at stake. Elsewhere than on Linux it
+    /// does nothing.
     /// </summary>
-    public void Sync()
+    public bool Sync()
     {
-        if (_path is null) return;
+        if (_path is null) return false;
         try
         {
             int fd = open(_path, ReadOnly | CloseOnExec);
-            if (fd < 0) return;
-            fsync(fd);
+            if (fd < 0) return false;
+            bool synced = fsync(fd) == 0;
             close(fd);
+            return synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _path = null; // a system without glibc: the rename stays as durable as the system makes it
+            return false;
         }
     }
 

@@ -194,7 +194,7 @@ internal sealed class PrefFileWriter : IDisposable
             {
                 // The next write replaces it.
             }
-            return e is IOException or UnauthorizedAccessException ? StoreLock.Clause(e) : e.ToString();
+            return e is IOException or UnauthorizedAccessException ? IoProblem.Clause(e) : e.ToString();
         }
     }
 

@@ -197,6 +197,8 @@ public sealed class PrefStore : IDisposable
         _writer.Dispose();
         _writer.TakeNews(_log!);
         _savedFrame = _writer.SavedFrame;
+        // From here on the store keeps what is set in memory only.
+        _changed = _writer.HasUnwritten;
         _writer = null;
         _lock?.Dispose();
         _lock = null;
@@ -280,8 +282,8 @@ public sealed class PrefStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LoadProblem = $"it could not be read ({StoreLock.Clause(e)})";
-            Damaged($"Saved progress in {path} {LoadProblem}.");
+            LoadProblem = $"it could not be read ({IoProblem.Clause(e)})";
+            Damaged($"Saved progress in {path} could not be read: {IoProblem.Clause(e)}.");
             return;
         }
         var report = PrefFileFormat.Read(bytes, _values);
@@ -330,7 +332,7 @@ public sealed class PrefStore : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                problem = StoreLock.Clause(e);
+                problem = IoProblem.Clause(e);
                 return null;
             }
         }

@@ -49,13 +49,10 @@ internal sealed class StoreLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = Clause(e);
+            problem = IoProblem.Clause(e);
             return null;
         }
     }
-
-    /// <summary>An exception's message as a clause to go inside a sentence.</summary>
-    public static string Clause(Exception e) => e.Message.TrimEnd('.', ' ');
 
     /// <summary>Lets go of the folder.</summary>
     public void Dispose()
