@@ -23,7 +23,6 @@ namespace Skylark.Engine.Storage;
 /// </summary>
 internal static class PrefFileFormat
 {
-    public const string Header = "skylark-progress\t1";
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 

@@ -22,6 +22,7 @@ internal sealed class PrefFileWriter : IDisposable
     private long _requested, _pendingFrame = -1;
     private long _served;
     private bool _stopping;
+    private bool _failing;
     private readonly List<LogEntry> _news = new();
 
     // The writer thread's own.
@@ -29,7 +30,6 @@ internal sealed class PrefFileWriter : IDisposable
     private readonly Dictionary<string, PrefValue> _copy;
     private readonly List<string> _keys = new();
     private readonly PrefFileBuffer _file = new();
-    private bool _failing;
 
     private Thread? _thread;
     private volatile bool _hasNews;

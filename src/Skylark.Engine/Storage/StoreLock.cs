@@ -24,7 +24,7 @@ internal sealed class StoreLock : IDisposable
 
     /// <summary>
     /// Takes the lock in <paramref name="folder"/>, making the folder when it is missing. Null when
-    /// another process holds it (<paramref name="heldElsewhere"/>) or when the folder cannot be used
+    /// another copy holds it, in another process or in this one (<paramref name="heldElsewhere"/>), or when the folder cannot be used
     /// (<paramref name="problem"/> says why, as a clause).
     /// </summary>
     public static StoreLock? TryTake(string folder, out bool heldElsewhere, out string? problem)
