@@ -6,7 +6,8 @@ namespace Skylark.Desktop;
 /// <summary>
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
 /// <see cref="GameHost"/>. Exit codes: 0 after a normal close, 1 when the window or the screenshot
-/// fails, 2 for a mistake on the command line.
+/// fails (with --dump-store: when the progress file is damaged), 2 for a mistake on the command
+/// line, 3 when another copy of the game is running on the same data folder.
 /// </summary>
 internal static class Program
 {
