@@ -27,7 +27,7 @@ internal static class GameHost
     {
         var log = new Log();
         ConsoleLog.Attach(log);
-        var store = OpenStore(options, log);
+        if (OpenStore(options, log) is not { } store) return AnotherCopyRunning;
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
         string analytics = Path.Combine(DataFolder.Resolve(options.DataDir), LocalAnalyticsService.FileName);
@@ -68,13 +68,20 @@ internal static class GameHost
         }
     }
 
-    /// <summary>Prints every saved key and value, one <c>key=value</c> line each, sorted by key; the exit code.</summary>
+    /// <summary>
+    /// Prints every saved key and value that reads, one <c>key=value</c> line each, sorted by key,
+    /// without changing anything on disk (a running game may share the folder). The exit code: 0,
+    /// or 1 when the progress file is damaged or cannot be read, which standard error explains.
+    /// </summary>
     public static int DumpStore(HostOptions options)
     {
         var log = new Log();
         ConsoleLog.AttachToStandardError(log);
-        foreach (string line in OpenStore(options, log).DumpLines()) Console.WriteLine(line);
-        return 0;
+        string file = ProgressFile(options, log);
+        using var store = PrefStore.Read(file, log);
+        foreach (string line in store.DumpLines()) Console.WriteLine(line);
+        if (store.LoadProblem is null && store.Count == 0) log.Info("No progress is saved there yet.");
+        return store.LoadProblem is null ? 0 : 1;
     }
 
     /// <summary>
@@ -102,12 +109,29 @@ internal static class GameHost
         return true;
     }
 
-    private static PrefStore OpenStore(HostOptions options, Log log)
+    /// <summary>The exit code when another copy of the game holds the data folder.</summary>
+    private const int AnotherCopyRunning = 3;
+
+    /// <summary>
+    /// Opens the saved store for a run. Two copies on one folder would overwrite each other's
+    /// progress, so the second one stops with one line instead (null) rather than playing on with
+    /// progress the player would lose without noticing.
+    /// </summary>
+    private static PrefStore? OpenStore(HostOptions options, Log log)
     {
-        string folder = DataFolder.Resolve(options.DataDir);
-        string file = Path.Combine(folder, PrefStore.FileName);
+        string file = ProgressFile(options, log);
+        var store = PrefStore.Open(file, log);
+        if (store.Mode != PrefStoreMode.HeldByAnotherCopy) return store;
+        store.Dispose();
+        log.Error($"Skylark is already running on the data folder {Path.GetDirectoryName(file)}: close that copy first, or start this one with another --data-dir.");
+        return null;
+    }
+
+    private static string ProgressFile(HostOptions options, Log log)
+    {
+        string file = Path.Combine(DataFolder.Resolve(options.DataDir), PrefStore.FileName);
         log.Info($"Progress file: {file}.");
-        return PrefStore.Open(file, log);
+        return file;
     }
 
     private static int Loop(Runtime runtime, SoundDevice sounds, HostOptions options, Action<SceneManager> registerScenes)

@@ -28,6 +28,7 @@ internal sealed record HostOptions
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
           --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
+                              (changes nothing; exit code 1 when the progress file is damaged)
           --install-desktop-entry
                               add the game to the desktop's programs (Linux) and quit
           --help              show this text

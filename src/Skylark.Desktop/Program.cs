@@ -7,8 +7,9 @@ namespace Skylark.Desktop;
 /// <summary>
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
 /// <see cref="GameHost"/> (or, for the one-off options, prints the store or installs the desktop
-/// entry). Exit codes: 0 after a normal close, 1 when the window or the screenshot
-/// fails, 2 for a mistake on the command line.
+/// entry). Exit codes: 0 after a normal close, 1 when the window or the screenshot fails (with
+/// --dump-store: when the progress file is damaged), 2 for a mistake on the command line, 3 when
+/// another copy of the game is running on the same data folder.
 /// </summary>
 internal static class Program
 {

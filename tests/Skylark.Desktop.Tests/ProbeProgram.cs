@@ -38,6 +38,8 @@ public static class ProbeProgram
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
+        ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
         ["airfield"] = FrameProbes.Airfield,
         ["covered-corner"] = FrameProbes.CoveredCorner,
         ["batched"] = FrameProbes.Batched,
