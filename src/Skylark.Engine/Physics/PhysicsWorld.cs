@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+    private readonly TriggerSweep _sweep;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private RigidBody? _rayIgnore;
@@ -44,6 +45,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = 4,
             BroadPhaseFilter = new TriggerFilter(_triggers),
         };
+        _sweep = new TriggerSweep(_world.DynamicTree, _triggers);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _world.PreSubStep += RunWheelSubstep;
@@ -116,11 +118,12 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _bodies.Count; i++) BeforeStep(_bodies[i], dt);
         FlushDirty();
         for (int i = 0; i < _bodies.Count; i++) SenseWheels(_bodies[i], dt);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].VelocityBeforeStep = _bodies[i].JitterBody!.Velocity;
+        for (int i = 0; i < _bodies.Count; i++) RecordStepStart(_bodies[i], dt);
 
         _world.Step(dt, multiThread: false);
 
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
+        for (int i = 0; i < _bodies.Count; i++) _sweep.Run(_bodies[i]);
         _triggers.Scan();
         _contacts.Process();
         _triggers.Dispatch();
@@ -570,6 +573,34 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    // Taken after the game's moves, so that a body put somewhere new jumps there instead of sweeping.
+    private void RecordStepStart(Rigidbody rb, float dt)
+    {
+        var body = rb.JitterBody!;
+        rb.VelocityBeforeStep = body.Velocity;
+        rb.StepStartPosition = body.Position;
+        rb.StepStartRotation = body.Orientation;
+        if (rb.ContinuousCollisionDetection && !rb.IsKinematic && body.IsActive) KeepSweptBoundsAhead(rb, dt);
+    }
+
+    // A swept body's boxes must reach as far as it moves in the coming step for Jitter to find what it
+    // will hit. Slower or a little faster than they were sized for, they still do: a body that
+    // outruns its box by a few hundredths of a unit ends the step touching, where the contact is found.
+    private void KeepSweptBoundsAhead(Rigidbody rb, float dt)
+    {
+        var body = rb.JitterBody!;
+        float speed = body.Velocity.Length(), spin = body.AngularVelocity.Length();
+        if (speed <= rb.BoundsSpeed * 1.05f + 0.5f && spin <= rb.BoundsSpin * 1.05f + 0.5f) return;
+        for (int c = 0; c < rb.Colliders.Count; c++)
+        {
+            var shapes = rb.Colliders[c].Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+                if (shapes[s].RigidBody == body) _world.DynamicTree.Update(shapes[s], dt);
+        }
+        rb.BoundsSpeed = speed;
+        rb.BoundsSpin = spin;
+    }
+
     private void AfterStep(Rigidbody rb)
     {
         var body = rb.JitterBody!;
@@ -583,6 +614,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
+        rb.NoteBoundsSized();
         rb.RecordPose(position, rotation, jump: false);
         if (rb.Interpolation == RigidbodyInterpolation.Interpolate) return;
         rb.Transform.SetPositionAndRotation(position, rotation);

@@ -7,7 +7,9 @@ namespace Skylark.Engine.Physics;
 /// hands it the tree's candidate pairs (trigger piece, body shape); after the step each candidate is
 /// tested exactly at the new poses, and the sorted result is compared with the last step's: new pairs
 /// enter, kept pairs stay, lost pairs exit. Pairs whose bodies fell asleep drop out of the tree's
-/// candidates, so they are carried over quietly until a body wakes.
+/// candidates, so they are carried over quietly until a body wakes. A volume that a fast body
+/// crossed within the step (found by the <see cref="TriggerSweep"/>) and overlaps at neither end
+/// enters and exits in that same step.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -20,6 +22,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _found = new();
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _events = new();
     private readonly List<TriggerPair> _removed = new();
+    private readonly List<TriggerPair> _swept = new();
 
     public TriggerTracker(Runtime runtime, Func<ulong, Collider?> ownerOf)
     {
@@ -29,6 +32,12 @@ internal sealed class TriggerTracker
 
     /// <summary>A pair of tree boxes that overlap, offered by the trigger filter during the step.</summary>
     public void Candidate(TriggerProxy piece, RigidBodyShape shape) => _candidates.Add((piece, shape));
+
+    /// <summary>A trigger piece that a body's shape passed through during the step.</summary>
+    public void Swept(TriggerProxy piece, RigidBodyShape shape)
+    {
+        if (_ownerOf(shape.ShapeId) is { } other) _swept.Add(new TriggerPair(piece.Collider, other));
+    }
 
     /// <summary>Finds this step's overlaps among the candidates and queues the enter, stay and exit events.</summary>
     public void Scan()
@@ -73,7 +82,37 @@ internal sealed class TriggerTracker
                 j++;
             }
         }
+        Crossings();
         (_previous, _next) = (_next, _previous);
+    }
+
+    // Swept pairs that neither overlapped before the step nor overlap after it were crossed in between.
+    private void Crossings()
+    {
+        SortByKey(_swept);
+        for (int i = 0; i < _swept.Count; i++)
+        {
+            var pair = _swept[i];
+            if (i > 0 && _swept[i - 1].Key == pair.Key) continue;
+            if (Contains(_previous, pair.Key) || Contains(_found, pair.Key)) continue;
+            _events.Add((pair, TriggerPhase.Enter));
+            _events.Add((pair, TriggerPhase.Exit));
+        }
+        _swept.Clear();
+    }
+
+    private static bool Contains(List<TriggerPair> sorted, long key)
+    {
+        int low = 0, high = sorted.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >> 1;
+            long k = sorted[mid].Key;
+            if (k == key) return true;
+            if (k < key) low = mid + 1;
+            else high = mid - 1;
+        }
+        return false;
     }
 
     /// <summary>Delivers the queued events; a pair whose collider left the world meanwhile gets no more enters or stays.</summary>
@@ -116,6 +155,7 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         _previous.Clear();
         _removed.Clear();
+        _swept.Clear();
         _events.Clear();
     }
 

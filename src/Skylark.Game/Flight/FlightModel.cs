@@ -110,6 +110,8 @@ public sealed class FlightModel : Component
     protected override void Start()
     {
         m_Rigidbody = GetComponent<Rigidbody>()!;
+        // A plane covers several units a step: swept, it cannot fly through a thin wall or a ring unseen.
+        m_Rigidbody.ContinuousCollisionDetection = true;
         m_OriginalDrag = m_Rigidbody.Drag;
         m_OriginalAngularDrag = m_Rigidbody.AngularDrag;
         for (int i = 0; i < Transform.ChildCount; i++)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.UI;
 
@@ -210,5 +212,45 @@ public sealed class FlightModelTests
         rig.Body.IsKinematic = true;
         rig.Fly(0.02f);
         Assert.Equal(expected, rig.Plane.Altitude, 3);
+    }
+
+    [Fact]
+    public void A_plane_at_three_times_cruise_is_seen_by_a_thin_ring_and_stopped_by_a_hill()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 300f, 0f), directInputs: true, ground: false);
+        var scene = rig.Runtime.Scenes.ActiveScene!;
+        var ring = scene.CreateObject("Ring");
+        ring.Transform.Position = new Vector3(0f, 300f, 100f);
+        var volume = ring.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(8f, 8f, 0.5f);
+        volume.IsTrigger = true;
+        var passes = ring.AddComponent<PassCounter>();
+        var hill = scene.CreateObject("Hill");
+        hill.Transform.Position = new Vector3(0f, 300f, 200f);
+        hill.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 1f);
+        rig.Fly(0.02f);
+        rig.Weightless(new Vector3(0f, 0f, 600f));
+
+        rig.Fly(0.5f);
+
+        Assert.Equal(1, passes.Entered);
+        Assert.Equal(1, passes.Left);
+        Assert.True(rig.Body.Position.Z < 200f, $"through the hill to z = {rig.Body.Position.Z}");
+    }
+
+    /// <summary>Counts the plane's fuselage into and out of a ring.</summary>
+    private sealed class PassCounter : Component
+    {
+        public int Entered, Left;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.Name == "Fuselage") Entered++;
+        }
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other.Name == "Fuselage") Left++;
+        }
     }
 }
