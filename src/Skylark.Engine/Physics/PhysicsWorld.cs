@@ -90,6 +90,15 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool queryTriggers = false) =>
         Raycast(origin, direction, out _, maxDistance, queryTriggers, null);
 
+    /// <summary>
+    /// Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, bool)"/>, passing through the
+    /// colliders of <paramref name="ignore"/>: a body can look out from its own middle (a plane
+    /// measuring its height above the ground).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, Rigidbody ignore, float maxDistance = float.PositiveInfinity,
+        bool queryTriggers = false) =>
+        Raycast(origin, direction, out hit, maxDistance, queryTriggers, ignore.World == this ? ignore.JitterBody : null);
+
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers, RigidBody? ignore)
     {
         hit = default;

@@ -62,7 +62,6 @@ public sealed class FlightModel : Component
     /// <summary>Motor torque given to every wheel so the plane can roll on its gear.</summary>
     internal const float WheelMotorTorque = 0.18f;
 
-    private const float AltimeterDrop = 10f;
     private const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
     private const float NormalFieldOfView = 50f;
@@ -272,12 +271,14 @@ public sealed class FlightModel : Component
         m_Rigidbody.AddTorque(torque * ForwardSpeed * m_AeroFactor, ForceMode.Force);
     }
 
+    // The altimeter looks straight down from the plane itself, through its own colliders. A ray
+    // started some way below the plane, to clear them, would start inside raised ground (a hill, a
+    // runway on a plateau) and pass out of it unseen: the gear would rise on a low final approach.
     private void CalculateAltitude()
     {
         Vector3 position = m_Rigidbody.Position;
-        var origin = position - Vector3.UnitY * AltimeterDrop;
-        Altitude = Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit)
-            ? hit.Distance + AltimeterDrop
+        Altitude = Runtime.Physics.Raycast(position, -Vector3.UnitY, out var hit, m_Rigidbody)
+            ? hit.Distance
             : position.Y;
     }
 }

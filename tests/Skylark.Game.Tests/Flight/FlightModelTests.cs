@@ -205,6 +205,7 @@ public sealed class FlightModelTests
 
     [Theory]
     [InlineData(true, 20f, 30f)]
+    [InlineData(true, 46f, 4f)] // a raised runway just below
     [InlineData(false, 0f, 50f)]
     public void Altitude_is_the_height_above_the_ground_below_or_the_world_height_without_ground(bool ground, float groundTop, float expected)
     {
