@@ -17,6 +17,8 @@ namespace Skylark.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    private const int GripPasses = 4;
+
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _static = new();
@@ -536,8 +538,7 @@ public sealed class PhysicsWorld : IDisposable
         var wheels = rb.Wheels;
         rb.GroundedWheels = 0;
         if (wheels.Count == 0) return;
-        bool driving = false;
-        float carried = 0f;
+        float carried = 0f, drive = 0f, hold = 0f;
         for (int i = 0; i < wheels.Count; i++)
         {
             if (wheels[i].Sense(this, rb, dt))
@@ -545,7 +546,8 @@ public sealed class PhysicsWorld : IDisposable
                 rb.GroundedWheels++;
                 carried += wheels[i].LastLoad;
             }
-            driving |= wheels[i].Driving;
+            drive += wheels[i].DriveForce;
+            hold += wheels[i].HoldForce;
         }
         // Each grounded wheel springs against the share of the body's weight it carried in the last
         // step (a nose wheel far from the centre carries little), with a floor so that a wheel just
@@ -557,7 +559,8 @@ public sealed class PhysicsWorld : IDisposable
             float measured = carried > 0f ? wheel.LastLoad / carried : even;
             wheel.SprungShare = 0.9f * measured + 0.1f * even;
         }
-        if (driving && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
+        // Motors that push harder than all the tyres together hold keep the body awake.
+        if (drive > hold && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
     }
 
     // Jitter calls this before each substep's gravity and contacts; the wheels push the body here.
@@ -575,10 +578,15 @@ public sealed class PhysicsWorld : IDisposable
             // The suspensions all push from the same state, so that no wheel goes first.
             for (int i = 0; i < wheels.Count; i++) wheels[i].PlanSuspension(body, mass * wheels[i].SprungShare, dt, gravity);
             for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyPlan(body);
-            // Grip is solved wheel after wheel; turning the order round every substep keeps the body from drifting to one side.
+            // Grip is solved wheel after wheel, a few passes over all of them; turning the order round
+            // every pass keeps the body from drifting to one side.
             float inverseMass = 1f / mass;
-            bool reverse = (_substep & 1) == 1;
-            for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].Grip(body, inverseMass, dt);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].BeginGrip(body, inverseMass, dt);
+            for (int pass = 0; pass < GripPasses; pass++)
+            {
+                bool reverse = ((_substep + pass) & 1) == 1;
+                for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].SolveGrip(body);
+            }
         }
     }
 

@@ -19,6 +19,9 @@ namespace Skylark.Engine.Physics;
 /// </remarks>
 public sealed class Rigidbody : Component
 {
+    // A change of velocity per step below 10⁻⁵ units (or radians) per second goes unfelt.
+    private const float FeltChangeSquared = 1e-10f;
+
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -302,11 +305,15 @@ public sealed class Rigidbody : Component
         Vector3 dw = (ApplyInverseInertia(PendingTorque) + PendingAngularAcceleration) * dt;
         ClearPending();
         if (dv == Vector3.Zero && dw == Vector3.Zero) return;
+        // A push too small to move anything neither wakes a sleeping body nor keeps one awake: a
+        // plane standing still gets lift and torque from the thousandth of a unit per second its
+        // wheels leave it, and woken by them every step it would never come to rest.
+        bool felt = dv.LengthSquared() > FeltChangeSquared || dw.LengthSquared() > FeltChangeSquared;
+        if (!felt && !body.IsActive) return;
         ref var data = ref body.Data;
         data.Velocity += (JVector)dv;
         data.AngularVelocity += (JVector)dw;
-        // A pushed body must not stay asleep.
-        body.SetActivationState(true);
+        if (felt) body.SetActivationState(true);
     }
 
     internal Vector3 ApplyInverseInertia(Vector3 torque)

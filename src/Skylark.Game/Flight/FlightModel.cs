@@ -62,6 +62,13 @@ public sealed class FlightModel : Component
     /// <summary>Motor torque given to every wheel so the plane can roll on its gear.</summary>
     internal const float WheelMotorTorque = 0.18f;
 
+    /// <summary>
+    /// Below this speed the air has no hold on the plane. The velocity of a plane standing on its
+    /// wheels is the solver's noise, a thousandth of a unit per second pointing anywhere; turned
+    /// toward it step after step, a parked plane would swing round on the runway.
+    /// </summary>
+    internal const float AlignmentSpeed = 0.5f;
+
     private const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
     private const float NormalFieldOfView = 50f;
@@ -231,7 +238,7 @@ public sealed class FlightModel : Component
     {
         Vector3 velocity = m_Rigidbody.Velocity;
         float speed = velocity.Length();
-        if (!(speed > 0f)) return;
+        if (!(speed > AlignmentSpeed)) return;
         Quaternion rotation = m_Rigidbody.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float alignment = Vector3.Dot(forward, velocity / speed);
