@@ -112,6 +112,7 @@ public sealed class FlightModel : Component
     public Rigidbody m_Rigidbody { get; private set; } = null!;
 
     private readonly List<WheelCollider> _wheels = new();
+    private float _unboostedPower, _boostedPower;
 
     protected override void Start()
     {
@@ -159,7 +160,8 @@ public sealed class FlightModel : Component
     /// <summary>
     /// The speed-boost toggle of the flight controls: boosted flight runs the whole game at 1.5 times
     /// speed with one and a half times the engine power, a wider view and the radial blur.
-    /// <paramref name="button"/> is the boost button, whose picture shows the state.
+    /// <paramref name="button"/> is the boost button, whose picture shows the state. Turned off, the
+    /// power goes back to what it was, unless the landing approach set a power of its own meanwhile.
     /// </summary>
     public void DoublexPower(SceneObject button)
     {
@@ -171,7 +173,9 @@ public sealed class FlightModel : Component
         if (turningOn)
         {
             Clock.TimeScale = BoostFactor;
+            _unboostedPower = m_MaxEnginePower;
             m_MaxEnginePower *= BoostFactor;
+            _boostedPower = m_MaxEnginePower;
             if (image is not null) image.Sprite = SpeedValue[1];
             camera?.TweenFieldOfView(BoostFieldOfView, 1f).SetIgnoreTimeScale();
             if (blur is not null) blur.Enabled = true;
@@ -179,7 +183,8 @@ public sealed class FlightModel : Component
         else
         {
             Clock.TimeScale = 1f;
-            m_MaxEnginePower /= BoostFactor;
+            // A power the landing approach wrote during the boost is the power it wants from then on.
+            if (m_MaxEnginePower == _boostedPower) m_MaxEnginePower = _unboostedPower;
             if (image is not null) image.Sprite = SpeedValue[0];
             camera?.TweenFieldOfView(NormalFieldOfView, 1f).SetIgnoreTimeScale();
             if (blur is not null) blur.Enabled = false;

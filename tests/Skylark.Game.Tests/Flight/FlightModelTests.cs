@@ -238,6 +238,22 @@ public sealed class FlightModelTests
         Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
     }
 
+    [Fact]
+    public void A_landing_power_set_during_the_boost_is_kept_when_the_boost_goes_off()
+    {
+        using var rig = new FlightRig(directInputs: true);
+        var button = rig.Runtime.Scenes.ActiveScene!.CreateObject("SpeedDouble");
+        rig.Plane.m_MaxEnginePower = 36f;
+        rig.Plane.DoublexPower(button);
+        Assert.Equal(54f, rig.Plane.m_MaxEnginePower);
+
+        rig.Plane.m_MaxEnginePower = 25f; // the approach volume retunes the plane for landing
+        rig.Plane.DoublexPower(button);
+
+        Assert.Equal(25f, rig.Plane.m_MaxEnginePower);
+        Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(true, 20f, 30f)]
     [InlineData(true, 46f, 4f)] // a raised runway just below
