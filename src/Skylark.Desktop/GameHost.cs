@@ -14,7 +14,7 @@ namespace Skylark.Desktop;
 /// The window and its loop: opens a resizable window, the sound device (or runs mute), carries the
 /// keys, pad and mouse into the engine and ticks it once per frame with the frame's real time at the
 /// display's refresh rate, and draws the scene, the user interface and the overlays. It closes from
-/// the window's close button, or after the screenshot when one was asked for.
+/// the window's close button, when the game asks to quit, or after the screenshot when one was asked for.
 /// </summary>
 internal static class GameHost
 {
@@ -28,7 +28,12 @@ internal static class GameHost
         var store = OpenStore(options, log);
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true });
+        string analytics = Path.Combine(DataFolder.Resolve(options.DataDir), LocalAnalyticsService.FileName);
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
+            LinkOpener = new XdgLinkOpener(log),
+        });
         RaylibLog.Attach(log);
         try
         {
@@ -38,14 +43,13 @@ internal static class GameHost
                 log.Error(problem);
                 return 1;
             }
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-            DisplayCheck.Release();
-            if (!Raylib.IsWindowReady())
+            if (!OpenWindow(options, log))
             {
+                DisplayCheck.Release();
                 log.Error("The window could not be opened (is there a display?).");
                 return 1;
             }
+            DisplayCheck.Release();
             try
             {
                 return Loop(runtime, sounds, options, registerScenes);
@@ -68,6 +72,31 @@ internal static class GameHost
         ConsoleLog.AttachToStandardError(log);
         foreach (string line in OpenStore(options, log).DumpLines()) Console.WriteLine(line);
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
+    /// software one is known only once a window is open; under one, an automatic choice opens the
+    /// window again without samples, because there they cost half the frame again.
+    /// </summary>
+    private static bool OpenWindow(HostOptions options, Log log)
+    {
+        bool multisampled = options.Multisampling != Multisampling.Off;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        string renderer = GlInfo.Renderer;
+        if (multisampled && options.Multisampling == Multisampling.Auto && GlInfo.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            multisampled = false;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
+        log.Info($"Drawing with {renderer}, multisampling {(multisampled ? "on" : "off")}.");
+        return true;
     }
 
     private static PrefStore OpenStore(HostOptions options, Log log)
@@ -93,26 +122,34 @@ internal static class GameHost
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
         var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
-        var frameRate = new FrameRateOverlay(fonts);
+        var figure = new FrameFigure(fonts, options.FrameFigure);
+        var fullscreen = new FullscreenWait(options.Fullscreen);
 
         registerScenes(runtime.Scenes);
         runtime.Scenes.LoadScene(0);
 
         double running = 0;
-        while (!Raylib.WindowShouldClose())
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             float dt = Raylib.GetFrameTime();
             running += dt;
+            frames++;
             input.Update(runtime, dt);
             sounds.Update();
             runtime.Tick(dt);
+            figure.Update(Raylib.IsKeyPressed(KeyboardKey.F3), dt, renderer.DrawCalls + interfaceRenderer.DrawCalls);
 
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
-            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Draw(runtime, width, height);
+            figure.Draw(width, height);
             interfaceRenderer.Draw(runtime);
-            frameRate.Draw();
             input.AfterDrawing();
-            bool capture = options.ScreenshotPath is not null && running >= options.ScreenshotAfter;
+            // Counted in frames first: on a busy machine one frame can hold half a second of start-up.
+            // With --fullscreen the picture waits for the window to fill the screen, as the player sees it.
+            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter
+                && fullscreen.Settled(width, height);
             if (capture)
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
@@ -127,7 +164,7 @@ internal static class GameHost
             }
             Raylib.EndDrawing();
         }
-        log.Info("Window closed.");
+        log.Info(runtime.QuitRequested ? "Quit from the game." : "Window closed.");
         return 0;
     }
 }

@@ -3,20 +3,28 @@ using System.Globalization;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The command line of the desktop host: window size, fullscreen, the data folder and an automatic
-/// screenshot. <see cref="Parse"/> turns the arguments into options or a message for the player.
+/// The command line of the desktop host: window size, fullscreen, multisampling, the frame figure,
+/// the data folder and an automatic screenshot. <see cref="Parse"/> turns the arguments into options
+/// or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
+    /// <summary>The smallest window the interface is laid out for; the host keeps the window at least this large.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
     public const string Usage = """
         Usage: Skylark.Desktop [options]
 
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
+          --width W           window width in pixels, at least 640 (default 1280)
+          --height H          window height in pixels, at least 360 (default 720)
           --fullscreen        fill the screen
+          --msaa MODE         smooth edges by multisampling: on, off, or auto (default: on
+                              with a graphics card, off with a software renderer)
+          --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
           --screenshot FILE   save a PNG of the window to FILE and quit ...
-          --after SECONDS     ... after this many seconds of running (default 0: the first frame)
+          --frames N          ... once this many frames have been drawn (default 1: the first frame)
+          --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
           --help              show this text
         """;
@@ -24,9 +32,14 @@ internal sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+    public bool FrameFigure { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
+
+    /// <summary>How many frames are drawn before the screenshot; the last of them is the one saved.</summary>
+    public int ScreenshotFrames { get; init; } = 1;
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
 
@@ -34,7 +47,7 @@ internal sealed record HostOptions
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
-        bool afterGiven = false;
+        string? timingGiven = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -50,12 +63,26 @@ internal sealed record HostOptions
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
+                case "--frame-figure":
+                    options = options with { FrameFigure = true };
+                    break;
+                case "--msaa":
+                    if (!TryValue(args, ref i, out string? mode, out error)) return null;
+                    Multisampling? chosen = mode switch { "auto" => Multisampling.Auto, "on" => Multisampling.On, "off" => Multisampling.Off, _ => null };
+                    if (chosen is null)
+                    {
+                        error = $"--msaa is on, off or auto, not '{mode}'.";
+                        return null;
+                    }
+                    options = options with { Multisampling = chosen.Value };
+                    break;
                 case "--width":
                 case "--height":
                     if (!TryValue(args, ref i, out string? size, out error)) return null;
-                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < 100 || pixels > 16384)
+                    int least = arg == "--width" ? MinWidth : MinHeight;
+                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < least || pixels > 16384)
                     {
-                        error = $"{arg} needs a whole number of pixels from 100 to 16384, not '{size}'.";
+                        error = $"{arg} needs a whole number of pixels from {least} to 16384, not '{size}'.";
                         return null;
                     }
                     options = arg == "--width" ? options with { Width = pixels } : options with { Height = pixels };
@@ -81,16 +108,26 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = options with { ScreenshotAfter = after };
-                    afterGiven = true;
+                    timingGiven = arg;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out string? count, out error)) return null;
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 1_000_000)
+                    {
+                        error = $"--frames needs a whole number of frames from 1 to 1000000, not '{count}'.";
+                        return null;
+                    }
+                    options = options with { ScreenshotFrames = frames };
+                    timingGiven = arg;
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
         }
-        if (afterGiven && options.ScreenshotPath is null)
+        if (timingGiven is not null && options.ScreenshotPath is null)
         {
-            error = "--after goes with --screenshot FILE.";
+            error = $"{timingGiven} goes with --screenshot FILE.";
             return null;
         }
         return options;

@@ -18,7 +18,7 @@ namespace Skylark.Engine;
 /// <remarks>
 /// One frame, in order: input → starts → physics steps (each: <c>PhysicsStep</c> hooks, the world
 /// step, trigger and collision events) → <c>Update</c> → routines → tweens → <c>AfterUpdate</c> →
-/// end-of-frame destruction → scene loads → saved-store flush.
+/// end-of-frame destruction → scene loads → saved-store and analytics flush.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -46,6 +46,9 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
+        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
+        if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
+        if (options.Ads) Ads = new LocalAdService(this);
         _current = this;
     }
 
@@ -85,8 +88,20 @@ public sealed class Runtime : IDisposable
     /// <summary>The diagnostic log.</summary>
     public Log Log { get; }
 
+    /// <summary>Opens the game's fixed outside pages in the player's browser.</summary>
+    public LinkService Links { get; }
+
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The advertising service, or null when the runtime was built without one.</summary>
+    public LocalAdService? Ads { get; }
+
+    /// <summary>The analytics service, or null when the runtime was built without one.</summary>
+    public LocalAnalyticsService? Analytics { get; }
+
+    /// <summary>Whether the game has asked to quit; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>The local wall clock; tests replace it to move days forward.</summary>
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
@@ -104,6 +119,13 @@ public sealed class Runtime : IDisposable
     /// after their fields have been filled, as a scene load does.
     /// </summary>
     public BuildScope Building() => Lifecycle.Build();
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit()
+    {
+        if (!QuitRequested) Log.Info("The game asked to quit.");
+        QuitRequested = true;
+    }
 
     /// <summary>Runs one frame in which <paramref name="realDelta"/> real seconds have passed.</summary>
     public void Tick(float realDelta)
@@ -130,6 +152,7 @@ public sealed class Runtime : IDisposable
         }
         Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
         Store.EndOfFrame();
+        Analytics?.Flush();
     }
 
     /// <summary>Runs frames of 1/<paramref name="fps"/> real seconds until <paramref name="seconds"/> have passed.</summary>
@@ -161,6 +184,7 @@ public sealed class Runtime : IDisposable
         if (_disposed) return;
         _disposed = true;
         Store.Flush();
+        Analytics?.Flush();
         Physics.Dispose();
         if (_current == this) _current = null;
     }

@@ -16,6 +16,15 @@ public sealed class RuntimeOptions
     /// <summary>The audio device; a silent one when null.</summary>
     public IAudioDevice? Audio { get; init; }
 
+    /// <summary>What opens the outside links in the player's browser; a recording opener that opens nothing when null.</summary>
+    public ILinkOpener? LinkOpener { get; init; }
+
+    /// <summary>Whether the local ad service runs (the desktop host); off, every ad call is skipped.</summary>
+    public bool Ads { get; init; }
+
+    /// <summary>The file analytics events are appended to (the host's data folder); no analytics service runs when null.</summary>
+    public string? AnalyticsFile { get; init; }
+
     /// <summary>The seed of the game's random numbers.</summary>
     public int RandomSeed { get; init; } = 12345;
 

@@ -13,7 +13,7 @@ public sealed class HostOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = HostOptions.Parse(["--width", "1600", "--height", "900", "--fullscreen", "--data-dir", "/tmp/s", "--screenshot", "a/b.PNG", "--after", "2.5"], out _);
+        var options = HostOptions.Parse(["--width", "1600", "--height", "900", "--fullscreen", "--data-dir", "/tmp/s", "--screenshot", "a/b.PNG", "--after", "2.5", "--frames", "12"], out _);
         Assert.NotNull(options);
         Assert.Equal(1600, options.Width);
         Assert.Equal(900, options.Height);
@@ -21,6 +21,19 @@ public sealed class HostOptionsTests
         Assert.Equal("/tmp/s", options.DataDir);
         Assert.Equal("a/b.PNG", options.ScreenshotPath);
         Assert.Equal(2.5f, options.ScreenshotAfter);
+        Assert.Equal(12, options.ScreenshotFrames);
+    }
+
+    [Theory]
+    [InlineData("", "Auto", false)]
+    [InlineData("--msaa off --frame-figure", "Off", true)]
+    [InlineData("--msaa on", "On", false)]
+    [InlineData("--width 640 --height 360 --msaa auto", "Auto", false)]
+    public void Multisampling_and_the_frame_figure_are_read(string line, string multisampling, bool figure)
+    {
+        var options = HostOptions.Parse(line.Length == 0 ? [] : line.Split(' '), out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((multisampling, figure), (options.Multisampling.ToString(), options.FrameFigure));
     }
 
     [Theory]
@@ -28,11 +41,16 @@ public sealed class HostOptionsTests
     [InlineData("--width", "needs a value")]
     [InlineData("--width x", "whole number")]
     [InlineData("--height -5", "whole number")]
-    [InlineData("--width 20", "from 100")]
+    [InlineData("--width 20", "from 640")]
+    [InlineData("--height 359", "from 360")]
+    [InlineData("--msaa 8x", "on, off or auto")]
     [InlineData("--screenshot shot.jpg", "PNG")]
     [InlineData("--screenshot a.png --after soon", "seconds")]
     [InlineData("--screenshot a.png --after -1", "seconds")]
     [InlineData("--after 3", "goes with --screenshot")]
+    [InlineData("--frames 10", "--frames goes with --screenshot")]
+    [InlineData("--screenshot a.png --frames 0", "from 1")]
+    [InlineData("--screenshot a.png --frames 2.5", "whole number of frames")]
     public void Mistakes_are_named(string line, string message)
     {
         var options = HostOptions.Parse(line.Split(' '), out string? error);

@@ -31,8 +31,18 @@ public static class ProbeProgram
         ["handedness"] = HandednessScene.Build,
         ["blur"] = HandednessScene.BuildBlurred,
         ["recolour"] = RecolourScene.Build,
+        ["bigmesh"] = BigMeshScene.Build,
+        ["sound"] = SoundProbe.Build,
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["airfield"] = FrameProbes.Airfield,
+        ["covered-corner"] = FrameProbes.CoveredCorner,
+        ["batched"] = FrameProbes.Batched,
+        ["quit"] = scene =>
+        {
+            scene.CreateObject("Exit").AddComponent<Skylark.Game.Hooks.ExitAd>();
+            scene.CreateObject("Quitter").AddComponent<QuitScript>();
+        },
     };
 }

@@ -12,6 +12,12 @@ namespace Skylark.Desktop.Tests;
 /// </summary>
 internal static class RecolourScene
 {
+    /// <summary>The frame whose update recolours the card.</summary>
+    public const int RecolourFrame = 5;
+
+    /// <summary>A frame to take the picture on: a few after the recolouring.</summary>
+    public const int CaptureFrame = RecolourFrame + 3;
+
     public static void Build(Scene scene)
     {
         HandednessScene.Build(scene);
@@ -33,7 +39,7 @@ internal static class RecolourScene
 
         protected override void Update()
         {
-            if (++_frames != 5) return;
+            if (++_frames != RecolourFrame) return;
             var mesh = GetComponent<MeshRenderer>()!.Mesh!;
             // In place, then marked: the way content edits a mesh it already handed out.
             Array.Fill(mesh.Colors!, HandednessScene.Green);

@@ -1,3 +1,5 @@
+using Skylark.Engine;
+
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         string shot = temp.File("shots/first.png");
         var run = WindowRun.Start(WindowRun.DesktopProgram,
-            ["--screenshot", shot, "--after", "1", "--data-dir", temp.File("data")], temp.Path);
+            ["--screenshot", shot, "--frames", "30", "--data-dir", temp.File("data")], temp.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), run.ToString());
@@ -64,11 +66,36 @@ public sealed class WindowTests
         Assert.True(a.ExitCode == 0, a.ToString());
         Assert.True(b.ExitCode == 0, b.ToString());
 
-        var clean = Picture.Load(sharp).Find(HandednessScene.Red);
-        var smeared = Picture.Load(blurred).Find(HandednessScene.Red);
-        // The blur mixes the marker's edge with the grey sky, so far fewer pixels keep its pure colour.
-        Assert.True(smeared.Count < clean.Count * 0.8, $"{smeared.Count} pure red pixels with the blur, {clean.Count} without");
-        Assert.True(smeared.Count == 0 || smeared.X > 400, "the blurred marker stays on the right");
+        var clean = Picture.Load(sharp);
+        var smeared = Picture.Load(blurred);
+        var marker = clean.Find(HandednessScene.Red);
+        var pure = smeared.Find(HandednessScene.Red);
+        var tinted = Reddish(smeared);
+        // The blur mixes the marker's edge with the grey sky, so far fewer pixels keep its pure colour...
+        Assert.True(pure.Count < marker.Count * 0.8, $"{pure.Count} pure red pixels with the blur, {marker.Count} without");
+        // ... and drags a reddish trail over the sky, outward from the picture's centre.
+        Assert.True(tinted.Count > marker.Count * 2, $"{tinted.Count} reddish pixels with the blur, the marker alone has {marker.Count}");
+        Assert.True(tinted.X > marker.X + 5, $"the trail's middle at x = {tinted.X:0}, the marker's at {marker.X:0}");
+        // The sky is still drawn around it.
+        var corner = smeared[5, 5];
+        Assert.InRange(corner.R, 110, 145);
+        Assert.InRange(corner.B, 110, 145);
+    }
+
+    /// <summary>Pixels whose red clearly outweighs their green and blue, and their mean position.</summary>
+    private static (int Count, double X) Reddish(Picture picture)
+    {
+        int count = 0;
+        double sx = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var p = picture[x, y];
+                if (p.R - Math.Max(p.G, p.B) <= 20) continue;
+                count++;
+                sx += x;
+            }
+        return (count, count == 0 ? double.NaN : sx / count);
     }
 
     [Fact]
@@ -77,7 +104,7 @@ public sealed class WindowTests
         using var temp = new TempFolder();
         string shot = temp.File("recolour.png");
         var run = WindowRun.Start(WindowRun.ProbeProgram,
-            ["--probe", "recolour", "--width", "800", "--height", "600", "--screenshot", shot, "--after", "0.5", "--data-dir", temp.File("data")], temp.Path);
+            ["--probe", "recolour", "--width", "800", "--height", "600", "--screenshot", shot, "--frames", RecolourScene.CaptureFrame.ToString(), "--data-dir", temp.File("data")], temp.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(shot);
 
@@ -87,6 +114,57 @@ public sealed class WindowTests
         Assert.True(picture.Find(HandednessScene.Red).Count < 3000, "the card still shows its old colour");
         int refusals = run.Errors.Split('\n').Count(line => line.Contains("Not drawing: mesh 'Broken' refers to vertex 7 of 3"));
         Assert.Equal(1, refusals);
+    }
+
+    [Fact]
+    public void A_mesh_of_more_vertices_than_16_bit_indices_reach_is_drawn_with_every_corner_in_place()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("bigmesh.png");
+        var run = WindowRun.Start(WindowRun.ProbeProgram,
+            ["--probe", "bigmesh", "--width", "800", "--height", "600", "--screenshot", shot, "--data-dir", temp.File("data")], temp.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(BigMeshScene.Side * BigMeshScene.Side > 65536);
+        var picture = Picture.Load(shot);
+
+        // 4 units across at 10 units ahead, seen at 60 degrees: each quarter is about 208 pixels square.
+        double quarter = BigMeshScene.HalfSize / 10.0 / Math.Tan(Math.PI / 6) * 300;
+        var expected = new (Color Colour, double X, double Y)[]
+        {
+            (HandednessScene.Red, 400 - quarter / 2, 300 - quarter / 2),
+            (HandednessScene.Green, 400 + quarter / 2, 300 - quarter / 2),
+            (HandednessScene.Blue, 400 - quarter / 2, 300 + quarter / 2),
+            (HandednessScene.Yellow, 400 + quarter / 2, 300 + quarter / 2),
+        };
+        foreach (var (colour, x, y) in expected)
+        {
+            var found = picture.Find(colour);
+            Assert.InRange(found.Count, quarter * quarter * 0.9, quarter * quarter * 1.1);
+            Assert.Equal(x, found.X, 3.0);
+            Assert.Equal(y, found.Y, 3.0);
+        }
+        Assert.DoesNotContain("[warning]", run.Errors);
+        Assert.DoesNotContain("[error]", run.Errors);
+    }
+
+    [Fact]
+    public void On_a_sound_card_a_one_shot_plays_through_and_a_loop_keeps_sounding()
+    {
+        using var temp = new TempFolder();
+        // ALSA's null device takes the samples as a card would (faster than a card plays them) and
+        // plays them nowhere: the real sound path runs on a machine without a sound card.
+        string config = temp.File("alsa-null.conf");
+        File.WriteAllText(config, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "sound", "--data-dir", temp.File("data")], temp.Path,
+            environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Sound device ready.", run.Output);
+        Assert.Contains("Sound card audible: True.", run.Output);
+        Assert.Contains("Voices on the card: 2.", run.Output);
+        Assert.Matches(@"The one-shot played through on the card after \d+\.\d\d s\.", run.Output);
+        Assert.Matches(@"the loop is sounding, voices on the card: 1\.", run.Output);
+        Assert.DoesNotContain("[error]", run.Errors);
     }
 
     [Fact]

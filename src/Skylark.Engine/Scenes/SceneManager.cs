@@ -24,6 +24,12 @@ public sealed class SceneManager
     /// <summary>The scene that holds the objects surviving every load.</summary>
     public Scene Persistent { get; }
 
+    /// <summary>
+    /// True while the old scene's objects are being torn down for a load: what their disable hooks ask
+    /// for then is asked by a scene that is going away.
+    /// </summary>
+    public bool IsUnloading { get; private set; }
+
     /// <summary>Real seconds a background load takes to get ready (progress 0.9).</summary>
     public float BackgroundLoadSeconds { get; set; } = 0.25f;
 
@@ -96,9 +102,17 @@ public sealed class SceneManager
         var lifecycle = _runtime.Lifecycle;
         if (ActiveScene is { } old)
         {
-            var roots = old.RootObjects;
-            for (int i = roots.Count - 1; i >= 0; i--) lifecycle.DestroyNow(roots[i]);
-            lifecycle.FinishDestruction();
+            IsUnloading = true;
+            try
+            {
+                var roots = old.RootObjects;
+                for (int i = roots.Count - 1; i >= 0; i--) lifecycle.DestroyNow(roots[i]);
+                lifecycle.FinishDestruction();
+            }
+            finally
+            {
+                IsUnloading = false;
+            }
             old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
         }

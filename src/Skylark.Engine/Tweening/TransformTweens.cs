@@ -84,5 +84,27 @@ public static class TransformTweens
         Service(transform).Shake(() => transform.LocalPosition, v => transform.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut)
             .SetTarget(transform);
 
+    /// <summary>
+    /// Shakes the local rotation about the one it has when the shake starts, by up to
+    /// <paramref name="strength"/> degrees about the transform's own axes, and brings it back there.
+    /// </summary>
+    public static Tween ShakeLocalRotation(this Transform transform, float duration, float strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    {
+        // The shake swings an offset about zero; the rotation it is applied to is read when the shake starts.
+        Quaternion start = transform.LocalRotation;
+        return Service(transform).Shake(
+                () => { start = transform.LocalRotation; return Vector3.Zero; },
+                offset => transform.LocalRotation = offset == Vector3.Zero ? start : start * GameMath.Euler(offset),
+                duration, strength, vibrato, randomness, snapping: false, fadeOut)
+            .SetTarget(transform);
+    }
+
+    /// <summary>Shakes the local scale about the one it has when the shake starts, by up to <paramref name="strength"/>, and brings it back there.</summary>
+    public static Tween ShakeLocalScale(this Transform transform, float duration, float strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Service(transform).Shake(() => transform.LocalScale, v => transform.LocalScale = v, duration, strength, vibrato, randomness, snapping: false, fadeOut)
+            .SetTarget(transform);
+
     private static TweenService Service(Transform transform) => transform.SceneObject.Runtime.Tweens;
 }

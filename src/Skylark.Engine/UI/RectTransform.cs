@@ -264,7 +264,16 @@ public sealed class RectTransform : Component
     internal bool ScreenToLocalUnsynced(Vector2 screenPoint, out Vector2 localPoint)
     {
         var m = Transform.LocalToWorldMatrix;
-        var normal = Vector3.Normalize(new Vector3(m.M31, m.M32, m.M33));
+        // An element squashed to no depth (a scale pulse that zeroes z) still lies in the plane of its
+        // two edges; give it a unit depth axis so the point can be mapped back.
+        var depthAxis = new Vector3(m.M31, m.M32, m.M33);
+        if (depthAxis.LengthSquared() < 1e-12f)
+        {
+            depthAxis = Vector3.Cross(new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23));
+            if (depthAxis.LengthSquared() > 1e-12f) depthAxis = Vector3.Normalize(depthAxis);
+            (m.M31, m.M32, m.M33) = (depthAxis.X, depthAxis.Y, depthAxis.Z);
+        }
+        var normal = Vector3.Normalize(depthAxis);
         var origin = m.Translation;
         // The screen looks along +z; the ray through the point meets the element's plane here.
         float facing = normal.Z;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skylark.Engine.Tweening;
 
@@ -5,8 +6,8 @@ namespace Skylark.Engine.UI;
 
 /// <summary>
 /// Tweens of the user interface's common targets on the runtime's <see cref="TweenService"/>. Moves,
-/// scales and shakes of an element have its <see cref="RectTransform"/> as target, fades have the
-/// graphic or group, so a panel can kill its slide and pop without stopping its fades.
+/// scales and shakes of an element have its <see cref="RectTransform"/> as target; fades, typewriters
+/// and counters have the graphic or group, so a panel can kill its slide and pop without stopping its fades.
 /// </summary>
 public static class UiTweens
 {
@@ -46,6 +47,52 @@ public static class UiTweens
         int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         Service(rect).Shake(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut)
             .SetTarget(rect);
+
+    /// <summary>Shakes the element's scale about where it is and brings it back there.</summary>
+    public static Tween ShakeScale(this RectTransform rect, float duration, float strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        rect.Transform.ShakeLocalScale(duration, strength, vibrato, randomness, fadeOut).SetTarget(rect);
+
+    /// <summary>Shakes the element's rotation by up to <paramref name="strength"/> degrees and brings it back.</summary>
+    public static Tween ShakeRotation(this RectTransform rect, float duration, float strength,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        rect.Transform.ShakeLocalRotation(duration, strength, vibrato, randomness, fadeOut).SetTarget(rect);
+
+    /// <summary>
+    /// Types <paramref name="end"/> onto the text letter by letter: a count from 0 to its length over
+    /// <paramref name="duration"/> seconds, the text showing that many letters. The text is emptied at
+    /// once, and written only when another letter shows.
+    /// </summary>
+    public static Tweener<int> TweenTypewriter(this Text text, string end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(end);
+        text.Value = "";
+        int shown = 0;
+        return Service(text).To(() => 0, n =>
+        {
+            n = Math.Clamp(n, 0, end.Length);
+            if (n == shown) return;
+            shown = n;
+            text.Value = end[..n];
+        }, end.Length, duration).SetTarget(text);
+    }
+
+    /// <summary>
+    /// Counts from <paramref name="from"/> to <paramref name="to"/> on the text in plain decimal over
+    /// <paramref name="duration"/> seconds, as score and coin counters do. The text shows the first
+    /// number at once, and is written only when the number changes.
+    /// </summary>
+    public static Tweener<int> TweenCount(this Text text, int from, int to, float duration)
+    {
+        text.Value = from.ToString(CultureInfo.InvariantCulture);
+        int shown = from;
+        return Service(text).To(() => from, n =>
+        {
+            if (n == shown) return;
+            shown = n;
+            text.Value = n.ToString(CultureInfo.InvariantCulture);
+        }, to, duration).SetTarget(text);
+    }
 
     /// <summary>Fades an image or a text to <paramref name="end"/> alpha, keeping its colour.</summary>
     public static Tweener<float> TweenAlpha(this Graphic graphic, float end, float duration) =>

@@ -99,6 +99,42 @@ public sealed class ShakeTests
         Assert.True(shake.IsActive);
     }
 
+    [Fact]
+    public void A_rotation_shake_turns_within_its_strength_and_comes_back_to_the_rotation_it_started_from()
+    {
+        var (runtime, scene) = TweenTestScene.Create();
+        using var _ = runtime;
+        var t = scene.CreateObject("Sign").Transform;
+        var start = GameMath.Euler(10f, 200f, 0f);
+        t.LocalRotation = start;
+        float widest = 0f;
+        t.ShakeLocalRotation(0.5f, 15f).OnUpdate(() => widest = MathF.Max(widest, GameMath.Angle(start, t.LocalRotation)));
+
+        runtime.RunFrames(20);
+        Assert.NotEqual(start, t.LocalRotation);
+        runtime.RunFrames(20);
+
+        Assert.Equal(start, t.LocalRotation);
+        Assert.InRange(widest, 3f, 15f * MathF.Sqrt(3f));
+    }
+
+    [Fact]
+    public void A_scale_shake_stays_within_its_strength_of_the_scale_it_started_from_and_ends_there()
+    {
+        var (runtime, scene) = TweenTestScene.Create();
+        using var _ = runtime;
+        var t = scene.CreateObject("Badge").Transform;
+        t.LocalScale = new Vector3(2f);
+        var seen = new List<Vector3>();
+        t.ShakeLocalScale(0.5f, 0.5f).OnUpdate(() => seen.Add(t.LocalScale));
+
+        runtime.RunFrames(40);
+
+        Assert.Contains(seen, v => Vector3.Distance(v, new Vector3(2f)) > 0.2f);
+        Assert.All(seen, v => Assert.True(Vector3.Distance(v, new Vector3(2f)) <= 0.5001f, v.ToString()));
+        Assert.Equal(new Vector3(2f), t.LocalScale);
+    }
+
     [Theory]
     [InlineData(0, 90f)]
     [InlineData(10, -1f)]
