@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -39,6 +40,9 @@ internal sealed class TriggerSweep
         // One query of the tree with the box the whole move covers, then exact sweeps only against
         // the trigger pieces in it: most steps find none.
         if (!SweptBox(rb, body, start, startRotation, end, endRotation, out JBoundingBox box)) return;
+        // Touching for less than a thousandth of a unit of the move does not count: a body stopping
+        // against a volume's face, or setting off from it, has not been inside.
+        float margin = 1e-3f / move.Length();
         var pieces = _sink.Pieces;
         pieces.Clear();
         _tree.Query(ref _sink, box);
@@ -55,14 +59,24 @@ internal sealed class TriggerSweep
                 {
                     var shape = shapes[s];
                     if (shape.RigidBody != body) continue;
-                    JVector still = JVector.Zero;
-                    bool met = NarrowPhase.Sweep(shape, piece.Shape, startRotation, piece.Orientation, start, piece.Position, move, still,
-                        out _, out _, out _, out float lambda);
-                    if (met && lambda <= 1f) _tracker.Swept(piece, shape);
+                    if (PassesThrough(shape, piece, start, startRotation, move, margin)) _tracker.Swept(piece, shape);
                 }
             }
         }
         pieces.Clear();
+    }
+
+    // Swept forward the shape first touches the piece at tIn; swept back from the end, at tOut: for
+    // convex shapes moving straight the two overlap from tIn to 1 − tOut of the move.
+    private static bool PassesThrough(RigidBodyShape shape, TriggerProxy piece, in JVector start, in JQuaternion rotation, in JVector move, float margin)
+    {
+        JVector still = JVector.Zero;
+        if (!NarrowPhase.Sweep(shape, piece.Shape, rotation, piece.Orientation, start, piece.Position, move, still, out _, out _, out _, out float tIn)
+            || !(tIn <= 1f)) return false;
+        JVector end = start + move, back = -move;
+        if (!NarrowPhase.Sweep(shape, piece.Shape, rotation, piece.Orientation, end, piece.Position, back, still, out _, out _, out _, out float tOut)
+            || !(tOut <= 1f)) return false;
+        return 1f - tOut - tIn > margin;
     }
 
     private static bool SweptBox(Rigidbody rb, RigidBody body, in JVector start, in JQuaternion startRotation, in JVector end,

@@ -23,6 +23,7 @@ internal sealed class TriggerTracker
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _events = new();
     private readonly List<TriggerPair> _removed = new();
     private readonly List<TriggerPair> _swept = new();
+    private readonly List<TriggerPair> _crossed = new();
 
     public TriggerTracker(Runtime runtime, Func<ulong, Collider?> ownerOf)
     {
@@ -50,6 +51,10 @@ internal sealed class TriggerTracker
         _events.Clear();
         for (int r = 0; r < _removed.Count; r++) _events.Add((_removed[r], TriggerPhase.Exit));
         _removed.Clear();
+        // A body's colliders crossing a volume within the step all enter before the step's other
+        // changes and leave after them, so that a volume counting bodies sees the body come in once.
+        FindCrossings();
+        for (int k = 0; k < _crossed.Count; k++) _events.Add((_crossed[k], TriggerPhase.Enter));
 
         _next.Clear();
         int i = 0, j = 0;
@@ -82,21 +87,22 @@ internal sealed class TriggerTracker
                 j++;
             }
         }
-        Crossings();
+        for (int k = 0; k < _crossed.Count; k++) _events.Add((_crossed[k], TriggerPhase.Exit));
+        _crossed.Clear();
         (_previous, _next) = (_next, _previous);
     }
 
     // Swept pairs that neither overlapped before the step nor overlap after it were crossed in between.
-    private void Crossings()
+    private void FindCrossings()
     {
+        _crossed.Clear();
         SortByKey(_swept);
         for (int i = 0; i < _swept.Count; i++)
         {
             var pair = _swept[i];
             if (i > 0 && _swept[i - 1].Key == pair.Key) continue;
             if (Contains(_previous, pair.Key) || Contains(_found, pair.Key)) continue;
-            _events.Add((pair, TriggerPhase.Enter));
-            _events.Add((pair, TriggerPhase.Exit));
+            _crossed.Add(pair);
         }
         _swept.Clear();
     }
@@ -156,6 +162,7 @@ internal sealed class TriggerTracker
         _previous.Clear();
         _removed.Clear();
         _swept.Clear();
+        _crossed.Clear();
         _events.Clear();
     }
 

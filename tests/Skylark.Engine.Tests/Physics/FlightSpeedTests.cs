@@ -84,6 +84,34 @@ public sealed class FlightSpeedTests
     }
 
     [Fact]
+    public void All_the_parts_that_cross_a_ring_in_one_step_are_in_it_together()
+    {
+        // A volume that counts a body's colliders sees the plane come in once and leave once.
+        using var s = new PhysicsScene();
+        var ringLog = Ring(s, z: 30f);
+        Plane(s, 600f);
+
+        s.Steps(10);
+
+        Assert.Equal(new[] { "enter Fuselage", "enter Wings", "exit Fuselage", "exit Wings" }, Changes(ringLog));
+    }
+
+    [Fact]
+    public void A_plane_whose_nose_stops_on_a_rings_face_enters_at_the_next_step_only()
+    {
+        // Half a unit a step: the nose meets the front face (z = 19) exactly at a step's end, and the
+        // tail leaves the back face (z = 21) exactly at another's.
+        using var s = new PhysicsScene();
+        var ring = s.TriggerBox(new Vector3(0f, 0f, 20f), new Vector3(10f, 10f, 2f), "Gate");
+        var log = ring.SceneObject.AddComponent<EventLog>();
+        Plane(s, 25f);
+
+        s.Steps(80);
+
+        Assert.Equal(new[] { "enter Fuselage", "enter Wings", "exit Wings", "exit Fuselage" }, Changes(log));
+    }
+
+    [Fact]
     public void Rings_beside_the_course_stay_silent_and_a_row_of_rings_counts_each_once()
     {
         using var s = new PhysicsScene();
