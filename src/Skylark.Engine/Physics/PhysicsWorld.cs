@@ -134,6 +134,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, multiThread: false);
 
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
+        _triggers.FindOverlaps();
         for (int i = 0; i < _bodies.Count; i++) _sweep.Run(_bodies[i]);
         _triggers.Scan();
         _contacts.Process();

@@ -54,12 +54,15 @@ internal sealed class TriggerSweep
             var colliders = rb.Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
-                var shapes = colliders[c].Shapes;
+                var collider = colliders[c];
+                // Inside before or after the step: the tracker reports it already.
+                if (collider.IsTrigger || _tracker.Overlapped(piece.Collider, collider)) continue;
+                var shapes = collider.Shapes;
                 for (int s = 0; s < shapes.Count; s++)
                 {
-                    var shape = shapes[s];
-                    if (shape.RigidBody != body) continue;
-                    if (PassesThrough(shape, piece, start, startRotation, move, margin)) _tracker.Swept(piece, shape);
+                    if (shapes[s].RigidBody != body || !PassesThrough(shapes[s], piece, start, startRotation, move, margin)) continue;
+                    _tracker.Swept(piece.Collider, collider);
+                    break;
                 }
             }
         }

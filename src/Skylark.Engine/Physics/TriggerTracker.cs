@@ -34,20 +34,28 @@ internal sealed class TriggerTracker
     /// <summary>A pair of tree boxes that overlap, offered by the trigger filter during the step.</summary>
     public void Candidate(TriggerProxy piece, RigidBodyShape shape) => _candidates.Add((piece, shape));
 
-    /// <summary>A trigger piece that a body's shape passed through during the step.</summary>
-    public void Swept(TriggerProxy piece, RigidBodyShape shape)
-    {
-        if (_ownerOf(shape.ShapeId) is { } other) _swept.Add(new TriggerPair(piece.Collider, other));
-    }
+    /// <summary>A trigger volume that a body's collider passed through during the step.</summary>
+    public void Swept(Collider trigger, Collider other) => _swept.Add(new TriggerPair(trigger, other));
 
-    /// <summary>Finds this step's overlaps among the candidates and queues the enter, stay and exit events.</summary>
-    public void Scan()
+    /// <summary>Finds this step's overlaps among the candidates, tested at the new poses.</summary>
+    public void FindOverlaps()
     {
         _found.Clear();
         for (int c = 0; c < _candidates.Count; c++) Test(_candidates[c].Piece, _candidates[c].Shape);
         _candidates.Clear();
         SortByKey(_found);
+    }
 
+    /// <summary>Between <see cref="FindOverlaps"/> and <see cref="Scan"/>: whether the two overlapped before the step or overlap now, so that no crossing can be new.</summary>
+    public bool Overlapped(Collider trigger, Collider other)
+    {
+        long key = new TriggerPair(trigger, other).Key;
+        return Contains(_previous, key) || Contains(_found, key);
+    }
+
+    /// <summary>After <see cref="FindOverlaps"/> and the sweeps: queues this step's enter, stay and exit events.</summary>
+    public void Scan()
+    {
         _events.Clear();
         for (int r = 0; r < _removed.Count; r++) _events.Add((_removed[r], TriggerPhase.Exit));
         _removed.Clear();
