@@ -60,6 +60,14 @@ internal sealed class BikeTrack : IDisposable
 
     public void Ride(float seconds) => Runtime.RunFor(seconds, 50f);
 
+    /// <summary>Lets the bike settle on its wheels, then rides it at full throttle until it goes faster than <paramref name="speed"/>.</summary>
+    public void SpeedUp(float speed)
+    {
+        Ride(1f);
+        Hold(forward: 1f);
+        Assert.True(RideUntil(() => Bike.ForwardSpeed > speed, 15f), $"only at {Bike.ForwardSpeed} after 15 s");
+    }
+
     /// <summary>Rides until <paramref name="condition"/> holds, at most <paramref name="seconds"/>; whether it held.</summary>
     public bool RideUntil(Func<bool> condition, float seconds) => Runtime.RunUntil(condition, seconds, 50f);
 

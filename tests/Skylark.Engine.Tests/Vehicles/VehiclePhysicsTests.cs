@@ -38,9 +38,7 @@ public sealed class VehiclePhysicsTests
     public void It_turns_the_way_it_is_steered(float sideways, int way)
     {
         using var track = new BikeTrack();
-        track.Ride(1f);
-        track.Hold(forward: 1f);
-        track.RideUntil(() => track.Bike.ForwardSpeed > 8f, 10f);
+        track.SpeedUp(8f);
         float x = track.Body.Position.X;
 
         track.Hold(sideways, forward: 0.5f);
@@ -74,9 +72,7 @@ public sealed class VehiclePhysicsTests
     public void Stick_back_brakes_to_a_stop_then_reverses()
     {
         using var track = new BikeTrack();
-        track.Ride(1f);
-        track.Hold(forward: 1f);
-        track.RideUntil(() => track.Bike.ForwardSpeed > 15f, 15f);
+        track.SpeedUp(15f);
         float z = track.Body.Position.Z;
 
         track.Hold(forward: -1f);
@@ -103,9 +99,7 @@ public sealed class VehiclePhysicsTests
     public void The_hand_brake_stops_it_and_the_engine_does_not_drive_against_it()
     {
         using var track = new BikeTrack();
-        track.Ride(1f);
-        track.Hold(forward: 1f);
-        track.RideUntil(() => track.Bike.ForwardSpeed > 12f, 15f);
+        track.SpeedUp(12f);
 
         track.Hold(forward: 1f, handBrake: true);
         Assert.True(track.RideUntil(() => track.Bike.ForwardSpeed < 0.1f, 6f), $"at {track.Bike.ForwardSpeed} after 6 s on the hand brake");
@@ -141,9 +135,7 @@ public sealed class VehiclePhysicsTests
     public void Left_alone_it_rolls_to_a_stop_and_stays_put()
     {
         using var track = new BikeTrack();
-        track.Ride(1f);
-        track.Hold(forward: 1f);
-        track.RideUntil(() => track.Bike.ForwardSpeed > 10f, 10f);
+        track.SpeedUp(10f);
 
         track.Hold();
         Assert.True(track.RideUntil(() => MathF.Abs(track.Bike.ForwardSpeed) < 0.01f, 15f), $"still at {track.Bike.ForwardSpeed}");
