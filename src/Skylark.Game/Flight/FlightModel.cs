@@ -62,12 +62,10 @@ public sealed class FlightModel : Component
     /// <summary>Motor torque given to every wheel so the plane can roll on its gear.</summary>
     internal const float WheelMotorTorque = 0.18f;
 
-    /// <summary>
-    /// Below this speed the air has no hold on the plane. The velocity of a plane standing on its
-    /// wheels is the solver's noise, a thousandth of a unit per second pointing anywhere; turned
-    /// toward it step after step, a parked plane would swing round on the runway.
-    /// </summary>
-    internal const float AlignmentSpeed = 0.5f;
+    // Below this speed the air has no hold on the plane. The velocity of a plane standing on its
+    // wheels is the solver's noise, a thousandth of a unit per second pointing anywhere; turned
+    // toward it step after step, a parked plane would swing round on the runway.
+    private const float AlignmentSpeed = 0.5f;
 
     private const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
