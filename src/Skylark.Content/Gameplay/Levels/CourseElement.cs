@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Skylark.Content.Gameplay.Levels;
+
+/// <summary>
+/// One piece of a level's course, as plain data: what it is, where it stands and which way it
+/// faces (a ring is flown through along its heading), and what only some kinds need. A level lists
+/// its pieces in the order a pilot meets them, so whoever flies the level can take its objectives
+/// one after the other.
+/// </summary>
+public sealed record CourseElement
+{
+    /// <summary>What the piece is.</summary>
+    public required CourseElementKind Kind { get; init; }
+
+    /// <summary>Where its middle is; for pieces on the ground, the point on the ground.</summary>
+    public required Vector3 Position { get; init; }
+
+    /// <summary>The compass heading it faces, in degrees (0 north, 90 east).</summary>
+    public float Heading { get; init; }
+
+    /// <summary>The size of its volume across, up and along its heading; zero for the kind's usual size.</summary>
+    public Vector3 Size { get; init; }
+
+    /// <summary>A counting ring that ends the level, however many rings were passed before it.</summary>
+    public bool IsFinal { get; init; }
+
+    /// <summary>An approach that gives the landing lesson.</summary>
+    public bool Tutorial { get; init; }
+
+    /// <summary>How an approach retunes the plane.</summary>
+    public LandingValues Landing { get; init; } = LandingValues.Gentle;
+
+    /// <summary>The length of a rescue's cutscene, in seconds of game time.</summary>
+    public float Seconds { get; init; } = 3f;
+
+    /// <summary>The piece's place and heading.</summary>
+    public Pose Pose => new(Position, Heading);
+
+    public static CourseElement Ring(Vector3 at, float heading = 0f, bool isFinal = false) =>
+        new() { Kind = CourseElementKind.Ring, Position = at, Heading = heading, IsFinal = isFinal };
+
+    public static CourseElement ChimeRing(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.ChimeRing, Position = at, Heading = heading };
+
+    public static CourseElement Star(Vector3 at) => new() { Kind = CourseElementKind.Star, Position = at };
+
+    public static CourseElement Balloon(Vector3 at) => new() { Kind = CourseElementKind.Balloon, Position = at };
+
+    public static CourseElement DropZone(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.DropZone, Position = at, Heading = heading };
+
+    public static CourseElement FinishLine(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.FinishLine, Position = at, Heading = heading };
+
+    public static CourseElement EndTrigger(Vector3 at, Vector3 size, float heading = 0f) =>
+        new() { Kind = CourseElementKind.EndTrigger, Position = at, Heading = heading, Size = size };
+
+    /// <summary>The approach volume of a runway: <paramref name="at"/> is its middle, the heading the way in to land.</summary>
+    public static CourseElement Approach(Vector3 at, float heading, bool tutorial = false, LandingValues? landing = null) =>
+        new() { Kind = CourseElementKind.Approach, Position = at, Heading = heading, Tutorial = tutorial, Landing = landing ?? LandingValues.Gentle };
+
+    /// <summary>The touchdown zone on a runway, <paramref name="at"/> a point of the runway's surface.</summary>
+    public static CourseElement Touchdown(Vector3 at, float heading) => new() { Kind = CourseElementKind.Touchdown, Position = at, Heading = heading };
+
+    public static CourseElement RescuePoint(Vector3 at, float seconds = 3f) => new() { Kind = CourseElementKind.RescuePoint, Position = at, Seconds = seconds };
+
+    public static CourseElement ParkingBay(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.ParkingBay, Position = at, Heading = heading };
+
+    public static CourseElement FailureVolume(Vector3 at, Vector3 size) => new() { Kind = CourseElementKind.FailureVolume, Position = at, Size = size };
+
+    public static CourseElement Obstacle(Vector3 at, Vector3 size, float heading = 0f) =>
+        new() { Kind = CourseElementKind.Obstacle, Position = at, Size = size, Heading = heading };
+}

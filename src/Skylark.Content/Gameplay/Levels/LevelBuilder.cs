@@ -1,0 +1,410 @@
+using System.Numerics;
+using Skylark.Content.Gameplay.Hud;
+using Skylark.Content.Gameplay.Scenery;
+using Skylark.Engine;
+using Skylark.Engine.Audio;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Gameplay;
+using Skylark.Game.UiMotion;
+
+namespace Skylark.Content.Gameplay.Levels;
+
+/// <summary>
+/// Turns a <see cref="LevelDefinition"/> into its level object under its mode's root, switched off
+/// until the controller picks it: the <see cref="LevelHandler"/> with the level's kinds, reward,
+/// objective line and opening cutscene, the countdown, and each piece of the course with its
+/// component, volume, look and sound. Counting rings gather under the level's rings parent (on
+/// rescue levels the rescue points do, hidden until the dialogue's OK reveals them), so the level
+/// counts them itself. The level's start pose becomes a spawn point beside it.
+/// </summary>
+internal sealed class LevelBuilder
+{
+    private static readonly Vector3 RingGate = new(CourseMeshes.RingRadius * 1.7f, CourseMeshes.RingRadius * 1.7f, 3f);
+    private static readonly Vector3 PickupSize = new(7f, 7f, 7f);
+    private static readonly Vector3 DropColumnSize = new(40f, 120f, 40f);
+    private static readonly Vector3 RescueColumnSize = new(30f, 60f, 30f);
+    private static readonly Vector3 FinishSize = new(60f, 40f, 4f);
+    private static readonly Vector3 ApproachSize = new(90f, 80f, 360f);
+    private static readonly Vector3 TouchdownSize = new(40f, 8f, 320f);
+    private static readonly Vector3 BaySize = new(5f, 3f, 7f);
+
+    private readonly Scene _scene;
+    private readonly FlightHud _hud;
+    private readonly Transform _display;
+    private readonly TweenManager _fader;
+    private readonly CourseLook _look = new();
+
+    /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
+    /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
+    public LevelBuilder(Scene scene, FlightHud hud, Transform display, TweenManager fader)
+    {
+        _scene = scene;
+        _hud = hud;
+        _display = display;
+        _fader = fader;
+    }
+
+    /// <summary>Builds <paramref name="level"/> under <paramref name="modeRoot"/>; the level object and its spawn point.</summary>
+    public (SceneObject Level, Transform Spawn) Build(LevelDefinition level, Transform modeRoot)
+    {
+        var obj = _scene.CreateObject(level.Name, modeRoot);
+        var handler = obj.AddComponent<LevelHandler>();
+        Configure(handler, level);
+
+        var course = level.Course;
+        bool rescue = level.Is(LevelFlags.Rescue);
+        SceneObject? counted = null;
+        if (rescue && course.Any(e => e.Kind == CourseElementKind.RescuePoint)) counted = Group(obj, "RescuePoints");
+        else if (course.Any(e => e.Kind == CourseElementKind.Ring)) counted = Group(obj, "Rings");
+        handler.RingsParent = counted;
+        // Without a rings parent the counter's total is what the level counts itself: its drop zones,
+        // or on a landing with nothing else to count, the landing.
+        int drops = course.Count(e => e.Kind == CourseElementKind.DropZone);
+        handler.TotalRings = counted is not null ? 0 : drops > 0 ? drops : level.Is(LevelFlags.Landing) ? 1 : 0;
+
+        for (int i = 0; i < course.Count; i++) Piece(course[i], i + 1, obj, counted, handler);
+        var display = obj.AddComponent<LevelDisplay>();
+        display.counter = counted is not null || course.Any(e => e.Kind is CourseElementKind.DropZone or CourseElementKind.Balloon);
+        display.instruments = !level.Is(LevelFlags.RideOn);
+        if (level.Timer is { } timer)
+        {
+            var clock = obj.AddComponent<LevelClock>();
+            (clock.clock, clock.minutes, clock.seconds) = (_hud.Clock, timer.Minutes, timer.Seconds);
+        }
+        if (level.Opening is { } opening) OpeningCutscene(obj, handler, opening);
+
+        var spawn = _scene.CreateObject(level.Name + " start", modeRoot);
+        spawn.Transform.SetPositionAndRotation(level.Spawn.Position, level.Spawn.Rotation);
+        obj.SetActive(false);
+        return (obj, spawn.Transform);
+    }
+
+    private static void Configure(LevelHandler handler, LevelDefinition level)
+    {
+        handler.isRingCollectorLevel = level.Is(LevelFlags.RingCourse);
+        handler.isTutorialLevel = level.Is(LevelFlags.Tutorial);
+        handler.isRaceLevel = level.Is(LevelFlags.Race);
+        handler.isTimerBaloonLevel = level.Is(LevelFlags.TimerBalloons);
+        handler.isRescueLevel = level.Is(LevelFlags.Rescue);
+        handler.isLandingLevel = level.Is(LevelFlags.Landing);
+        handler.isDropSupplies = level.Is(LevelFlags.DropSupplies);
+        handler.ATVLevel = level.Is(LevelFlags.RideOn);
+        handler.RainyLevel = level.Is(LevelFlags.Rainy);
+        handler.LevelReward = level.Reward;
+        handler.ObjectiveBarTop = level.TopLine;
+    }
+
+    private void Piece(CourseElement e, int number, SceneObject level, SceneObject? counted, LevelHandler handler)
+    {
+        var parent = level.Transform;
+        switch (e.Kind)
+        {
+            case CourseElementKind.Ring: Ring(e, number, counted is { Name: "Rings" } ? counted.Transform : parent); break;
+            case CourseElementKind.ChimeRing: Chime(e, number, parent); break;
+            case CourseElementKind.Star: Star(e, number, parent); break;
+            case CourseElementKind.Balloon: Balloon(e, number, parent); break;
+            case CourseElementKind.DropZone: DropZone(e, number, parent); break;
+            case CourseElementKind.FinishLine: FinishLine(e, parent); break;
+            case CourseElementKind.EndTrigger: Volume<EndTrigger>(parent, "End", e.Pose, Size(e, Vector3.One * 20f)); break;
+            case CourseElementKind.Approach: Approach(e, parent); break;
+            case CourseElementKind.Touchdown: Touchdown(e, parent); break;
+            case CourseElementKind.RescuePoint: RescuePoint(e, number, counted is { Name: "RescuePoints" } ? counted.Transform : parent, handler); break;
+            case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
+            case CourseElementKind.FailureVolume: Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, Size(e, Vector3.One * 100f)); break;
+            case CourseElementKind.Obstacle: Obstacle(e, parent); break;
+        }
+    }
+
+    private void Ring(CourseElement e, int number, Transform parent)
+    {
+        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, Size(e, RingGate));
+        Show(ring.SceneObject, CourseMeshes.Ring, _look.Ring);
+        ring.GreenMaterial = _look.RingPassed;
+        ring.isFinal = e.IsFinal;
+        Sound(ring.SceneObject, Sounds.Ring);
+        // The first child, a pillar of light over the ring, marks the rings still to fly; a ring course takes it away once flown.
+        Part(ring.SceneObject, "Beacon", new Vector3(0f, CourseMeshes.RingRadius + 2f, 0f), new Vector3(0.6f, 40f, 0.6f), CourseMeshes.Cylinder, _look.Beacon);
+    }
+
+    private void Chime(CourseElement e, int number, Transform parent)
+    {
+        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, Size(e, RingGate));
+        Show(chime.SceneObject, CourseMeshes.Ring, _look.Chime);
+        Sound(chime.SceneObject, Sounds.Ring);
+    }
+
+    private void Star(CourseElement e, int number, Transform parent)
+    {
+        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, Size(e, PickupSize));
+        Show(star.SceneObject, CourseMeshes.Star, _look.Star);
+        Sound(star.SceneObject, Sounds.Star);
+        star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
+    }
+
+    private void Balloon(CourseElement e, int number, Transform parent)
+    {
+        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", e.Pose, Size(e, PickupSize));
+        Show(balloon.SceneObject, CourseMeshes.BalloonShape, _look.Balloons[number % _look.Balloons.Length]);
+        Sound(balloon.SceneObject, Sounds.Balloon);
+        balloon.SceneObject.AddComponent<Animation>().Clip = TakenRise();
+        var coin = Part(balloon.SceneObject, "Coin", new Vector3(0f, 1f, 0f), Vector3.One * 1.6f, CourseMeshes.Coin, _look.Coin);
+        coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
+        coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
+        coin.SceneObject.SetActive(false);
+        balloon.CoinModel = coin.SceneObject;
+    }
+
+    private void DropZone(CourseElement e, int number, Transform parent)
+    {
+        var size = Size(e, DropColumnSize);
+        var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
+        // The zone's own renderer, the column over it, is the marker a drop takes away.
+        Show(zone.SceneObject, ColumnMesh(size), _look.DropColumn);
+        Sound(zone.SceneObject, Sounds.Ring);
+        var target = Part(zone.SceneObject, "Drop target", new Vector3(0f, 0.15f, 0f), new Vector3(size.X * 0.3f, 0.2f, size.Z * 0.3f),
+            CourseMeshes.Cylinder, _look.Paint);
+        target.SceneObject.Tag = "PacketDrop";
+
+        var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", e.Pose, new Vector3(0f, 30f, -70f));
+        var plane = CutscenePlane(cutscene, new Vector3(0f, 45f, -80f));
+        var pass = plane.AddComponent<TweenManager3D>();
+        (pass.isX, pass.isY, pass.isZ, pass.startZ, pass.endZ, pass.duration) = (false, false, true, -80f, 80f, 8f);
+        var crate = Part(cutscene, "Crate", new Vector3(0f, 40f, 0f), new Vector3(2.5f, 2.5f, 2.5f), Primitives.Cube(), _look.Crate).SceneObject;
+        Part(crate, "Parachute", new Vector3(0f, 3f, 0f), new Vector3(6f, 0.5f, 6f), CourseMeshes.Cylinder, _look.Canopy);
+        var fall = crate.AddComponent<TweenManager3D>();
+        (fall.isY, fall.isZ, fall.startY, fall.endY, fall.duration) = (true, false, 40f, 1.25f, 6f);
+        zone.cutsceneObject = cutscene;
+        zone.planes = Enumerable.Repeat(plane, PlaneCount).ToArray();
+    }
+
+    private void FinishLine(CourseElement e, Transform parent)
+    {
+        var size = Size(e, FinishSize);
+        var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
+        float half = size.X * 0.5f;
+        foreach (float x in new[] { -half, half })
+            Part(line.SceneObject, "Post", new Vector3(x, -size.Y * 0.5f, 0f), new Vector3(1f, size.Y, 1f), CourseMeshes.Cylinder, _look.Post).Static = true;
+        var banner = Part(line.SceneObject, "Banner", new Vector3(0f, size.Y * 0.5f - 2f, 0f), new Vector3(size.X, 4f, 0.4f), Primitives.Cube(), _look.Banner);
+        banner.Material = CheckeredBanner();
+        banner.Static = true;
+    }
+
+    private void Approach(CourseElement e, Transform parent)
+    {
+        var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, Size(e, ApproachSize));
+        approach.SceneObject.AddComponent<ApproachTuning>().landing = e.Landing;
+        approach.isTutorial = e.Tutorial;
+        approach.ThrottleSlider = _hud.ThrottleHighlight;
+        approach.throttleSliderText = _hud.ThrottleHint;
+        approach.BrakesButton = _hud.BrakesHighlight;
+        approach.brakeText = _hud.BrakesHint;
+        approach.BgUi = _hud.LessonDim;
+    }
+
+    private void Touchdown(CourseElement e, Transform parent) =>
+        GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, Size(e, TouchdownSize));
+
+    private void RescuePoint(CourseElement e, int number, Transform parent, LevelHandler level)
+    {
+        var size = Size(e, RescueColumnSize);
+        var point = GroundVolume<RescuedHandler>(parent, $"Rescue point {number}", e.Pose, size);
+        Show(point.SceneObject, ColumnMesh(size), _look.RescueColumn);
+        point.duration = e.Seconds;
+        for (int i = 0; i < 3; i++)
+            Part(point.SceneObject, "Person", new Vector3(-2f + 2f * i, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), CourseMeshes.Cylinder, _look.Person);
+        var cutscene = Cutscene(point.SceneObject, "Rescue cutscene", e.Pose, new Vector3(18f, 8f, -24f));
+        var plane = CutscenePlane(cutscene, new Vector3(0f, 2f, 10f));
+        point.cutsceneObject = cutscene;
+        point.planes = Enumerable.Repeat(plane, PlaneCount).ToArray();
+        // Revealed one a second once the dialogue is confirmed.
+        if (level.isRescueLevel && parent.SceneObject.Name == "RescuePoints") point.SceneObject.SetActive(false);
+    }
+
+    private void ParkingBay(CourseElement e, Transform parent)
+    {
+        var size = Size(e, BaySize);
+        var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
+        float hx = size.X * 0.5f, hz = size.Z * 0.5f;
+        foreach (var (at, scale) in new[]
+                 {
+                     (new Vector3(-hx, 0.05f, 0f), new Vector3(0.25f, 0.05f, size.Z)),
+                     (new Vector3(hx, 0.05f, 0f), new Vector3(0.25f, 0.05f, size.Z)),
+                     (new Vector3(0f, 0.05f, hz), new Vector3(size.X, 0.05f, 0.25f)),
+                 })
+            Part(bay.SceneObject, "Bay line", at, scale, Primitives.Cube(), _look.Paint).Static = true;
+
+        // The bay shows the gauge as the bike comes in and fills it while the bike stands there.
+        var gauge = HudKit.Picture(_scene, "ParkingGauge", _display, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(110f, 110f),
+            HudKit.Green, HudArt.Disc, hits: false);
+        (gauge.Type, gauge.FillMethod, gauge.FillOrigin, gauge.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 2, 0f);
+        HudKit.Label(_scene, "ParkingCaption", gauge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -22f), 200f, "PARKING", HudKit.SmallestText);
+        gauge.SceneObject.SetActive(false);
+        bay.parkingFill = gauge;
+    }
+
+    private void Obstacle(CourseElement e, Transform parent)
+    {
+        var size = Size(e, new Vector3(20f, 60f, 20f));
+        var obstacle = _scene.CreateObject("Obstacle", parent);
+        obstacle.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
+        obstacle.AddComponent<BoxCollider>().Size = size;
+        obstacle.AddComponent<HitBlastScript>();
+        var look = obstacle.AddComponent<MeshRenderer>();
+        (look.Mesh, look.Material, look.Static) = (Primitives.Box(size), _look.Obstacle, true);
+    }
+
+    private void OpeningCutscene(SceneObject level, LevelHandler handler, OpeningCutscene opening)
+    {
+        var cutscene = _scene.CreateObject("Opening cutscene", level.Transform);
+        var eye = _scene.CreateObject("Cutscene camera", cutscene.Transform);
+        var camera = eye.AddComponent<Camera>();
+        (camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Depth) = (50f, 0.5f, 6000f, 60f);
+        var tweener = cutscene.AddComponent<CutsceneTweener>();
+        tweener.cameraObject = eye.Transform;
+        tweener.fader = _fader.SceneObject.GetComponent<Image>();
+        tweener.faderTweenManager = _fader;
+        tweener.CameraTransform = opening.Shots.Select((shot, i) => new TransitionTween
+        {
+            startingTransform = Mark(cutscene, $"Shot {i + 1} start", shot.From, shot.LookAt),
+            endingTransform = Mark(cutscene, $"Shot {i + 1} end", shot.To, shot.LookAt),
+            tweenDuration = shot.Seconds,
+        }).ToArray();
+        cutscene.SetActive(false);
+        handler.haveStartCutScene = true;
+        handler.StartCutSceneObject = cutscene;
+        handler.StartCutSceneTime = opening.Seconds;
+    }
+
+    private Transform Mark(SceneObject cutscene, string name, Vector3 at, Vector3 lookAt)
+    {
+        var mark = _scene.CreateObject(name, cutscene.Transform);
+        mark.Transform.Position = at;
+        mark.Transform.LookAt(lookAt);
+        return mark.Transform;
+    }
+
+    // A cutscene with its own camera looking at its owner from `eye` (in the owner's level frame); off until it plays.
+    private SceneObject Cutscene(SceneObject owner, string name, Pose pose, Vector3 eye)
+    {
+        var cutscene = _scene.CreateObject(name, owner.Transform);
+        cutscene.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var view = _scene.CreateObject(name + " camera", cutscene.Transform);
+        view.Transform.LocalPosition = eye;
+        view.Transform.LookAt(pose.Position + Vector3.UnitY * 6f);
+        var camera = view.AddComponent<Camera>();
+        (camera.FieldOfView, camera.NearClip, camera.FarClip, camera.Depth) = (50f, 0.5f, 6000f, 40f);
+        cutscene.SetActive(false);
+        return cutscene;
+    }
+
+    // The plane the cutscenes show, one small model for every plane of the hangar.
+    private SceneObject CutscenePlane(SceneObject cutscene, Vector3 at)
+    {
+        var plane = _scene.CreateObject("Cutscene plane", cutscene.Transform);
+        plane.Transform.LocalPosition = at;
+        Part(plane, "Fuselage", Vector3.Zero, new Vector3(1.6f, 1.6f, 8f), Primitives.Cube(), _look.Fuselage);
+        Part(plane, "Wing", new Vector3(0f, 0.6f, 1f), new Vector3(11f, 0.22f, 1.8f), Primitives.Cube(), _look.Fuselage);
+        Part(plane, "Tailplane", new Vector3(0f, 0.3f, -3.6f), new Vector3(3.8f, 0.16f, 1.1f), Primitives.Cube(), _look.Fuselage);
+        Part(plane, "Fin", new Vector3(0f, 1.4f, -3.6f), new Vector3(0.16f, 1.8f, 1.3f), Primitives.Cube(), _look.Obstacle);
+        plane.SetActive(false);
+        return plane;
+    }
+
+    private const int PlaneCount = 12;
+
+    private SceneObject Group(SceneObject level, string name) => _scene.CreateObject(name, level.Transform);
+
+    // A trigger volume facing the piece's heading, centred on its position.
+    private T Volume<T>(Transform parent, string name, Pose pose, Vector3 size) where T : Component, new()
+    {
+        var obj = _scene.CreateObject(name, parent);
+        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return obj.AddComponent<T>();
+    }
+
+    // A trigger volume standing on the ground at the piece's position.
+    private T GroundVolume<T>(Transform parent, string name, Pose pose, Vector3 size) where T : Component, new()
+    {
+        var volume = Volume<T>(parent, name, pose, size);
+        volume.SceneObject.GetComponent<BoxCollider>()!.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        return volume;
+    }
+
+    private static Vector3 Size(CourseElement e, Vector3 usual) => e.Size == Vector3.Zero ? usual : e.Size;
+
+    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static void Sound(SceneObject obj, AudioClip? clip) => obj.AddComponent<AudioSource>().Clip = clip;
+
+    private MeshRenderer Part(SceneObject owner, string name, Vector3 at, Vector3 scale, Mesh mesh, Material material)
+    {
+        var part = _scene.CreateObject(name, owner.Transform);
+        part.Transform.LocalPosition = at;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    private readonly Dictionary<Vector3, Mesh> _columns = new();
+
+    // A column over the ground, as wide and high as its volume.
+    private Mesh ColumnMesh(Vector3 size)
+    {
+        if (_columns.TryGetValue(size, out var mesh)) return mesh;
+        var unit = CourseMeshes.Cylinder;
+        var scale = new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f);
+        mesh = new Mesh("Column") { Vertices = unit.Vertices.Select(v => v * scale).ToArray(), Normals = unit.Normals, Triangles = unit.Triangles };
+        _columns[size] = mesh;
+        return mesh;
+    }
+
+    private Material? _checkered;
+
+    private Material CheckeredBanner()
+    {
+        if (_checkered is not null) return _checkered;
+        const int w = 16, h = 2;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = (byte)((x + y) % 2 == 0 ? 240 : 30);
+                int i = (y * w + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = v;
+                pixels[i + 3] = 255;
+            }
+        _checkered = new Material("Checkered banner", Color.White) { Texture = new Texture("Checkered", w, h, pixels) };
+        return _checkered;
+    }
+
+    // A piece taken spins up and swells before it vanishes.
+    private static AnimationClip TakenSpin(string name, float swell)
+    {
+        var clip = new AnimationClip(name);
+        var spin = clip.Track("", TransformProperty.LocalRotation);
+        for (int i = 0; i <= 8; i++) spin.Key(i * 0.1f, GameMath.Euler(0f, i * 90f, 0f));
+        clip.Track("", TransformProperty.LocalScale).Key(0f, Vector3.One).Key(0.8f, Vector3.One * swell);
+        return clip;
+    }
+
+    // A balloon taken floats up and shrinks away.
+    private static AnimationClip TakenRise()
+    {
+        var clip = new AnimationClip("Balloon taken");
+        clip.Track("", TransformProperty.LocalScale).Key(0f, Vector3.One).Key(1f, Vector3.One * 0.2f);
+        return clip;
+    }
+}

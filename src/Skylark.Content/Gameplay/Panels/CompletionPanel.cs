@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skylark.Content.Gameplay.Hud;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Hooks;
+using Skylark.Game.Rewards;
+using static Skylark.Content.Gameplay.Hud.HudKit;
+
+namespace Skylark.Content.Gameplay.Panels;
+
+/// <summary>
+/// The completion panel over a world that all but stands still: the stars taken and the coins paid,
+/// counting up behind it, and the ways on — next, restart, home — with the level-completed event,
+/// the native ad, a full-screen ad and the banner; beside it, the offer to double the coins with a
+/// video, with one of the game's promotion cards.
+/// </summary>
+internal static class CompletionPanel
+{
+    private static readonly (string Title, string Line)[] Promotions =
+    [
+        ("RESCUE", "Fly to people in need"),
+        ("VIP TRANSFER", "Race through the rings"),
+        ("HANGAR", "New planes to buy"),
+    ];
+
+    public static void Build(Scene scene, GameHandler gh, Transform canvas)
+    {
+        var panel = DimLayer(scene, "LevelCompbg", canvas).SceneObject;
+        var card = Picture(scene, "CompleteCard", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(496f, 520f), Card).SceneObject;
+        var c = card.Transform;
+        var top = new Vector2(0.5f, 1f);
+        Label(scene, "CompleteTitle", c, top, new Vector2(0f, -56f), 460f, "LEVEL COMPLETE", 40, color: Gold);
+        Picture(scene, "StarIcon", c, top, new Vector2(-80f, -140f), new Vector2(56f, 56f), Gold, HudArt.Star, hits: false);
+        gh.Stars = Label(scene, "Stars", c, top, new Vector2(40f, -140f), 160f, "0", 36, TextAnchor.MiddleLeft);
+        Picture(scene, "CoinIcon", c, top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
+        gh.Coins = Label(scene, "Coins", c, top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
+
+        var bottom = new Vector2(0.5f, 0f);
+        PushButton(scene, "Next", c, bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
+        PushButton(scene, "CompleteRestart", c, bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue, gh.Restart);
+        PushButton(scene, "CompleteHome", c, bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey, gh.Home);
+        Pop(card);
+
+        DoubleReward(scene, panel.Transform);
+
+        panel.AddComponent<LevCompleteLog>();
+        var interstitial = panel.AddComponent<ShowAd>();
+        (interstitial.isOnEnable, interstitial.delay, interstitial.sceneIndex) = (true, 1f, 1);
+        panel.AddComponent<ShowBanner>().isOnEnable = true;
+        gh.LevelCompbg = panel;
+        panel.SetActive(false);
+    }
+
+    private static void DoubleReward(Scene scene, Transform panel)
+    {
+        const float height = 540f;
+        var offer = Picture(scene, "DoubleOffer", panel, new Vector2(1f, 0.5f), new Vector2(-196f, 36f), new Vector2(340f, height), Card).SceneObject;
+        var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", height,
+            new Vector2(0f, -170f), helper => helper.ShowRewardedVideoForDoubleReward, t => t.NoThanks);
+        timer.crossPromotionCards = new SceneObject[Promotions.Length];
+        for (int i = 0; i < Promotions.Length; i++)
+        {
+            var promo = Picture(scene, $"Promotion {i + 1}", offer.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 96f), Blue,
+                hits: false);
+            Label(scene, "PromotionTitle", promo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), 290f, Promotions[i].Title, 24);
+            Label(scene, "PromotionLine", promo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -18f), 290f, Promotions[i].Line, SmallestText);
+            promo.SceneObject.SetActive(false);
+            timer.crossPromotionCards[i] = promo.SceneObject;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Hooks;
+using static Skylark.Content.Gameplay.Hud.HudKit;
+
+namespace Skylark.Content.Gameplay.Panels;
+
+/// <summary>
+/// The pause page: resume, restart, home and help over a dimmed world, with the paused event on
+/// every opening and the large banner beside it at the left, which goes when the page closes. The
+/// card sits right of the middle, clear of that banner at every window shape.
+/// </summary>
+internal static class PausePanel
+{
+    public static void Build(Scene scene, GameHandler gh, Transform canvas)
+    {
+        var panel = DimLayer(scene, "GamePausedbg", canvas).SceneObject;
+        var card = Picture(scene, "PauseCard", panel.Transform, new Vector2(0.69f, 0.5f), new Vector2(0f, 30f), new Vector2(440f, 500f), Card);
+        var t = card.Transform;
+        Label(scene, "PauseTitle", t, new Vector2(0.5f, 1f), new Vector2(0f, -56f), 400f, "PAUSED", 44);
+        var top = new Vector2(0.5f, 1f);
+        var size = new Vector2(320f, 64f);
+        PushButton(scene, "Resume", t, top, new Vector2(0f, -148f), size, "RESUME", 28, Green, gh.Resume);
+        PushButton(scene, "PauseRestart", t, top, new Vector2(0f, -230f), size, "RESTART", 28, Blue, gh.Restart);
+        PushButton(scene, "PauseHome", t, top, new Vector2(0f, -312f), size, "HOME", 28, Grey, gh.Home);
+        var help = PushButton(scene, "PauseHelp", t, top, new Vector2(0f, -394f), size, "HELP", 28, Grey, gh.ButtonClickSound);
+        help.OnClick.AddListener(HelpOverlay.Open);
+        Pop(card.SceneObject);
+
+        panel.AddComponent<GamePausedLog>();
+        panel.AddComponent<BigBannerManager>().position = BigBannerPosition.Left;
+        gh.GamePausedbg = panel;
+        panel.SetActive(false);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
+using Skylark.Content.Gameplay.Hud;
+using static Skylark.Content.Gameplay.Hud.HudKit;
+
+namespace Skylark.Content.Gameplay.Panels;
+
+/// <summary>
+/// The lessons' panel, opened over the flight display on tutorial levels: a hint line under the
+/// objective line, a "LESSON" badge, and the pointers at the stick — the pitch lesson's arrow
+/// down, the turn lesson's arrow to the right, and the ring and arrow of the first drag — which
+/// pulse while a lesson holds the game. It takes no presses, so the stick under it stays usable.
+/// </summary>
+internal static class TutorialPanel
+{
+    /// <summary>The hints by index, as the lessons use them: 2 pitch, 3 turn, 4 and 5 the first drag.</summary>
+    public static readonly string[] Guidance =
+    [
+        "",
+        "",
+        "Pull the stick all the way down to lift the nose",
+        "Push the stick to the right to bank and turn",
+        "Drag the stick",
+        "Drag the stick to fly the plane",
+    ];
+
+    // Where the stick's pad sits on the flight display, and beside it the pointers.
+    private static readonly Vector2 StickCentre = new(170f, 214f);
+    private static readonly Vector2 BesideStick = new(336f, 214f);
+    private static readonly Vector2 AboveStick = new(318f, 340f);
+
+    public static void Build(Scene scene, GameHandler gh, Transform canvas, SceneObject stick)
+    {
+        var panel = Fill(scene, "Tutorialbg", canvas).SceneObject;
+        var t = panel.Transform;
+        var hint = Picture(scene, "TutorialHint", t, new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(760f, 54f), Backing, hits: false);
+        var text = Label(scene, "TutorialText", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 740f, "", 26, color: Gold);
+        hint.SceneObject.AddComponent<TextBacking>().text = text;
+
+        var badge = Picture(scene, "LessonBadge", t, new Vector2(0.5f, 1f), new Vector2(0f, -116f), new Vector2(150f, 34f), Orange, hits: false);
+        Label(scene, "LessonBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 140f, "LESSON", SmallestText);
+
+        var lessons = panel.AddComponent<TutorialHandler>();
+        lessons.TutorialText = text;
+        Pointer(scene, t, "PitchPointer", BesideStick, 180f).SetActive(false);
+        Pointer(scene, t, "TurnPointer", BesideStick, -90f).SetActive(false);
+        Pointer(scene, t, "DragRing", StickCentre, 0f, HudArt.Ring, new Vector2(250f, 250f)).SetActive(false);
+        Pointer(scene, t, "DragPointer", AboveStick, 135f).SetActive(false);
+        badge.SceneObject.SetActive(false);
+        var animator = panel.AddComponent<Animator>();
+        animator.Controller = PointerPulse();
+        animator.UnscaledTime = true;
+        gh.Tutorialbg = panel;
+        panel.SetActive(false);
+    }
+
+    private static SceneObject Pointer(Scene scene, Transform panel, string name, Vector2 at, float turn, Sprite? sprite = null, Vector2? size = null)
+    {
+        var image = Picture(scene, name, panel, Vector2.Zero, at, size ?? new Vector2(72f, 96f), Gold, sprite ?? HudArt.Arrow, hits: false);
+        image.Transform.LocalRotation = GameMath.Euler(0f, 0f, turn);
+        return image.SceneObject;
+    }
+
+    private static AnimatorController PointerPulse()
+    {
+        var clip = new AnimationClip("Pointers pulse") { Loop = true };
+        foreach (string pointer in new[] { "PitchPointer", "TurnPointer", "DragPointer" })
+            clip.Track(pointer, TransformProperty.LocalScale)
+                .Key(0f, Vector3.One).Key(0.4f, new Vector3(1.25f, 1.25f, 1f)).Key(0.8f, Vector3.One);
+        var controller = new AnimatorController("Lesson pointers");
+        controller.AddState("Pulse", clip);
+        return controller;
+    }
+}
