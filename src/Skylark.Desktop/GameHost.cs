@@ -43,14 +43,13 @@ internal static class GameHost
                 log.Error(problem);
                 return 1;
             }
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-            DisplayCheck.Release();
-            if (!Raylib.IsWindowReady())
+            if (!OpenWindow(options, log))
             {
+                DisplayCheck.Release();
                 log.Error("The window could not be opened (is there a display?).");
                 return 1;
             }
+            DisplayCheck.Release();
             try
             {
                 return Loop(runtime, sounds, options, registerScenes);
@@ -73,6 +72,31 @@ internal static class GameHost
         ConsoleLog.AttachToStandardError(log);
         foreach (string line in OpenStore(options, log).DumpLines()) Console.WriteLine(line);
         return 0;
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
+    /// software one is known only once a window is open; under one, an automatic choice opens the
+    /// window again without samples, because there they cost half the frame again.
+    /// </summary>
+    private static bool OpenWindow(HostOptions options, Log log)
+    {
+        bool multisampled = options.Multisampling != Multisampling.Off;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        string renderer = GlInfo.Renderer;
+        if (multisampled && options.Multisampling == Multisampling.Auto && GlInfo.IsSoftware(renderer))
+        {
+            Raylib.CloseWindow();
+            multisampled = false;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
+        log.Info($"Drawing with {renderer}, multisampling {(multisampled ? "on" : "off")}.");
+        return true;
     }
 
     private static PrefStore OpenStore(HostOptions options, Log log)
@@ -98,7 +122,8 @@ internal static class GameHost
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
         var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
-        var frameRate = new FrameRateOverlay(fonts);
+        var figure = new FrameFigure(fonts, options.FrameFigure);
+        var fullscreen = new FullscreenWait(options.Fullscreen);
 
         registerScenes(runtime.Scenes);
         runtime.Scenes.LoadScene(0);
@@ -113,14 +138,18 @@ internal static class GameHost
             input.Update(runtime, dt);
             sounds.Update();
             runtime.Tick(dt);
+            figure.Update(Raylib.IsKeyPressed(KeyboardKey.F3), dt, renderer.DrawCalls + interfaceRenderer.DrawCalls);
 
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
-            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Draw(runtime, width, height);
+            figure.Draw(width, height);
             interfaceRenderer.Draw(runtime);
-            frameRate.Draw();
             input.AfterDrawing();
             // Counted in frames first: on a busy machine one frame can hold half a second of start-up.
-            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter;
+            // With --fullscreen the picture waits for the window to fill the screen, as the player sees it.
+            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter
+                && fullscreen.Settled(width, height);
             if (capture)
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);

@@ -3,17 +3,24 @@ using System.Globalization;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The command line of the desktop host: window size, fullscreen, the data folder and an automatic
-/// screenshot. <see cref="Parse"/> turns the arguments into options or a message for the player.
+/// The command line of the desktop host: window size, fullscreen, multisampling, the frame figure,
+/// the data folder and an automatic screenshot. <see cref="Parse"/> turns the arguments into options
+/// or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
+    /// <summary>The smallest window the interface is laid out for; the host keeps the window at least this large.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
     public const string Usage = """
         Usage: Skylark.Desktop [options]
 
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
+          --width W           window width in pixels, at least 640 (default 1280)
+          --height H          window height in pixels, at least 360 (default 720)
           --fullscreen        fill the screen
+          --msaa MODE         smooth edges by multisampling: on, off, or auto (default: on
+                              with a graphics card, off with a software renderer)
+          --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
@@ -25,6 +32,8 @@ internal sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+    public bool FrameFigure { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
@@ -54,12 +63,26 @@ internal sealed record HostOptions
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
+                case "--frame-figure":
+                    options = options with { FrameFigure = true };
+                    break;
+                case "--msaa":
+                    if (!TryValue(args, ref i, out string? mode, out error)) return null;
+                    Multisampling? chosen = mode switch { "auto" => Multisampling.Auto, "on" => Multisampling.On, "off" => Multisampling.Off, _ => null };
+                    if (chosen is null)
+                    {
+                        error = $"--msaa is on, off or auto, not '{mode}'.";
+                        return null;
+                    }
+                    options = options with { Multisampling = chosen.Value };
+                    break;
                 case "--width":
                 case "--height":
                     if (!TryValue(args, ref i, out string? size, out error)) return null;
-                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < 100 || pixels > 16384)
+                    int least = arg == "--width" ? MinWidth : MinHeight;
+                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < least || pixels > 16384)
                     {
-                        error = $"{arg} needs a whole number of pixels from 100 to 16384, not '{size}'.";
+                        error = $"{arg} needs a whole number of pixels from {least} to 16384, not '{size}'.";
                         return null;
                     }
                     options = arg == "--width" ? options with { Width = pixels } : options with { Height = pixels };

@@ -36,6 +36,9 @@ public static class ProbeProgram
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["airfield"] = FrameProbes.Airfield,
+        ["covered-corner"] = FrameProbes.CoveredCorner,
+        ["batched"] = FrameProbes.Batched,
         ["quit"] = scene =>
         {
             scene.CreateObject("Exit").AddComponent<Skylark.Game.Hooks.ExitAd>();

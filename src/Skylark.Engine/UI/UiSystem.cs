@@ -382,7 +382,7 @@ public sealed class UiSystem
             if (image.Type == ImageType.Filled && image.FillAmount <= 0f) return;
             if (image.PreserveAspect && image.Sprite is { Width: > 0, Height: > 0 } sprite) rect = FitAspect(rect, rt.Pivot, sprite.Width / (float)sprite.Height);
         }
-        else if (text is null || string.IsNullOrEmpty(text.Value)) return;
+        else if (text is null || text.Characters.IsEmpty) return;
 
         var m = rt.Transform.LocalToWorldMatrix;
         Span<Vector2> corners = stackalloc Vector2[4];
@@ -426,7 +426,7 @@ public sealed class UiSystem
         }
         else
         {
-            item.Text = text!.Value;
+            item.Characters = text!.Characters;
             item.FontSize = text.FontSize * sy;
             item.Alignment = text.Alignment;
             item.Bold = text.Bold;
