@@ -35,10 +35,12 @@ internal sealed class GameplayFixture : IDisposable
     /// <param name="mode">Stored as "CurrentMode" (nothing is stored when null), likewise level and plane.</param>
     /// <param name="course">Lays out the played level's course, on every build of the scene.</param>
     /// <param name="save">Writes further saved values before the gameplay scene loads.</param>
-    public GameplayFixture(int? mode = 3, int? level = 2, int? plane = 0, Action<Course>? course = null, Action<PrefStore>? save = null)
+    /// <param name="ads">Whether the run has the local ad service (rewarded videos).</param>
+    public GameplayFixture(int? mode = 3, int? level = 2, int? plane = 0, Action<Course>? course = null, Action<PrefStore>? save = null,
+        bool ads = false)
     {
         _course = course;
-        Runtime = new Runtime(new RuntimeOptions { Audio = Device });
+        Runtime = new Runtime(new RuntimeOptions { Audio = Device, Ads = ads });
         Runtime.Scenes.Register(0, "Menu", BuildMenu);
         Runtime.Scenes.Register(1, "Gameplay", BuildGameplay);
         Runtime.Scenes.LoadScene(0);
@@ -71,9 +73,10 @@ internal sealed class GameplayFixture : IDisposable
     public void Dispose() => Runtime.Dispose();
 
     /// <summary>A fixture whose objective dialogue has been confirmed: the plane released, the level armed.</summary>
-    public static GameplayFixture Flying(int mode = 3, int level = 2, int plane = 0, Action<Course>? course = null, Action<PrefStore>? save = null)
+    public static GameplayFixture Flying(int mode = 3, int level = 2, int plane = 0, Action<Course>? course = null, Action<PrefStore>? save = null,
+        bool ads = false)
     {
-        var f = new GameplayFixture(mode, level, plane, course, save);
+        var f = new GameplayFixture(mode, level, plane, course, save, ads);
         f.PressOk();
         return f;
     }

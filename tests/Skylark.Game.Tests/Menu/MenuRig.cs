@@ -35,13 +35,13 @@ internal sealed class MenuRig : IDisposable
     /// <summary>
     /// A run of the game on <paramref name="store"/> (a fresh one when null), opened at <paramref name="now"/>.
     /// Unless <paramref name="dailyBonus"/> is asked for, the day's bonus counts as claimed, so its panel
-    /// stays out of the way.
+    /// stays out of the way. With <paramref name="ads"/> the run has the local ad service (rewarded videos).
     /// </summary>
-    public MenuRig(PrefStore? store = null, DateTime? now = null, Action<PrefStore>? progress = null, bool dailyBonus = false)
+    public MenuRig(PrefStore? store = null, DateTime? now = null, Action<PrefStore>? progress = null, bool dailyBonus = false, bool ads = false)
     {
         Store = store ?? new PrefStore();
         Now = now ?? new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
-        Runtime = new Runtime(new RuntimeOptions { Store = Store, Audio = Device, LinkOpener = Links });
+        Runtime = new Runtime(new RuntimeOptions { Store = Store, Audio = Device, LinkOpener = Links, Ads = ads });
         Runtime.LocalNow = () => Now;
         Runtime.Scenes.Register(0, "Menu", BuildMenu);
         Runtime.Scenes.Register(1, "Gameplay", scene => scene.CreateObject("Level"));
