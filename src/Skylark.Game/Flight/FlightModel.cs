@@ -67,7 +67,7 @@ public sealed class FlightModel : Component
     // toward it step after step, a parked plane would swing round on the runway.
     private const float AlignmentSpeed = 0.5f;
 
-    private const float BoostFactor = 1.5f;
+    internal const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
     private const float NormalFieldOfView = 50f;
 

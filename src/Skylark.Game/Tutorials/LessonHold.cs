@@ -13,9 +13,6 @@ namespace Skylark.Game.Tutorials;
 /// </summary>
 internal static class LessonHold
 {
-    // The boost runs the whole game at one and a half times its speed.
-    private const float BoostedSpeed = 1.5f;
-
     /// <summary>
     /// Holds the game at <paramref name="timeScale"/> until <paramref name="released"/> holds, checked
     /// once per frame, then sets the speed of flight: normal, or the boost's when it is on.
@@ -38,5 +35,5 @@ internal static class LessonHold
         gh.State == LevelState.Playing && gh.GamePausedbg is not { ActiveSelf: true };
 
     private static float FlightSpeed() =>
-        GameHandler.gh?.FlownPlane?.GetComponent<FlightModel>() is { once: true } ? BoostedSpeed : 1f;
+        GameHandler.gh?.FlownPlane?.GetComponent<FlightModel>() is { once: true } ? FlightModel.BoostFactor : 1f;
 }
