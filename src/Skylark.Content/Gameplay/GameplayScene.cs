@@ -9,6 +9,7 @@ using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 using Skylark.Game.UiMotion;
 using static Skylark.Content.Gameplay.Hud.HudKit;
 
@@ -49,7 +50,7 @@ public static class GameplayScene
         var fader = Panels(scene, gh, hud);
         LoadingCover.Build(scene, gh);
 
-        Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader), modes);
+        Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);
         var rideOn = modes.Count > 2 ? modes[2].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
         RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(Landmarks.Apron));
 

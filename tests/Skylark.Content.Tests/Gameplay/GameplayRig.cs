@@ -113,7 +113,10 @@ internal sealed class GameplayRig : IDisposable
     /// <summary>Puts the plane at <paramref name="position"/> and lets two physics steps find what it overlaps.</summary>
     public void Teleport(Vector3 position, float heading = 0f)
     {
-        Plane.Transform.SetPositionAndRotation(position, GameMath.Euler(0f, heading, 0f));
+        var rotation = GameMath.Euler(0f, heading, 0f);
+        Plane.Transform.SetPositionAndRotation(position, rotation);
+        // A body in motion is moved through the physics, so its own pose does not carry it back.
+        if (!Body.IsKinematic) (Body.Position, Body.Rotation, Body.Velocity) = (position, rotation, Vector3.Zero);
         Frames(2);
     }
 
@@ -125,5 +128,13 @@ internal sealed class GameplayRig : IDisposable
         Flight.Enabled = false;
         Plane.GetComponent<PlaneUserControl4Axis>()!.Enabled = false;
         Body.Velocity = velocity;
+    }
+
+    /// <summary>Gives the plane back to its flight model and stick after <see cref="Glide"/>.</summary>
+    public void Fly()
+    {
+        Body.UseGravity = true;
+        Flight.Enabled = true;
+        Plane.GetComponent<PlaneUserControl4Axis>()!.Enabled = true;
     }
 }

@@ -106,6 +106,25 @@ public sealed class LevelPathTests
     }
 
     [Fact]
+    public void The_bike_rides_on_the_ride_on_display_s_own_stick_with_its_rider_astride()
+    {
+        using var rig = new GameplayRig(mode: 2);
+        rig.StartFlying();
+        rig.Run(1f);
+        var bike = rig.Gh.AtvCar!.GetComponent<Skylark.Engine.Vehicles.VehiclePhysics>()!;
+        var start = rig.Gh.AtvCar.Transform.Position;
+        rig.Hold("BikeStick");
+        rig.DragTo("BikeStick", new System.Numerics.Vector2(0.5f, 1f));
+        rig.Run(3f);
+        Assert.True(bike.ForwardSpeed > 3f, $"the bike only makes {bike.ForwardSpeed} units/s");
+        Assert.True(Vector3.Dot(rig.Gh.AtvCar.Transform.Position - start, rig.Gh.AtvCar.Transform.Forward) > 3f);
+        rig.Release("BikeStick", new System.Numerics.Vector2(0.5f, 1f));
+        var grip = rig.Scene.FindObject("Left grip")!.Transform.Position;
+        var hand = rig.Scene.FindObject("LeftHand end")!.Transform.Position;
+        Assert.True(Vector3.Distance(grip, hand) < 0.05f, "the rider's hand is off the grip");
+    }
+
+    [Fact]
     public void The_race_opens_with_its_fly_over_then_counts_the_stars_to_the_finish()
     {
         using var rig = new GameplayRig(mode: 3);

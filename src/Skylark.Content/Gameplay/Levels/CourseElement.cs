@@ -66,6 +66,9 @@ public sealed record CourseElement
 
     public static CourseElement FailureVolume(Vector3 at, Vector3 size) => new() { Kind = CourseElementKind.FailureVolume, Position = at, Size = size };
 
+    /// <summary>The lesson's start across the way ahead, <paramref name="heading"/> the way the plane comes.</summary>
+    public static CourseElement LessonStart(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.LessonStart, Position = at, Heading = heading };
+
     public static CourseElement Obstacle(Vector3 at, Vector3 size, float heading = 0f) =>
         new() { Kind = CourseElementKind.Obstacle, Position = at, Size = size, Heading = heading };
 }

@@ -29,4 +29,6 @@ public enum CourseElementKind
     FailureVolume,
     /// <summary>A solid obstacle that brings the plane down when struck.</summary>
     Obstacle,
+    /// <summary>Where a lesson of a tutorial level begins, across the line of flight ahead of its rings.</summary>
+    LessonStart,
 }

@@ -8,6 +8,7 @@ using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 using Skylark.Game.UiMotion;
 
 namespace Skylark.Content.Gameplay.Levels;
@@ -30,21 +31,26 @@ internal sealed class LevelBuilder
     private static readonly Vector3 ApproachSize = new(90f, 80f, 360f);
     private static readonly Vector3 TouchdownSize = new(40f, 8f, 320f);
     private static readonly Vector3 BaySize = new(5f, 3f, 7f);
+    private static readonly Vector3 LessonGate = new(160f, 160f, 6f);
+    private const int PlaneCount = 12;
 
     private readonly Scene _scene;
     private readonly FlightHud _hud;
     private readonly Transform _display;
     private readonly TweenManager _fader;
+    private readonly TutorialHandler? _lessons;
     private readonly CourseLook _look = new();
 
     /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
     /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
-    public LevelBuilder(Scene scene, FlightHud hud, Transform display, TweenManager fader)
+    /// <param name="lessons">The lessons' panel, whose lesson a lesson start begins.</param>
+    public LevelBuilder(Scene scene, FlightHud hud, Transform display, TweenManager fader, TutorialHandler? lessons)
     {
         _scene = scene;
         _hud = hud;
         _display = display;
         _fader = fader;
+        _lessons = lessons;
     }
 
     /// <summary>Builds <paramref name="level"/> under <paramref name="modeRoot"/>; the level object and its spawn point.</summary>
@@ -115,6 +121,7 @@ internal sealed class LevelBuilder
             case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
             case CourseElementKind.FailureVolume: Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, Size(e, Vector3.One * 100f)); break;
             case CourseElementKind.Obstacle: Obstacle(e, parent); break;
+            case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, Size(e, LessonGate)).TH = _lessons; break;
         }
     }
 
@@ -312,8 +319,6 @@ internal sealed class LevelBuilder
         plane.SetActive(false);
         return plane;
     }
-
-    private const int PlaneCount = 12;
 
     private SceneObject Group(SceneObject level, string name) => _scene.CreateObject(name, level.Transform);
 

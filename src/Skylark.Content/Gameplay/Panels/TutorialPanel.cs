@@ -47,14 +47,23 @@ internal static class TutorialPanel
 
         var lessons = panel.AddComponent<TutorialHandler>();
         lessons.TutorialText = text;
-        Pointer(scene, t, "PitchPointer", BesideStick, 180f).SetActive(false);
-        Pointer(scene, t, "TurnPointer", BesideStick, -90f).SetActive(false);
-        Pointer(scene, t, "DragRing", StickCentre, 0f, HudArt.Ring, new Vector2(250f, 250f)).SetActive(false);
-        Pointer(scene, t, "DragPointer", AboveStick, 135f).SetActive(false);
-        badge.SceneObject.SetActive(false);
+        lessons.GuidanceTexts = Guidance;
+        lessons.TutorialObjs =
+        [
+            null,
+            badge.SceneObject,
+            Pointer(scene, t, "PitchPointer", BesideStick, 180f),
+            Pointer(scene, t, "TurnPointer", BesideStick, -90f),
+            Pointer(scene, t, "DragRing", StickCentre, 0f, HudArt.Ring, new Vector2(250f, 250f)),
+            Pointer(scene, t, "DragPointer", AboveStick, 135f),
+        ];
+        foreach (var pointer in lessons.TutorialObjs) pointer?.SetActive(false);
+
         var animator = panel.AddComponent<Animator>();
         animator.Controller = PointerPulse();
+        // The lessons hold the game all but still; the pointers keep pulsing in real time.
         animator.UnscaledTime = true;
+        stick.AddComponent<LessonDragHook>().lessons = lessons;
         gh.Tutorialbg = panel;
         panel.SetActive(false);
     }

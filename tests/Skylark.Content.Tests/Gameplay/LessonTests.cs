@@ -1,0 +1,102 @@
+using System.Numerics;
+using Skylark.Content.Gameplay.Levels;
+using Skylark.Content.Gameplay.Scenery;
+using Skylark.Engine.Input;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
+using static Skylark.Content.Gameplay.Levels.CourseElement;
+
+namespace Skylark.Content.Tests.Gameplay;
+
+/// <summary>The lessons as the scene lays them out: taught on the flight display's own stick and throttle lever, through the pointer.</summary>
+public sealed class LessonTests
+{
+    private static readonly Vector3 Gate = new(0f, 40f, 300f);
+
+    private static LevelDefinition Lesson(LevelFlags flags, params CourseElement[] course) => new()
+    {
+        Name = "Lesson",
+        Spawn = new Pose(Landmarks.RunwaySouth),
+        Objective = "Learn to fly",
+        TopLine = "Follow the hints",
+        Flags = flags | LevelFlags.Tutorial,
+        Reward = 100,
+        Course = course,
+    };
+
+    [Fact]
+    public void The_pitch_lesson_holds_the_game_until_the_stick_is_dragged_to_the_bottom_of_its_pad()
+    {
+        var level = Lesson(LevelFlags.RingCourse, LessonStart(Gate), Ring(Gate + new Vector3(0f, 0f, 300f)));
+        using var rig = new GameplayRig(mode: 0, levels: GameplayRig.Only(0, level));
+        rig.StartFlying();
+        var lessons = rig.Gh.Tutorialbg!.GetComponent<TutorialHandler>()!;
+        Assert.True(GameplayRig.Shown(rig.Gh.Tutorialbg));
+        Assert.Equal(TutorialPanelGuidance(5), lessons.TutorialText!.Value);
+        Assert.Equal(0f, rig.Flight.m_PitchEffect);
+
+        // The first touch of the stick takes the drag hints away.
+        rig.Hold("Stick");
+        rig.Frames(2);
+        rig.Release("Stick");
+        rig.Frames(1);
+        Assert.True(lessons.once);
+        Assert.False(lessons.TutorialObjs[5]!.ActiveSelf);
+
+        rig.Teleport(Gate - new Vector3(0f, 0f, 30f));
+        rig.Glide(new Vector3(0f, 0f, 30f));
+        rig.RunUntil(() => rig.TimeScale == TutorialHandler.HoldTimeScale, 3f, "the lesson never holds the game");
+        Assert.True(lessons.TutorialObjs[2]!.ActiveSelf);
+
+        // Nearly all the way down is not enough; the rim is.
+        rig.Hold("Stick");
+        rig.DragTo("Stick", new Vector2(0.5f, 0.2f));
+        rig.Frames(3);
+        Assert.Equal(TutorialHandler.HoldTimeScale, rig.TimeScale);
+        rig.DragTo("Stick", new Vector2(0.5f, 0f));
+        rig.Frames(3);
+        Assert.Equal(1f, rig.TimeScale);
+        Assert.Equal(0.8f, rig.Flight.m_PitchEffect);
+        rig.Release("Stick", new Vector2(0.5f, 0f));
+    }
+
+    [Fact]
+    public void The_landing_lesson_points_at_the_throttle_lever_and_lets_go_once_it_is_pulled_down()
+    {
+        // The third training level, as the game's landing lesson is: past the pitch and turn lessons.
+        var level = Lesson(LevelFlags.Landing, Approach(new Vector3(0f, 40f, -700f), 0f, tutorial: true), Touchdown(Landmarks.Runway, 0f)) with
+        {
+            Flags = LevelFlags.Landing,
+        };
+        var training = SampleLevels.Training;
+        using var rig = new GameplayRig(mode: 0, level: 3, levels: [[training, training, level], [], [], []]);
+        rig.StartFlying();
+        Assert.False(GameplayRig.Shown(rig.Gh.Tutorialbg));
+        rig.Hold("Throttle", new Vector2(0.5f, 0.1f));
+        rig.DragTo("Throttle", new Vector2(0.5f, 1f));
+        rig.Release("Throttle", new Vector2(0.5f, 1f));
+        rig.Run(1f);
+
+        rig.Teleport(new Vector3(0f, 40f, -760f));
+        rig.Glide(new Vector3(0f, 0f, 30f));
+        var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
+
+        rig.RunUntil(() => GameplayRig.Shown(highlight), 4f, "the throttle is never pointed out");
+        Assert.True(GameplayRig.Shown(rig.Scene.FindObject("ThrottleHint")));
+        Assert.True(GameplayRig.Shown(rig.Scene.FindObject("LessonDim")));
+        Assert.Equal(0.0001f, rig.TimeScale);
+
+        rig.Hold("Throttle", new Vector2(0.5f, 0.9f));
+        rig.DragTo("Throttle", new Vector2(0.5f, 0f));
+        rig.Release("Throttle", new Vector2(0.5f, 0f));
+        rig.Frames(2);
+        Assert.Equal(1f, rig.TimeScale);
+        Assert.False(GameplayRig.Shown(highlight));
+        Assert.True(GameplayRig.Shown(rig.Scene.FindObject("Throttle")), "the lever itself stays");
+        rig.Fly();
+        rig.Run(4f);
+        Assert.Equal(0f, rig.Flight.Throttle, 2);
+    }
+
+    private static string TutorialPanelGuidance(int index) => Skylark.Content.Gameplay.Panels.TutorialPanel.Guidance[index];
+}
