@@ -52,7 +52,7 @@ public static class GameplayScene
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);
         var rideOn = modes.Count > 2 ? modes[2].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
-        RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(Landmarks.Apron));
+        RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(Landmarks.Depot));
 
         var detectors = new List<HitBlastScript>();
         scene.FindComponents(detectors);

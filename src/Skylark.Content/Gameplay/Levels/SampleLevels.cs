@@ -46,12 +46,12 @@ public static class SampleLevels
     public static LevelDefinition Transporter { get; } = new()
     {
         Name = "TRANSPORTER 1",
-        Spawn = new Pose(Apron, 0f),
-        Objective = "Ride the bike across the apron and park it in the marked bay.",
+        Spawn = new Pose(Depot, 0f),
+        Objective = "Ride the bike across the yard and park it in the marked bay.",
         TopLine = "Park the bike in the bay",
         Flags = LevelFlags.RideOn,
         Reward = 300,
-        Course = [ParkingBay(Apron + new Vector3(0f, 0f, 50f))],
+        Course = [ParkingBay(Depot + new Vector3(0f, 0f, 50f))],
     };
 
     public static LevelDefinition Vip { get; } = new()

@@ -17,7 +17,7 @@ internal static class PausePanel
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
         var panel = DimLayer(scene, "GamePausedbg", canvas).SceneObject;
-        var card = Picture(scene, "PauseCard", panel.Transform, new Vector2(0.69f, 0.5f), new Vector2(0f, 30f), new Vector2(440f, 500f), Card);
+        var card = Picture(scene, "PauseCard", panel.Transform, new Vector2(0.69f, 0.5f), new Vector2(0f, 20f), new Vector2(440f, 474f), Card);
         var t = card.Transform;
         Label(scene, "PauseTitle", t, new Vector2(0.5f, 1f), new Vector2(0f, -56f), 400f, "PAUSED", 44);
         var top = new Vector2(0.5f, 1f);

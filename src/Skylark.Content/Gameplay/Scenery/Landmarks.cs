@@ -33,8 +33,11 @@ public static class Landmarks
     /// <summary>The northern end of the runway.</summary>
     public static readonly Vector3 RunwayNorth = new(0f, RunwayTop, RunwayLength / 2f - 60f);
 
-    /// <summary>The apron beside the hangars, west of the runway, where the bike waits.</summary>
+    /// <summary>The apron beside the hangars, west of the runway.</summary>
     public static readonly Vector3 Apron = new(-150f, 0f, -220f);
+
+    /// <summary>The yard on the town's eastern edge, away from the airport, where the ride-on bike waits.</summary>
+    public static readonly Vector3 Depot = new(-900f, 0f, -360f);
 
     /// <summary>Off the coast, east of the airport.</summary>
     public static readonly Vector3 Bay = new(CoastX + 600f, SeaLevel, 300f);

@@ -11,9 +11,10 @@ namespace Skylark.Content.Gameplay.Scenery;
 /// <summary>
 /// The land the levels are flown over, at the <see cref="Landmarks"/>: grass to the horizon west of
 /// the coast and sea east of it, the airport (runway with its markings, hangars, tower), hills to
-/// the north and the blocks of a town to the west. Whatever solid the plane can strike — ground,
-/// hills, buildings, the seabed — carries a crash detector; the runway does not, so a landing rolls
-/// out on it. The sea is a failure volume tagged "Water", which the water plane lands on instead.
+/// the north, and the blocks of a town to the west with a yard at its edge. Whatever solid the
+/// plane can strike — ground, hills, buildings, the seabed — carries a crash detector; the runway
+/// does not, so a landing rolls out on it. The sea is a failure volume tagged "Water", which the
+/// water plane lands on instead.
 /// </summary>
 internal static class StandInWorld
 {
@@ -94,6 +95,8 @@ internal static class StandInWorld
             var hill = Solid(scene, "Hill", new Vector3(x, height / 2f, z), new Vector3(width, height, width * 0.8f), rock, crash: true);
             hill.Transform.Rotation = GameMath.Euler(0f, Next(ref seed, 90f), 0f);
         }
+        var yard = new Material("Yard", Color.FromHex("8C8A84"));
+        Solid(scene, "Yard", Depot + new Vector3(0f, 0.04f, 30f), new Vector3(50f, 0.08f, 110f), yard, crash: false);
         var blocks = new[] { Color.FromHex("D9CBB3"), Color.FromHex("B9A98F"), Color.FromHex("E6E0D4") }
             .Select((c, i) => new Material($"Building {i}", c)).ToArray();
         for (int row = 0; row < 5; row++)
