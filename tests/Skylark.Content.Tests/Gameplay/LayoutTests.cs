@@ -55,6 +55,20 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void The_landing_lesson_s_hints_keep_clear_of_the_controls(int width, int height)
+    {
+        using var rig = new GameplayRig(mode: 0, width: width, height: height);
+        rig.StartFlying();
+        foreach (string hint in new[] { "ThrottleHint", "BrakesHint", "ThrottleHighlight", "BrakesHighlight" }) rig.Scene.FindObject(hint)!.SetActive(true);
+        rig.Runtime.Ads!.ShowBannerAd();
+        rig.Run(1f);
+        AssertApart(rig, ["ThrottleHint", "BrakesHint", "Stick", "Calibrate", "Throttle", "ThrottleCaption", "Brakes", "SpeedDouble", "Readouts",
+            "AltitudeSlider", LocalAdService.BannerName], width, height);
+        AssertReadable(DrawList(rig), width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void The_pause_page_keeps_clear_of_the_side_banner(int width, int height)
     {
         using var rig = new GameplayRig(mode: 0, width: width, height: height);

@@ -204,7 +204,7 @@ internal sealed class FlightHud
         ThrottleHighlight = Picture(scene, "ThrottleHighlight", track.Transform, Middle, Vector2.Zero, new Vector2(96f, 272f), Gold, HudArt.Ring, hits: false)
             .SceneObject;
         ThrottleHighlight.SetActive(false);
-        ThrottleHint = Hint(scene, track.Transform, "ThrottleHint", new Vector2(-250f, 40f), "Pull the throttle all the way down");
+        ThrottleHint = Hint(scene, track.Transform, "ThrottleHint", new Vector2(-380f, 150f), "Pull the throttle all the way down");
     }
 
     private void Brakes(Scene scene, Transform controls)
