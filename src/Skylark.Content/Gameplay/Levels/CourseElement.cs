@@ -37,19 +37,26 @@ public sealed record CourseElement
     /// <summary>The piece's place and heading.</summary>
     public Pose Pose => new(Position, Heading);
 
+    /// <summary>A counting ring flown through along <paramref name="heading"/>.</summary>
     public static CourseElement Ring(Vector3 at, float heading = 0f, bool isFinal = false) =>
         new() { Kind = CourseElementKind.Ring, Position = at, Heading = heading, IsFinal = isFinal };
 
+    /// <summary>A ring that only chimes.</summary>
     public static CourseElement ChimeRing(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.ChimeRing, Position = at, Heading = heading };
 
+    /// <summary>A star.</summary>
     public static CourseElement Star(Vector3 at) => new() { Kind = CourseElementKind.Star, Position = at };
 
+    /// <summary>A balloon worth 500 coins.</summary>
     public static CourseElement Balloon(Vector3 at) => new() { Kind = CourseElementKind.Balloon, Position = at };
 
+    /// <summary>A drop zone standing on the ground at <paramref name="at"/>.</summary>
     public static CourseElement DropZone(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.DropZone, Position = at, Heading = heading };
 
+    /// <summary>A race's finish line, crossed along <paramref name="heading"/>.</summary>
     public static CourseElement FinishLine(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.FinishLine, Position = at, Heading = heading };
 
+    /// <summary>A volume of <paramref name="size"/> that ends the level.</summary>
     public static CourseElement EndTrigger(Vector3 at, Vector3 size, float heading = 0f) =>
         new() { Kind = CourseElementKind.EndTrigger, Position = at, Heading = heading, Size = size };
 
@@ -60,15 +67,19 @@ public sealed record CourseElement
     /// <summary>The touchdown zone on a runway, <paramref name="at"/> a point of the runway's surface.</summary>
     public static CourseElement Touchdown(Vector3 at, float heading) => new() { Kind = CourseElementKind.Touchdown, Position = at, Heading = heading };
 
+    /// <summary>People to rescue, on the ground at <paramref name="at"/>; the rescue takes <paramref name="seconds"/>.</summary>
     public static CourseElement RescuePoint(Vector3 at, float seconds = 3f) => new() { Kind = CourseElementKind.RescuePoint, Position = at, Seconds = seconds };
 
+    /// <summary>The parking bay on the ground at <paramref name="at"/>, entered along <paramref name="heading"/>.</summary>
     public static CourseElement ParkingBay(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.ParkingBay, Position = at, Heading = heading };
 
+    /// <summary>A volume of <paramref name="size"/> out of bounds.</summary>
     public static CourseElement FailureVolume(Vector3 at, Vector3 size) => new() { Kind = CourseElementKind.FailureVolume, Position = at, Size = size };
 
     /// <summary>The lesson's start across the way ahead, <paramref name="heading"/> the way the plane comes.</summary>
     public static CourseElement LessonStart(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.LessonStart, Position = at, Heading = heading };
 
+    /// <summary>A solid obstacle of <paramref name="size"/>.</summary>
     public static CourseElement Obstacle(Vector3 at, Vector3 size, float heading = 0f) =>
         new() { Kind = CourseElementKind.Obstacle, Position = at, Size = size, Heading = heading };
 }

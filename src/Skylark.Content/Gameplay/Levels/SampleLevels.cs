@@ -14,6 +14,7 @@ public static class SampleLevels
 {
     private static readonly Pose TakeOff = new(RunwaySouth, 0f);
 
+    /// <summary>TRAINING: take off and fly a course of five rings.</summary>
     public static LevelDefinition Training { get; } = new()
     {
         Name = "TRAINING 1",
@@ -32,6 +33,7 @@ public static class SampleLevels
         ],
     };
 
+    /// <summary>RESCUE: fly to the people waiting on the coast.</summary>
     public static LevelDefinition Rescue { get; } = new()
     {
         Name = "RESCUE 1",
@@ -43,6 +45,7 @@ public static class SampleLevels
         Course = [RescuePoint(new Vector3(CoastX - 160f, 0f, 700f))],
     };
 
+    /// <summary>TRANSPORTER: the ride-on bike to its parking bay.</summary>
     public static LevelDefinition Transporter { get; } = new()
     {
         Name = "TRANSPORTER 1",
@@ -54,6 +57,7 @@ public static class SampleLevels
         Course = [ParkingBay(Depot + new Vector3(0f, 0f, 50f))],
     };
 
+    /// <summary>VIP TRANSFER: a fly-over of the airport, then stars to collect on the way to a finish line.</summary>
     public static LevelDefinition Vip { get; } = new()
     {
         Name = "VIP TRANSFER 1",
