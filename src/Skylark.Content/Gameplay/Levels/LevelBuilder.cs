@@ -247,7 +247,9 @@ internal sealed class LevelBuilder
         var gauge = HudKit.Picture(_scene, "ParkingGauge", _display, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(110f, 110f),
             HudKit.Green, HudArt.Disc, hits: false);
         (gauge.Type, gauge.FillMethod, gauge.FillOrigin, gauge.FillAmount) = (ImageType.Filled, FillMethod.Radial360, 2, 0f);
-        HudKit.Label(_scene, "ParkingCaption", gauge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -22f), 200f, "PARKING", HudKit.SmallestText);
+        var caption = HudKit.Picture(_scene, "ParkingCaption", gauge.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(130f, 32f),
+            HudKit.Backing, hits: false);
+        HudKit.Label(_scene, "ParkingCaptionText", caption.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 124f, "PARKING", HudKit.SmallestText);
         gauge.SceneObject.SetActive(false);
         bay.parkingFill = gauge;
     }
