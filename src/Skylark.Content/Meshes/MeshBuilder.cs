@@ -26,6 +26,34 @@ public sealed class MeshBuilder
     /// <summary>Where added positions go: every position is transformed by it (identity by default).</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
 
+    /// <summary>
+    /// Moves what is added until the returned scope is disposed: scaled by <paramref name="scale"/>,
+    /// turned <paramref name="yaw"/> degrees about the vertical, then put at <paramref name="position"/>
+    /// within the current placement.
+    /// </summary>
+    public PlacementScope Placed(Vector3 position, float yaw = 0f, float scale = 1f)
+    {
+        var scope = new PlacementScope(this, Placement);
+        Placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yaw * GameMath.Deg2Rad) * Matrix4x4.CreateTranslation(position) * Placement;
+        return scope;
+    }
+
+    /// <summary>Puts a builder's placement back when disposed.</summary>
+    public readonly struct PlacementScope : IDisposable
+    {
+        private readonly MeshBuilder _builder;
+        private readonly Matrix4x4 _previous;
+
+        internal PlacementScope(MeshBuilder builder, Matrix4x4 previous)
+        {
+            _builder = builder;
+            _previous = previous;
+        }
+
+        /// <summary>Restores the placement that was current before the scope.</summary>
+        public void Dispose() => _builder.Placement = _previous;
+    }
+
     /// <summary>The number of triangles gathered so far.</summary>
     public int TriangleCount => _triangles.Count / 3;
 

@@ -78,9 +78,10 @@ public static class PlaneBuilder
         return flight;
     }
 
-    // The fuselage's box sits on the plane's own object, centred on its origin and reaching down to
-    // just above the ground when the plane stands, so a ground probe of half its height finds the
-    // runway under the wheels. The tail, wing and floats hang on children.
+    // The plane's own object carries a trigger box round the fuselage that reaches down to just above
+    // the ground the plane stands on, so a ground probe of half its height from the plane's origin
+    // finds the runway under the wheels; being a trigger it never catches on a kerb. The solid boxes
+    // (fuselage, tail, wing, floats) hang on children.
     private static void Colliders(Scene scene, PlaneModel model)
     {
         float standing = model.Geometry.StandingHeight;
@@ -88,11 +89,10 @@ public static class PlaneBuilder
         {
             if (name == "Fuselage")
             {
-                var box = model.Root.AddComponent<BoxCollider>();
-                float height = MathF.Max(size.Y, 2f * (standing - 0.06f));
-                box.Center = new Vector3(center.X, 0f, center.Z);
-                box.Size = new Vector3(size.X, height, size.Z);
-                continue;
+                var reach = model.Root.AddComponent<BoxCollider>();
+                reach.IsTrigger = true;
+                reach.Center = new Vector3(center.X, 0f, center.Z);
+                reach.Size = new Vector3(size.X, 2f * (standing - 0.06f), size.Z);
             }
             var part = scene.CreateObject($"{name} collider", model.Root.Transform);
             part.Tag = PlayerTag;

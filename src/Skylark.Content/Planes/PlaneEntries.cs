@@ -18,7 +18,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 1.6f, AngularDrag = 2.07f, MaxEnginePower = 10.4f, DragIncreaseFactor = 0.00215f, Lift = 0.0404f, ZeroLiftSpeed = 61.1f,
-                RollEffect = 7.74f, PitchEffect = 93.5f, YawEffect = 0.77f, BankedTurnEffect = 3.08f, AerodynamicEffect = 0.04f,
+                RollEffect = 7.73f, PitchEffect = 70f, YawEffect = 0.959f, BankedTurnEffect = 3.83f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
             },
             Camera = new ChaseCamera(Distance: 21f, Height: 5.9f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -32,7 +32,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 1.9f, AngularDrag = 2.27f, MaxEnginePower = 11.4f, DragIncreaseFactor = 0.0024f, Lift = 0.0542f, ZeroLiftSpeed = 55.6f,
-                RollEffect = 11.4f, PitchEffect = 137f, YawEffect = 1.32f, BankedTurnEffect = 5.27f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.8f, PitchEffect = 137f, YawEffect = 1.66f, BankedTurnEffect = 6.64f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 24f, Height: 6.9f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -46,7 +46,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.2f, AngularDrag = 1.83f, MaxEnginePower = 15.4f, DragIncreaseFactor = 0.00182f, Lift = 0.0464f, ZeroLiftSpeed = 68.9f,
-                RollEffect = 11.9f, PitchEffect = 308f, YawEffect = 2.09f, BankedTurnEffect = 8.35f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.1f, PitchEffect = 231f, YawEffect = 2.48f, BankedTurnEffect = 9.93f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 30f,
             },
             Camera = new ChaseCamera(Distance: 31f, Height: 8.7f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -60,7 +60,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.6f, AngularDrag = 1.96f, MaxEnginePower = 14.3f, DragIncreaseFactor = 0.00163f, Lift = 0.0602f, ZeroLiftSpeed = 64.4f,
-                RollEffect = 13.3f, PitchEffect = 235f, YawEffect = 1.8f, BankedTurnEffect = 7.21f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.4f, PitchEffect = 235f, YawEffect = 2.2f, BankedTurnEffect = 8.79f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 28f, Height: 7.8f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -74,7 +74,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 3f, AngularDrag = 1.58f, MaxEnginePower = 21f, DragIncreaseFactor = 0.00135f, Lift = 0.05f, ZeroLiftSpeed = 80f,
-                RollEffect = 13.9f, PitchEffect = 273f, YawEffect = 2.2f, BankedTurnEffect = 8.79f, AerodynamicEffect = 0.04f,
+                RollEffect = 16.7f, PitchEffect = 273f, YawEffect = 2.62f, BankedTurnEffect = 10.5f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
             },
             Camera = new ChaseCamera(Distance: 29f, Height: 8.1f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -88,7 +88,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 7f, AngularDrag = 0.955f, MaxEnginePower = 31.5f, DragIncreaseFactor = 0.000973f, Lift = 0.116f, ZeroLiftSpeed = 75.6f,
-                RollEffect = 65.9f, PitchEffect = 1158.164f, YawEffect = 17.4f, BankedTurnEffect = 69.6f, AerodynamicEffect = 0.04f,
+                RollEffect = 82f, PitchEffect = 1157.966f, YawEffect = 19.7f, BankedTurnEffect = 78.8f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
             },
             Camera = new ChaseCamera(Distance: 63f, Height: 17.5f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -102,7 +102,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.6f, AngularDrag = 1.29f, MaxEnginePower = 19.5f, DragIncreaseFactor = 0.000968f, Lift = 0.0311f, ZeroLiftSpeed = 97.8f,
-                RollEffect = 10f, PitchEffect = 218f, YawEffect = 1.76f, BankedTurnEffect = 7.04f, AerodynamicEffect = 0.04f,
+                RollEffect = 11.3f, PitchEffect = 164f, YawEffect = 1.95f, BankedTurnEffect = 7.79f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.35f, MaxBank = 60f, MaxPitch = 35f,
             },
             Camera = new ChaseCamera(Distance: 25f, Height: 6.9f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -111,12 +111,12 @@ internal static class PlaneEntries
         {
             Index = 7, Name = "KESTREL", Seats = 9, Price = 6000,
             Description = "A mid-size jet with a roomy cabin and winglets: fast, smooth and comfortable.",
-            MaxSpeed = 0.83f, Handling = 0.74f, Weight = 0.28f,
+            MaxSpeed = 0.83f, Handling = 0.73f, Weight = 0.28f,
             Recipe = PlaneRecipes.Kestrel,
             Flight = new FlightTuning
             {
                 Mass = 3.4f, AngularDrag = 1.14f, MaxEnginePower = 27.2f, DragIncreaseFactor = 0.0008f, Lift = 0.0351f, ZeroLiftSpeed = 111.1f,
-                RollEffect = 10.7f, PitchEffect = 366f, YawEffect = 2.64f, BankedTurnEffect = 10.6f, AerodynamicEffect = 0.04f,
+                RollEffect = 11.7f, PitchEffect = 365f, YawEffect = 2.88f, BankedTurnEffect = 11.5f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.33f, MaxBank = 60f, MaxPitch = 40f,
             },
             Camera = new ChaseCamera(Distance: 29f, Height: 8.1f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -130,7 +130,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 4.2f, AngularDrag = 0.988f, MaxEnginePower = 35.7f, DragIncreaseFactor = 0.000643f, Lift = 0.0348f, ZeroLiftSpeed = 127.8f,
-                RollEffect = 14.1f, PitchEffect = 586f, YawEffect = 3.8f, BankedTurnEffect = 15.2f, AerodynamicEffect = 0.04f,
+                RollEffect = 16.6f, PitchEffect = 586f, YawEffect = 4.16f, BankedTurnEffect = 16.6f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 45f,
             },
             Camera = new ChaseCamera(Distance: 34f, Height: 9.5f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -144,7 +144,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 7.5f, AngularDrag = 0.897f, MaxEnginePower = 37.5f, DragIncreaseFactor = 0.000822f, Lift = 0.105f, ZeroLiftSpeed = 86.7f,
-                RollEffect = 22.6f, PitchEffect = 1019.276f, YawEffect = 15.1f, BankedTurnEffect = 60.4f, AerodynamicEffect = 0.04f,
+                RollEffect = 26f, PitchEffect = 1000.88f, YawEffect = 16f, BankedTurnEffect = 64f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
             },
             Camera = new ChaseCamera(Distance: 44f, Height: 12.3f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -158,7 +158,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 9f, AngularDrag = 0.736f, MaxEnginePower = 49.5f, DragIncreaseFactor = 0.000609f, Lift = 0.0955f, ZeroLiftSpeed = 105.6f,
-                RollEffect = 23.9f, PitchEffect = 1490.933f, YawEffect = 18.6f, BankedTurnEffect = 74.5f, AerodynamicEffect = 0.04f,
+                RollEffect = 26.9f, PitchEffect = 1464.331f, YawEffect = 19.7f, BankedTurnEffect = 78.8f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 51f, Height: 14.3f, RotationDamping: 2.5f, HeightDamping: 3f),
@@ -172,7 +172,7 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 12f, AngularDrag = 0.619f, MaxEnginePower = 60f, DragIncreaseFactor = 0.000454f, Lift = 0.112f, ZeroLiftSpeed = 116.7f,
-                RollEffect = 53.1f, PitchEffect = 2229.257f, YawEffect = 30.9f, BankedTurnEffect = 124f, AerodynamicEffect = 0.04f,
+                RollEffect = 62.6f, PitchEffect = 2228.391f, YawEffect = 33.8f, BankedTurnEffect = 135f, AerodynamicEffect = 0.04f,
                 ThrottleChangeSpeed = 0.2f, MaxBank = 40f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 60f, Height: 16.7f, RotationDamping: 2.5f, HeightDamping: 3f),

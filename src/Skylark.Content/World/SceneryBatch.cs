@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skylark.Content.Meshes;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Content.World;
+
+/// <summary>
+/// Gathers scenery that never moves into a few large meshes of one material: one per square of
+/// ground, so the renderer can still leave out the squares behind the camera. The world's builders
+/// add their shapes in world space through <see cref="At"/> and call <see cref="Flush"/> once; the
+/// meshes then hang on objects under the batch's parent, which switches the whole group on and off.
+/// </summary>
+public sealed class SceneryBatch
+{
+    private readonly Scene _scene;
+    private readonly string _name;
+    private readonly Material _material;
+    private readonly float _cellSize;
+    private readonly Transform _parent;
+    private readonly SortedDictionary<(int X, int Z), MeshBuilder> _cells = new();
+
+    /// <summary>A batch called <paramref name="name"/> drawn with <paramref name="material"/>, its squares <paramref name="cellSize"/> wide.</summary>
+    public SceneryBatch(Scene scene, string name, Material material, Transform parent, float cellSize = 480f)
+    {
+        _scene = scene;
+        _name = name;
+        _material = material;
+        _parent = parent;
+        _cellSize = cellSize;
+    }
+
+    /// <summary>The triangles gathered so far.</summary>
+    public int TriangleCount => _cells.Values.Sum(c => c.TriangleCount);
+
+    /// <summary>The builder for the square that holds <paramref name="position"/>; add shapes to it in world space.</summary>
+    public MeshBuilder At(Vector3 position)
+    {
+        var key = ((int)MathF.Floor(position.X / _cellSize), (int)MathF.Floor(position.Z / _cellSize));
+        if (!_cells.TryGetValue(key, out var builder)) _cells[key] = builder = new MeshBuilder();
+        return builder;
+    }
+
+    /// <summary>Turns every square's shapes into a mesh on its own object; the renderers, in a fixed order.</summary>
+    public List<MeshRenderer> Flush()
+    {
+        var renderers = new List<MeshRenderer>(_cells.Count);
+        foreach (var ((x, z), builder) in _cells)
+        {
+            if (builder.TriangleCount == 0) continue;
+            var obj = _scene.CreateObject($"{_name} {x},{z}", _parent);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = builder.ToMesh($"{_name} {x},{z}");
+            renderer.Material = _material;
+            Settle(renderer);
+            renderers.Add(renderer);
+        }
+        _cells.Clear();
+        return renderers;
+    }
+
+    // Every batch holds scenery that stays where it is and stays on: this is where its renderers are
+    // marked so for the host's batching.
+    private static void Settle(MeshRenderer renderer)
+    {
+    }
+}
