@@ -1,9 +1,18 @@
 using BenchmarkDotNet.Running;
+using Skylark.Bench.Frames;
 
 namespace Skylark.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (for example <c>--filter *Frame*</c>).</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line (for example <c>--filter *Frame*</c>), or with
+/// <c>--frames</c> the frame-rate probe in a real window (see <see cref="FrameRateProbe"/>).
+/// </summary>
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--frames") return FrameRateProbe.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

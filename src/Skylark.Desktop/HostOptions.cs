@@ -3,28 +3,42 @@ using System.Globalization;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// The command line of the desktop host: window size, fullscreen, the data folder and an automatic
-/// screenshot. <see cref="Parse"/> turns the arguments into options or a message for the player.
+/// The command line of the desktop host: window size, fullscreen, multisampling, the frame figure,
+/// the data folder, scripted presses and an automatic screenshot. <see cref="Parse"/> turns the
+/// arguments into options or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
+    /// <summary>The smallest window the interface is laid out for; the host keeps the window at least this large.</summary>
+    public const int MinWidth = 640, MinHeight = 360;
+
     public const string Usage = """
         Usage: Skylark.Desktop [options]
 
-          --width W           window width in pixels (default 1280)
-          --height H          window height in pixels (default 720)
+          --width W           window width in pixels, at least 640 (default 1280)
+          --height H          window height in pixels, at least 360 (default 720)
           --fullscreen        fill the screen
+          --msaa MODE         smooth edges by multisampling: on, off, or auto (default: on
+                              with a graphics card, off with a software renderer)
+          --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
+          --press NAME        click the interface element NAME, as the mouse would (may be given
+                              again: one press every 10 frames)
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
           --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
+                              (changes nothing; exit code 1 when the progress file is damaged)
+          --install-desktop-entry
+                              add the game to the desktop's programs (Linux) and quit
           --help              show this text
         """;
 
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+    public bool FrameFigure { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
@@ -33,6 +47,10 @@ internal sealed record HostOptions
     public int ScreenshotFrames { get; init; } = 1;
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
+    public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Interface elements to press, by name, in order.</summary>
+    public IReadOnlyList<string> Presses { get; init; } = [];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -51,18 +69,39 @@ internal sealed record HostOptions
                 case "--dump-store":
                     options = options with { DumpStore = true };
                     break;
+                case "--install-desktop-entry":
+                    options = options with { InstallDesktopEntry = true };
+                    break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--frame-figure":
+                    options = options with { FrameFigure = true };
+                    break;
+                case "--msaa":
+                    if (!TryValue(args, ref i, out string? mode, out error)) return null;
+                    Multisampling? chosen = mode switch { "auto" => Multisampling.Auto, "on" => Multisampling.On, "off" => Multisampling.Off, _ => null };
+                    if (chosen is null)
+                    {
+                        error = $"--msaa is on, off or auto, not '{mode}'.";
+                        return null;
+                    }
+                    options = options with { Multisampling = chosen.Value };
                     break;
                 case "--width":
                 case "--height":
                     if (!TryValue(args, ref i, out string? size, out error)) return null;
-                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < 100 || pixels > 16384)
+                    int least = arg == "--width" ? MinWidth : MinHeight;
+                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out int pixels) || pixels < least || pixels > 16384)
                     {
-                        error = $"{arg} needs a whole number of pixels from 100 to 16384, not '{size}'.";
+                        error = $"{arg} needs a whole number of pixels from {least} to 16384, not '{size}'.";
                         return null;
                     }
                     options = arg == "--width" ? options with { Width = pixels } : options with { Height = pixels };
+                    break;
+                case "--press":
+                    if (!TryValue(args, ref i, out string? element, out error)) return null;
+                    options = options with { Presses = [.. options.Presses, element!] };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string? dir, out error)) return null;

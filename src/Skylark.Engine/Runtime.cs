@@ -46,6 +46,7 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new SilentAudioDevice();
+        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         if (options.Ads) Ads = new LocalAdService(this);
         _current = this;
@@ -86,6 +87,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The diagnostic log.</summary>
     public Log Log { get; }
+
+    /// <summary>Opens the game's fixed outside pages in the player's browser.</summary>
+    public LinkService Links { get; }
 
     /// <summary>Uniform random numbers.</summary>
     public GameRandom Random { get; }
@@ -147,7 +151,7 @@ public sealed class Runtime : IDisposable
             InFrame = false;
         }
         Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
-        Store.EndOfFrame();
+        Store.EndOfFrame(Clock.FrameCount);
         Analytics?.Flush();
     }
 
@@ -174,12 +178,12 @@ public sealed class Runtime : IDisposable
         return condition();
     }
 
-    /// <summary>Writes what is unsaved and releases the physics world.</summary>
+    /// <summary>Closes the saved store (waiting for its last write) and releases the physics world.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Store.Flush();
+        Store.Dispose();
         Analytics?.Flush();
         Physics.Dispose();
         if (_current == this) _current = null;

@@ -25,11 +25,25 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("", "Auto", false)]
+    [InlineData("--msaa off --frame-figure", "Off", true)]
+    [InlineData("--msaa on", "On", false)]
+    [InlineData("--width 640 --height 360 --msaa auto", "Auto", false)]
+    public void Multisampling_and_the_frame_figure_are_read(string line, string multisampling, bool figure)
+    {
+        var options = HostOptions.Parse(line.Length == 0 ? [] : line.Split(' '), out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((multisampling, figure), (options.Multisampling.ToString(), options.FrameFigure));
+    }
+
+    [Theory]
     [InlineData("--bogus", "Unknown option")]
     [InlineData("--width", "needs a value")]
     [InlineData("--width x", "whole number")]
     [InlineData("--height -5", "whole number")]
-    [InlineData("--width 20", "from 100")]
+    [InlineData("--width 20", "from 640")]
+    [InlineData("--height 359", "from 360")]
+    [InlineData("--msaa 8x", "on, off or auto")]
     [InlineData("--screenshot shot.jpg", "PNG")]
     [InlineData("--screenshot a.png --after soon", "seconds")]
     [InlineData("--screenshot a.png --after -1", "seconds")]
@@ -42,6 +56,15 @@ public sealed class HostOptionsTests
         var options = HostOptions.Parse(line.Split(' '), out string? error);
         Assert.Null(options);
         Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Presses_are_kept_in_the_order_given()
+    {
+        var options = HostOptions.Parse(["--press", "Play", "--press", "Mode card 2"], out _);
+        Assert.Equal(["Play", "Mode card 2"], options!.Presses);
+        Assert.Null(HostOptions.Parse(["--press"], out string? error));
+        Assert.Contains("needs a value", error);
     }
 
     [Fact]

@@ -33,9 +33,16 @@ public static class ProbeProgram
         ["recolour"] = RecolourScene.Build,
         ["bigmesh"] = BigMeshScene.Build,
         ["sound"] = SoundProbe.Build,
+        ["click"] = ClickProbe.Build,
+        ["focus"] = scene => scene.CreateObject("Focus").AddComponent<FocusProbe>(),
         ["interface"] = InterfaceScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
+        ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
+        ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
+        ["airfield"] = FrameProbes.Airfield,
+        ["covered-corner"] = FrameProbes.CoveredCorner,
+        ["batched"] = FrameProbes.Batched,
         ["quit"] = scene =>
         {
             scene.CreateObject("Exit").AddComponent<Skylark.Game.Hooks.ExitAd>();

@@ -22,10 +22,13 @@ internal static class FlightDisplay
     {
         var canvas = scene.CreateObject("Flight display").AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
-        canvas.MatchWidthOrHeight = 0.5f;
+        // The whole 1280 × 720 layout stays on screen at any shape, so its pieces never run into
+        // each other; the smallest window (640 × 360) shows it at half size, hence no text below 20.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
 
-        // Altitude gauge down the right-hand side, its read-out below it.
-        var gauge = Element(scene, "AltitudeSlider", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 40f), new Vector2(22f, 300f));
+        // Altitude gauge down the right-hand side, its caption above and its read-out below it,
+        // ending flush with the gauge's right edge so that a long number grows to the left.
+        var gauge = Element(scene, "AltitudeSlider", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 30f), new Vector2(22f, 300f));
         gauge.SceneObject.AddComponent<Image>().Color = Panel;
         var fill = Element(scene, "Fill", gauge, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.Stretch();
@@ -36,8 +39,11 @@ internal static class FlightDisplay
         slider.FillRect = fill;
         slider.Interactable = false;
         gh.AltitudeSlider = slider;
-        Label(scene, "AltitudeCaption", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 205f), "ALT", 18);
-        gh.Altitude = Label(scene, "Altitude", canvas, new Vector2(1f, 0.5f), new Vector2(-60f, -130f), "0", 16, TextAnchor.MiddleCenter, width: 110f);
+        Label(scene, "AltitudeCaption", canvas, new Vector2(1f, 0.5f), new Vector2(-40f, 202f), "ALT", 20, width: 60f);
+        // A dark strip behind the number keeps it readable over the white runway markings.
+        var back = Element(scene, "AltitudeBack", canvas, new Vector2(1f, 0.5f), new Vector2(-119f, -142f), new Vector2(180f, 36f));
+        back.SceneObject.AddComponent<Image>().Color = Panel;
+        gh.Altitude = Label(scene, "Altitude", back, new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), "0", 22, TextAnchor.MiddleRight, width: 164f);
 
         // Speed boost, bottom right: the button swaps its picture as the boost goes on and off.
         var boost = Element(scene, "SpeedDouble", canvas, new Vector2(1f, 0f), new Vector2(-90f, 90f), new Vector2(110f, 110f));
@@ -56,7 +62,7 @@ internal static class FlightDisplay
         Label(scene, "Caption", calibrate, new Vector2(0.5f, 0.5f), Vector2.Zero, "CALIBRATE", 20, TextAnchor.MiddleCenter);
 
         Label(scene, "Hints", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
-            "Shift / Ctrl throttle   ·   arrows or WASD stick   ·   Q / E tilt   ·   Space air brakes", 17, TextAnchor.MiddleCenter, width: 1000f);
+            "Shift / Ctrl throttle   ·   arrows or WASD stick   ·   Q / E tilt   ·   Space air brakes", 20, TextAnchor.MiddleCenter, width: 1000f);
     }
 
     private static RectTransform Element(Scene scene, string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -78,6 +84,8 @@ internal static class FlightDisplay
         text.Color = Ink;
         text.Bold = true;
         text.RaycastTarget = false;
+        // One line at any size: a read-out that wrapped would spill out of its place.
+        text.Wrap = false;
         return text;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class TextLayout
     public float Width { get; private set; }
 
     /// <summary>Lays out <paramref name="text"/>; with <paramref name="wrap"/> no line is wider than <paramref name="maxWidth"/> unless one character is.</summary>
-    public void Lay(string text, float maxWidth, bool wrap, GlyphWidths widths)
+    public void Lay(ReadOnlySpan<char> text, float maxWidth, bool wrap, GlyphWidths widths)
     {
         _lines.Clear();
         Width = 0f;
@@ -59,7 +59,7 @@ internal sealed class TextLayout
         Emit(text, lineStart, text.Length, width, widths);
     }
 
-    private void Emit(string text, int start, int end, float width, GlyphWidths widths, bool measure = false)
+    private void Emit(ReadOnlySpan<char> text, int start, int end, float width, GlyphWidths widths, bool measure = false)
     {
         if (measure) width = Measure(text, start, end, widths);
         // Trailing spaces (and a carriage return before a line feed) take no room.
@@ -73,7 +73,7 @@ internal sealed class TextLayout
         if (width > Width) Width = width;
     }
 
-    private static float Measure(string text, int start, int end, GlyphWidths widths)
+    private static float Measure(ReadOnlySpan<char> text, int start, int end, GlyphWidths widths)
     {
         float width = 0f;
         for (int i = start; i < end; i++)

@@ -27,6 +27,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly UiFonts _fonts;
     private readonly TextLayout _layout = new();
     private bool _clipping;
+    private uint _batchTexture;
     private (int X, int Y, int W, int H) _clip;
 
     public UiRenderer(Log log) => _fonts = UiFonts.FromSystem(log);
@@ -34,11 +35,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>The items drawn in the last frame.</summary>
     public int DrawnItems { get; private set; }
 
+    /// <summary>Draw calls of the last frame: Raylib's batch starts a new one at each change of texture or clip.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the user interface into the current frame, after the scene.</summary>
     public void Draw(Runtime runtime)
     {
         runtime.UI.BuildDrawList(_items);
         DrawnItems = _items.Count;
+        DrawCalls = 0;
+        _batchTexture = uint.MaxValue;
         if (_items.Count > 0)
         {
             // Mirrored items wind the other way; nothing of the interface is a back face.
@@ -90,6 +96,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         else textureId = Rlgl.GetTextureIdDefault();
 
         var color = ToRaylib(item.Color);
+        CountBatch(textureId);
         Rlgl.CheckRenderBatchLimit(4 * (n - 2));
         BeginElement(item, snap: false);
         // Quads, as Raylib draws its own sprites and glyphs, so images and texts share draw calls; each
@@ -119,10 +126,11 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawText(in UiDrawItem item)
     {
-        string text = item.Text!;
+        var text = item.Characters.Span;
         float size = item.FontSize;
         if (!(size > 0f)) return;
         var font = _fonts.Get(size, item.Bold);
+        CountBatch(font.Font.Texture.Id);
         _layout.Lay(text, item.Size.X, item.Wrap, font);
         var lines = _layout.Lines;
         float lineHeight = size * LineSpacing;
@@ -194,14 +202,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         var clip = (x0, y0, (int)MathF.Round(r.XMax) - x0, (int)MathF.Round(r.YMax) - y0);
         if (_clipping && clip == _clip) return;
         if (_clipping) Raylib.EndScissorMode();
+        _batchTexture = uint.MaxValue;
         Raylib.BeginScissorMode(clip.Item1, clip.Item2, clip.Item3, clip.Item4);
         _clipping = true;
         _clip = clip;
     }
 
+    private void CountBatch(uint texture)
+    {
+        if (texture == _batchTexture) return;
+        _batchTexture = texture;
+        DrawCalls++;
+    }
+
     private void EndClip()
     {
         if (!_clipping) return;
+        _batchTexture = uint.MaxValue;
         Raylib.EndScissorMode();
         _clipping = false;
     }

@@ -54,6 +54,13 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.Uploaded;
     }
 
+    /// <summary>Releases the copy of <paramref name="mesh"/> at once (a mesh the host made and no longer draws).</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (!_entries.Remove(mesh, out var entry)) return;
+        Release(entry);
+    }
+
     /// <summary>Releases the copies of meshes that have not been drawn for a while; called once per frame.</summary>
     public void EndFrame()
     {

@@ -26,9 +26,11 @@ internal sealed class ParticlePass : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_spot);
 
-    public void Draw(in GlView view, IReadOnlyList<ParticleEmitter> emitters)
+    /// <summary>Draws the particles; the number of draw calls it took.</summary>
+    public int Draw(in GlView view, IReadOnlyList<ParticleEmitter> emitters)
     {
-        if (emitters.Count == 0) return;
+        if (emitters.Count == 0) return 0;
+        int calls = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -44,12 +46,14 @@ internal sealed class ParticlePass : IDisposable
                 Rlgl.Begin((int)DrawMode.Quads);
                 for (int i = start; i < end; i++) Quad(view, emitter, particles[i]);
                 Rlgl.End();
+                calls++;
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return calls;
     }
 
     private static void Quad(in GlView view, ParticleEmitter emitter, in Particle p)

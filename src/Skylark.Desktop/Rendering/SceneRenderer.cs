@@ -7,12 +7,14 @@ using Skylark.Engine.Services;
 namespace Skylark.Desktop.Rendering;
 
 /// <summary>
-/// Turns the runtime's <see cref="RenderWorld"/> into pixels once per frame: the sky, then every
-/// visible opaque mesh, the particles, and the transparent meshes far to near, all through the
-/// main camera (a default eye when there is none). The main camera's radial blur, when enabled,
-/// is applied to the whole picture. Game code never sees any of this.
+/// Turns the runtime's <see cref="RenderWorld"/> into pixels once per frame, through the main
+/// camera (a default eye when there is none): the merged static scenery and the other opaque
+/// meshes first (copies of one mesh in one material in a single instanced call), then the sky in
+/// the pixels they left free, the particles, and the transparent meshes far to near. Whatever is
+/// out of view is skipped. The main camera's radial blur, when enabled, is applied to the whole
+/// picture. Game code never sees any of this.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     // Raylib's rlCullMode: 0 culls the faces OpenGL calls front, 1 the back ones.
     private const int CullGlFront = 0, CullGlBack = 1;
@@ -32,6 +34,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures = new(TextureWrap.Repeat);
+    private readonly StaticBatches _scenery = new();
+    private readonly InstanceGroups _copies = new();
     private readonly RenderSettings _defaults = new();
     private readonly List<Blended> _blended = new();
 
@@ -44,8 +48,11 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new MeshCache(log);
     }
 
-    /// <summary>Meshes drawn in the last frame (after culling).</summary>
-    public int DrawnMeshes { get; private set; }
+    /// <summary>Draw calls of the last frame: meshes and groups of copies drawn after culling, the sky, particle batches and the blur.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The merged static scenery (for tests and figures).</summary>
+    internal StaticBatches Scenery => _scenery;
 
     /// <summary>Draws the scene into the current frame, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Runtime runtime, int width, int height)
@@ -57,10 +64,13 @@ internal sealed class SceneRenderer : IDisposable
         var view = GlView.From(camera, height > 0 ? width / (float)height : 1f);
         var blur = camera?.GetComponent<RadialBlur>();
         bool blurred = blur is not null && blur.IsActiveAndEnabled && blur.Strength > 0f;
+        var renderers = world.MeshRenderers;
+        if (_scenery.Refresh(renderers) is { } replaced)
+            foreach (var mesh in replaced) _meshes.Release(mesh);
 
+        DrawCalls = 0;
         if (blurred) _blur.Begin(width, height);
         Raylib.ClearBackground(SceneShader.ToRaylib(settings.Sky.HorizonColor));
-        _sky.Draw(view, settings.Sky, light, width, height);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.ProjectionMatrix);
@@ -69,37 +79,50 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
         _shader.BeginFrame(view, light, settings);
 
-        DrawnMeshes = 0;
+        var pieces = _scenery.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (view.MaySee(piece.Bounds.Center, piece.Bounds.Extents.Length()))
+                DrawMesh(piece.Mesh, piece.Material, Matrix4x4.Identity);
+        }
+
         _blended.Clear();
-        var renderers = world.MeshRenderers;
+        _copies.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh is null) continue;
+            if (r.Mesh is null || _scenery.Holds(r)) continue;
             var bounds = r.WorldBounds;
             if (!view.MaySee(bounds.Center, bounds.Extents.Length())) continue;
-            if (r.Material?.Transparent == true)
-            {
-                _blended.Add(new Blended(r, Vector3.DistanceSquared(bounds.Center, view.Position)));
-                continue;
-            }
-            DrawMesh(r);
+            if (r.Material?.Transparent == true) _blended.Add(new Blended(r, Vector3.DistanceSquared(bounds.Center, view.Position)));
+            else _copies.Add(r);
         }
+        var groups = _copies.Groups;
+        for (int i = 0; i < groups.Count; i++) DrawGroup(groups[i]);
+        Rlgl.DrawRenderBatchActive();
 
-        _particles.Draw(view, world.ParticleEmitters);
+        _sky.Draw(view, settings.Sky, light);
+        DrawCalls++;
+
+        DrawCalls += _particles.Draw(view, world.ParticleEmitters);
         Rlgl.SetCullFace(CullGlFront);
 
         if (_blended.Count > 0)
         {
             _blended.Sort(FarToNear);
             Rlgl.DisableDepthMask();
-            foreach (var b in _blended) DrawMesh(b.Renderer);
+            foreach (var b in _blended) DrawMesh(b.Renderer.Mesh!, b.Renderer.Material, Matrix4x4.Transpose(b.Renderer.Transform.LocalToWorldMatrix));
             Rlgl.EnableDepthMask();
         }
 
         Rlgl.SetCullFace(CullGlBack);
         Raylib.EndMode3D();
-        if (blurred) _blur.End(blur!);
+        if (blurred)
+        {
+            _blur.End(blur!);
+            DrawCalls++;
+        }
 
         _meshes.EndFrame();
         _textures.EndFrame();
@@ -115,15 +138,30 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private void DrawMesh(Skylark.Engine.Rendering.Mesh mesh, Skylark.Engine.Rendering.Material? material, Matrix4x4 transform)
     {
-        if (!_meshes.TryGet(renderer.Mesh!, out var gpu)) return;
-        var material = renderer.Material;
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
         bool twoSided = material?.DoubleSided == true;
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        _shader.UseMaterial(material, _textures.Get(material?.Texture));
-        Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(gpu, _shader.Single(material, _textures.Get(material?.Texture)), transform);
         if (twoSided) Rlgl.EnableBackfaceCulling();
-        DrawnMeshes++;
+        DrawCalls++;
+    }
+
+    private void DrawGroup(InstanceGroups.Group group)
+    {
+        if (group.Count == 1)
+        {
+            DrawMesh(group.Mesh, group.Material, group.Transforms[0]);
+            return;
+        }
+        if (!_meshes.TryGet(group.Mesh, out var gpu)) return;
+        var material = group.Material;
+        bool twoSided = material?.DoubleSided == true;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        var raylibMaterial = _shader.Instanced(material, _textures.Get(material?.Texture));
+        fixed (Matrix4x4* transforms = group.Transforms) Raylib.DrawMeshInstanced(gpu, raylibMaterial, transforms, group.Count);
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
     }
 }

@@ -15,6 +15,14 @@ public sealed class MeshRenderer : Component
     /// <summary>How they look, or null for plain white.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Marks scenery that stays where it is and stays on (ground, runway markings, buildings, trees):
+    /// the host merges such renderers with the others of their material when it first draws them,
+    /// and draws each merged piece in one go. Moving, switching or changing one still shows
+    /// correctly, but makes the host merge again, so leave the flag off for anything that does.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>The world-space box around the mesh at the object's current pose (the mesh box's eight corners, transformed).</summary>
     public Bounds WorldBounds
     {

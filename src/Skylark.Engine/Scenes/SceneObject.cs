@@ -176,19 +176,52 @@ public sealed class SceneObject
     {
         bool now = parentActive && _activeSelf;
         if (now == _activeInHierarchy) return;
-        _activeInHierarchy = now;
-        if (IsBuilt && !IsDestroyed)
+        // The whole subtree takes its new state before any component hears of it, so a panel's
+        // OnEnabled already finds the children that come on with it, and a child's OnDisabled sees
+        // its parent already gone.
+        var changed = RentChangeList();
+        MarkSubtree(now, changed);
+        // Index loops: a callback may add components or children, or switch objects back, while we walk.
+        for (int o = 0; o < changed.Count; o++)
         {
-            var lifecycle = Runtime.Lifecycle;
-            // Index loops: a callback may add components or children while we walk them.
-            for (int i = 0; i < _components.Count; i++)
+            var obj = changed[o];
+            if (obj._activeInHierarchy != now || !obj.IsBuilt || obj.IsDestroyed) continue;
+            var lifecycle = obj.Runtime.Lifecycle;
+            var components = obj._components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (now) lifecycle.Activate(_components[i]);
-                else lifecycle.Deactivate(_components[i]);
-                if (_activeInHierarchy != now) return; // a callback switched us back; that call finished the walk
+                if (now) lifecycle.Activate(components[i]);
+                else lifecycle.Deactivate(components[i]);
+                if (obj._activeInHierarchy != now) break; // a callback switched it back; that call told the rest
             }
         }
+        ReturnChangeList(changed);
+    }
+
+    private void MarkSubtree(bool now, List<SceneObject> changed)
+    {
+        _activeInHierarchy = now;
+        changed.Add(this);
         for (int i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).SceneObject.UpdateActiveInHierarchy(now);
+        {
+            var child = Transform.GetChild(i).SceneObject;
+            bool childNow = now && child._activeSelf;
+            if (childNow != child._activeInHierarchy) child.MarkSubtree(childNow, changed);
+        }
+    }
+
+    // Activation changes nest when a callback switches other objects, so each change walks its own list.
+    [ThreadStatic] private static Stack<List<SceneObject>>? s_changeLists;
+
+    private static List<SceneObject> RentChangeList()
+    {
+        s_changeLists ??= new Stack<List<SceneObject>>();
+        return s_changeLists.Count > 0 ? s_changeLists.Pop() : new List<SceneObject>();
+    }
+
+    private static void ReturnChangeList(List<SceneObject> list)
+    {
+        list.Clear();
+        s_changeLists!.Push(list);
     }
 }

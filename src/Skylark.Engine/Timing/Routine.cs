@@ -29,7 +29,21 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        Host.Routines?.Remove(this);
+        RemoveFromHost();
         Body.Dispose();
+    }
+
+    // By reference: List.Remove would build the default comparer for routines the first time a
+    // routine ends, an allocation in the middle of play.
+    private void RemoveFromHost()
+    {
+        var list = Host.Routines;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], this)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 }

@@ -120,7 +120,12 @@ public sealed class Canvas : Component
         if (!IsRootCanvas) return;
         var device = Runtime.Device;
         float width = Math.Max(1, device.ScreenWidth), height = Math.Max(1, device.ScreenHeight);
-        float scale = ScaleMode == CanvasScaleMode.ConstantPixelSize ? ConstantScaleFactor : ScaleToFit(width, height);
+        float scale = ScaleMode switch
+        {
+            CanvasScaleMode.ConstantPixelSize => ConstantScaleFactor,
+            CanvasScaleMode.Expand => ExpandToFit(width, height),
+            _ => ScaleToFit(width, height),
+        };
         if (!(scale > 0f) || float.IsInfinity(scale)) scale = 1f;
         ScaleFactor = scale;
         Size = new Vector2(width / scale, height / scale);
@@ -131,6 +136,13 @@ public sealed class Canvas : Component
         if (t.LocalPosition != position) t.LocalPosition = position;
         if (t.LocalScale != scale3) t.LocalScale = scale3;
         if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+    }
+
+    private float ExpandToFit(float width, float height)
+    {
+        float rx = ReferenceResolution.X, ry = ReferenceResolution.Y;
+        if (!(rx > 0f) || !(ry > 0f)) return 1f;
+        return MathF.Min(width / rx, height / ry);
     }
 
     // The blend is made between the logarithms, so a screen twice as wide and half as high as the

@@ -8,4 +8,11 @@ public enum CanvasScaleMode
 
     /// <summary>Units follow the screen so the reference resolution fills it (see <see cref="Canvas.MatchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
+
+    /// <summary>
+    /// Units follow the screen so the whole reference resolution always fits: the canvas is the
+    /// reference size along one side and larger along the other, so a layout made for the reference
+    /// never overlaps itself on a wider or a taller screen; it only spreads toward the edges.
+    /// </summary>
+    Expand,
 }

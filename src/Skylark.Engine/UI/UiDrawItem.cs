@@ -59,8 +59,11 @@ public struct UiDrawItem
     /// <summary>Whether a radial fill sweeps clockwise.</summary>
     public bool FillClockwise { get; internal set; }
 
-    /// <summary>The text shown, or null for an image.</summary>
-    public string? Text { get; internal set; }
+    /// <summary>The characters of a text (empty for an image); read them in the frame they were listed.</summary>
+    public ReadOnlyMemory<char> Characters { get; internal set; }
+
+    /// <summary>The text shown as a string, or null for an image. Makes a string when the text was written in place; the host reads <see cref="Characters"/>.</summary>
+    public readonly string? Text => Kind == UiDrawKind.Text ? Characters.ToString() : null;
 
     /// <summary>The font size in window pixels.</summary>
     public float FontSize { get; internal set; }

@@ -54,7 +54,7 @@ public sealed class LandingGear : Component
         if (gh is not null)
         {
             if (gh.AltitudeSlider is not null) gh.AltitudeSlider.Value = altitude;
-            if (gh.Altitude is not null) gh.Altitude.Value = altitude.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (gh.Altitude is not null) gh.Altitude.SetValue(altitude);
         }
 
         float climb = m_Rigidbody.Velocity.Y;

@@ -37,6 +37,71 @@ public sealed class LifecycleTests
         return p;
     }
 
+    /// <summary>Notes, when enabled or disabled, whether a watched object counts as active.</summary>
+    private sealed class Watcher : Component
+    {
+        public SceneObject Watched = null!;
+        public readonly List<bool> SeenOnEnable = new();
+        public readonly List<bool> SeenOnDisable = new();
+        protected internal override void OnEnabled() => SeenOnEnable.Add(Watched.ActiveInHierarchy);
+        protected internal override void OnDisabled() => SeenOnDisable.Add(Watched.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_switched_panel_hears_of_the_change_only_once_its_whole_subtree_has_taken_it()
+    {
+        Watcher onPanel = null!, onLeaf = null!;
+        SceneObject panel = null!, leaf = null!;
+        var (runtime, _) = SceneWith((scene, j) =>
+        {
+            panel = scene.CreateObject("Panel");
+            var middle = scene.CreateObject("Middle", panel.Transform);
+            leaf = scene.CreateObject("Leaf", middle.Transform);
+            onPanel = panel.AddComponent<Watcher>();
+            onPanel.Watched = leaf;
+            onLeaf = leaf.AddComponent<Watcher>();
+            onLeaf.Watched = panel;
+            panel.SetActive(false);
+        });
+
+        panel.SetActive(true);
+        panel.SetActive(false);
+
+        Assert.Equal([true], onPanel.SeenOnEnable);   // the leaf already counts as active
+        Assert.Equal([false], onPanel.SeenOnDisable); // and as gone when the panel hears it is off
+        Assert.Equal([false], onLeaf.SeenOnDisable);  // the leaf sees its panel already off
+        Assert.True(onLeaf.IsActiveAndEnabled is false && !leaf.ActiveInHierarchy);
+        runtime.Dispose();
+    }
+
+    [Fact]
+    public void A_child_switched_off_by_its_panel_s_enable_is_never_enabled()
+    {
+        SceneObject panel = null!, child = null!;
+        var journal = new List<string>();
+        var (runtime, _) = SceneWith((scene, j) =>
+        {
+            panel = scene.CreateObject("Panel");
+            child = scene.CreateObject("Child", panel.Transform);
+            AddProbe(child, journal, "child");
+            panel.SetActive(false);
+        });
+        var hider = panel.AddComponent<HideChildOnEnable>();
+        hider.Child = child;
+
+        panel.SetActive(true);
+
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(journal); // not even set up: it never counted as active when its turn came
+        runtime.Dispose();
+    }
+
+    private sealed class HideChildOnEnable : Component
+    {
+        public SceneObject Child = null!;
+        protected internal override void OnEnabled() => Child.SetActive(false);
+    }
+
     [Fact]
     public void Every_set_up_of_a_loaded_scene_runs_before_any_start()
     {
@@ -55,6 +120,28 @@ public sealed class LifecycleTests
         Assert.Equal(3, journal.Count(e => e.EndsWith(".SetUp")));
         Assert.Equal(3, journal.Count(e => e.EndsWith(".Start")));
         Assert.True(lastSetUp < firstStart, string.Join(", ", journal));
+    }
+
+    [Fact]
+    public void Set_ups_run_in_the_order_the_scene_lays_out_its_objects_and_components()
+    {
+        // The daily clock, laid out first, starts a new day before the menu reads whether one began.
+        int seenByMenu = -1;
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            var clock = scene.CreateObject("Clock");
+            AddProbe(clock, j, "clock").OnSetUp = self => self.Runtime.Store.SetInt("NEW_DAY", 1);
+            var menu = scene.CreateObject("Menu");
+            AddProbe(menu, j, "menu").OnSetUp = self => seenByMenu = self.Runtime.Store.GetInt("NEW_DAY", 0);
+            AddProbe(scene.CreateObject("Page", menu.Transform), j, "page");
+            AddProbe(clock, j, "clock2");
+            AddProbe(scene.CreateObject("Header"), j, "header");
+        });
+        using var _ = runtime;
+
+        Assert.Equal(new[] { "clock.SetUp", "clock2.SetUp", "menu.SetUp", "page.SetUp", "header.SetUp" },
+            journal.Where(e => e.EndsWith(".SetUp")).ToArray());
+        Assert.Equal(1, seenByMenu);
     }
 
     [Fact]

@@ -38,6 +38,23 @@ public sealed class LayoutTests
         Near(width * 0.5f, s.Canvas.Transform.Position.X, "centre x");
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(640, 360, 0.5f, 1280f, 720f)]
+    [InlineData(1024, 768, 0.8f, 1280f, 960f)]     // 4:3: taller than the reference
+    [InlineData(2560, 1080, 1.5f, 1706.667f, 720f)] // 21:9: wider
+    [InlineData(1600, 600, 0.8333333f, 1920f, 720f)]
+    public void An_expanding_canvas_always_holds_the_whole_reference_resolution(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var s = new UiTestScene(width, height);
+        s.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        s.Runtime.Tick(1f / 60f);
+
+        Near(scale, s.Canvas.ScaleFactor, "scale");
+        Assert.Equal(canvasWidth, s.Canvas.Size.X, 0.01f);
+        Assert.Equal(canvasHeight, s.Canvas.Size.Y, 0.01f);
+    }
+
     [Fact]
     public void A_canvas_of_constant_pixel_size_ignores_the_reference_and_a_nested_canvas_does_not_scale()
     {

@@ -1,0 +1,38 @@
+using Skylark.Engine.Audio;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Game.Gameplay;
+
+/// <summary>
+/// A supply-drop zone: the plane flying in stops and hangs where it is, the drop button appears and
+/// the zone counts on the objective counter. The drop (<see cref="GameHandler.DropPacket"/>) plays this
+/// zone's cutscene and spends the zone; until then every new entry repeats the stop.
+/// </summary>
+public sealed class DropSuppliesScript : BodyVolume
+{
+    /// <summary>The drop cutscene.</summary>
+    public SceneObject? cutsceneObject;
+
+    /// <summary>Not used by the game.</summary>
+    public Transform? planeHolder;
+
+    /// <summary>One cutscene plane per plane index; the drop shows the flown plane's.</summary>
+    public SceneObject[] planes = Array.Empty<SceneObject>();
+
+    /// <summary>True once the zone's drop has been made.</summary>
+    public bool OnceHere;
+
+    protected override void BodyEntered(SceneObject body)
+    {
+        var gh = GameHandler.gh;
+        if (OnceHere || gh is null || !body.CompareTag(ContactOwner.Player)) return;
+        gh.dropInstance = this;
+        gh.DropButton?.SetActive(true);
+        gh.RingCounter++;
+        if (gh.Level is { isDropSupplies: true } && GetComponent<MeshRenderer>() is { } marker) marker.Enabled = false;
+        if (gh.FlownBody is { } plane) plane.IsKinematic = true;
+        gh.ShowRingCount();
+        GetComponent<AudioSource>()?.Play();
+    }
+}

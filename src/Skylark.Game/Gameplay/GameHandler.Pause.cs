@@ -1,0 +1,58 @@
+using Skylark.Game.Core;
+
+namespace Skylark.Game.Gameplay;
+
+// Pause and resume.
+public sealed partial class GameHandler
+{
+    private bool _paused;
+    private float _timeScaleBeforePause = 1f;
+
+    /// <summary>
+    /// The pause button: the pause panel over a game all but stopped, the engine sound held (on the
+    /// ride-on level the plane's sound is left alone). Only a level being flown pauses.
+    /// </summary>
+    public void GamePaused() => Pause(pressed: true);
+
+    private void Pause(bool pressed)
+    {
+        if (_paused || State != LevelState.Playing) return;
+        _paused = true;
+        _timeScaleBeforePause = Clock.TimeScale;
+        if (Level is not { ATVLevel: true }) EngineSound?.Pause();
+        if (pressed) SoundManager.PlayFX(FX.ButtonClick);
+        GamePausedbg?.SetActive(true);
+        SoundManager.PlayFX(FX.DialogBox);
+        Clock.TimeScale = 0.001f;
+    }
+
+    /// <summary>
+    /// The pause panel's resume button: the game goes on at the speed it had when it was paused
+    /// (normal speed, or the boost's), with the engine sound.
+    /// </summary>
+    public void Resume()
+    {
+        if (!_paused) return;
+        _paused = false;
+        if (Level is not { ATVLevel: true }) EngineSound?.Play();
+        SoundManager.PlayFX(FX.ButtonClick);
+        Clock.TimeScale = _timeScaleBeforePause;
+        GamePausedbg?.SetActive(false);
+    }
+
+    // A window that loses the focus mid-flight pauses the level, so the plane is not lost while the
+    // player is elsewhere; getting the focus back leaves the pause panel up for the player to resume.
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus) Pause(pressed: false);
+    }
+
+    // A result that arrives behind the pause panel (a failure reported in real time, a full parking
+    // bay) closes the pause: the result panel owns the game's speed from then on.
+    private void LeavePause()
+    {
+        if (!_paused) return;
+        _paused = false;
+        GamePausedbg?.SetActive(false);
+    }
+}

@@ -1,0 +1,15 @@
+using Skylark.Engine.Audio;
+using Skylark.Engine.Scenes;
+
+namespace Skylark.Game.Gameplay;
+
+/// <summary>A touchdown volume on a runway or a landing spot: the plane touching down sounds it and completes the level.</summary>
+public sealed class IsGroundedCheck : BodyVolume
+{
+    protected override void BodyEntered(SceneObject body)
+    {
+        if (!body.CompareTag(ContactOwner.Player)) return;
+        GetComponent<AudioSource>()?.Play();
+        GameHandler.gh?.LevelCompleteHandler();
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
+using Skylark.Engine.Timing;
+using Skylark.Game.Core;
+using Skylark.Game.Flight;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Menu;
+
+namespace Skylark.Game.Rewards;
+
+/// <summary>
+/// The component behind a watch-video button: its request names the reward and asks the ad service
+/// for a video, and when that video has been watched to the end (<see cref="AdService.RewardedVideoCompleted"/>,
+/// heard while the component is enabled) it grants the reward: coins, the next level's bonus, the
+/// revive, or the completed level's coins once more. A video rewards only the request that started it, once.
+/// </summary>
+public sealed class RewardedVideoHelper : Component
+{
+    private const int VideoCoins = 200;
+    private const float BonusFraction = 0.2f;
+    private const float ReviveRise = 50f;
+    private const float RearmSeconds = 3f;
+    private const float DoubleCountSeconds = 1f;
+
+    // The helper whose request started the video on screen, or null; several helpers may listen at once.
+    private static RewardedVideoHelper? _asker;
+    // The controller whose level has had its coins doubled: a level doubles once.
+    private static GameHandler? _doubled;
+
+    private readonly Action _onVideoCompleted;
+
+    /// <summary>What the last request through this component was for.</summary>
+    public RewardType rewardType;
+
+    /// <summary>Creates the helper; its reward handler is kept so that it unsubscribes what it subscribed.</summary>
+    public RewardedVideoHelper() => _onVideoCompleted = Reward;
+
+    /// <summary>A video for 200 coins.</summary>
+    public void ShowRewardedVideoForCoins() => Request(RewardType.Coins);
+
+    /// <summary>A video for a fifth more coins from the next level completed; the chosen level then goes ahead.</summary>
+    public void ShowRewardedVideoForRewardedPercentage() => Request(RewardType.RewardPercentage);
+
+    /// <summary>A video for another go at the failed level.</summary>
+    public void ShowRewardedVideoForRevive() => Request(RewardType.Revive);
+
+    /// <summary>A video for the completed level's coins once more.</summary>
+    public void ShowRewardedVideoForDoubleReward() => Request(RewardType.DoubleReward);
+
+    /// <summary>
+    /// Heard from the ad service when a video has been watched to the end: grants <see cref="rewardType"/>
+    /// when this component's request started that video.
+    /// </summary>
+    public void Reward()
+    {
+        if (_asker != this) return;
+        _asker = null;
+        switch (rewardType)
+        {
+            case RewardType.Coins: Credit(VideoCoins); break;
+            case RewardType.RewardPercentage: BoostNextLevel(); break;
+            case RewardType.Revive: Revive(); break;
+            case RewardType.DoubleReward: DoubleReward(); break;
+        }
+    }
+
+    protected override void OnEnabled() => AdService.RewardedVideoCompleted += _onVideoCompleted;
+
+    protected override void OnDisabled() => AdService.RewardedVideoCompleted -= _onVideoCompleted;
+
+    protected override void OnDestroyed()
+    {
+        if (_asker == this) _asker = null;
+    }
+
+    private void Request(RewardType type)
+    {
+        SoundManager.PlayFX(FX.ButtonClick);
+        rewardType = type;
+        var ads = Runtime.Ads;
+        bool playing = ads is { IsRewardedVideoPlaying: true };
+        AdService.ShowRewardedVideo();
+        // With no video ready the service only shows its notice, and there is nothing to wait for.
+        if (!playing) _asker = ads is { IsRewardedVideoPlaying: true } ? this : null;
+    }
+
+    // Through the coin counter when the scene has one, which counts its display up; false when it has none.
+    private bool Credit(int coins)
+    {
+        if (CoinsManager.instance is { } counter)
+        {
+            counter.AddCoinsAnimation(coins);
+            return true;
+        }
+        var store = Runtime.Store;
+        store.SetInt(MyGameConstants.Coins, store.GetInt(MyGameConstants.Coins, 0) + coins);
+        return false;
+    }
+
+    private void BoostNextLevel()
+    {
+        Runtime.Store.SetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, BonusFraction);
+        MMScript.mm?.AcceptLevel();
+    }
+
+    /// <summary>
+    /// The fail panel closes and the plane comes back 50 units above where it stopped, turned about and
+    /// level, flying; the detectors are re-armed 3 s of real time later, so the one it hit cannot take
+    /// it down again as it climbs away.
+    /// </summary>
+    private void Revive()
+    {
+        if (GameHandler.gh is not { IsReviveOffered: true } gh) return;
+        Clock.TimeScale = 1f;
+        gh.LevelFailedbg?.SetActive(false);
+        if (gh.FlownPlane is { } plane)
+        {
+            var t = plane.Transform;
+            t.Position += new Vector3(0f, ReviveRise, 0f);
+            t.Rotation = GameMath.Euler(0f, t.EulerAngles.Y + 180f, 0f);
+            var body = plane.GetComponent<Rigidbody>();
+            if (body is not null) body.IsKinematic = false;
+            plane.SetActive(true);
+            if (body is not null)
+                body.Velocity = t.Forward * ReviveLaunch.Speed(plane.GetComponent<FlightModel>(), body, Runtime.Physics.Gravity);
+        }
+        // Hosted by the controller: the revive has just switched off the panel this helper may sit on.
+        gh.StartRoutine(RearmDetectors(gh));
+    }
+
+    private static IEnumerable<Wait> RearmDetectors(GameHandler gh)
+    {
+        yield return Wait.RealSeconds(RearmSeconds);
+        var detectors = gh.hitBlastScripts;
+        for (int i = 0; i < detectors.Length; i++)
+            if (detectors[i] is { } detector) detector.once = false;
+    }
+
+    /// <summary>
+    /// The coins the completed level paid, once more: through the coin counter when the scene has one,
+    /// otherwise into the store with the panel's coin text counting up to the doubled figure. The offer
+    /// is spent and closes.
+    /// </summary>
+    private void DoubleReward()
+    {
+        if (GameHandler.gh is not { State: LevelState.Completing } gh || _doubled == gh) return;
+        int paid = gh.CoinsCounter;
+        if (paid <= 0) return;
+        _doubled = gh;
+        if (!Credit(paid)) gh.Coins?.Increment(paid, paid * 2, DoubleCountSeconds);
+        gh.SceneObject.Scene.FindComponent<DoubleRewardTimer>()?.SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,88 @@
+using Skylark.Content.Placeholder;
+using Skylark.Engine;
+using Skylark.Engine.UI;
+
+namespace Skylark.Desktop.Tests;
+
+/// <summary>
+/// The airfield's flight display laid out at window shapes from 4:3 to 21:9 and beyond, down to the
+/// smallest window the host allows: its pieces stay inside the window, apart from each other, on
+/// one line each, and large enough to read.
+/// </summary>
+public sealed class FlightDisplayLayoutTests
+{
+    // The widest character of a bold sans-serif face is about 0.7 of its size; digits are about that.
+    private const float WidestGlyph = 0.7f;
+    private const float SmallestReadablePixels = 10f;
+
+    private static readonly string[] Pieces = ["AltitudeSlider", "AltitudeCaption", "AltitudeBack", "SpeedDouble", "Calibrate", "Hints"];
+
+    [Theory]
+    [InlineData(640, 360)]    // the smallest window
+    [InlineData(640, 480)]    // 4:3
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 600)]   // wider than 21:9
+    [InlineData(2560, 1080)]  // 21:9
+    [InlineData(840, 360)]    // 21:9 at the smallest height
+    [InlineData(3440, 1440)]
+    public void Every_piece_stays_on_screen_apart_from_the_others_and_readable(int width, int height)
+    {
+        var items = Layout(width, height);
+        var window = new UiRect(0f, 0f, width, height);
+        foreach (string name in Pieces)
+        {
+            var box = items[name].Bounds;
+            Assert.True(Inside(box, window), $"{name} at {box} leaves the {width}×{height} window");
+        }
+        for (int a = 0; a < Pieces.Length; a++)
+            for (int b = a + 1; b < Pieces.Length; b++)
+                Assert.False(items[Pieces[a]].Bounds.Overlaps(items[Pieces[b]].Bounds),
+                    $"{Pieces[a]} {items[Pieces[a]].Bounds} and {Pieces[b]} {items[Pieces[b]].Bounds} overlap at {width}×{height}");
+        foreach (var item in items.Values)
+            if (item.Kind == UiDrawKind.Text)
+            {
+                Assert.False(item.Wrap, $"{item.Graphic.Name} may break into lines");
+                Assert.True(item.FontSize >= SmallestReadablePixels, $"{item.Graphic.Name} is {item.FontSize} pixels high at {width}×{height}");
+            }
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1600, 600)]
+    [InlineData(2560, 1080)]
+    public void The_longest_altitude_fits_its_read_out(int width, int height)
+    {
+        var readout = Layout(width, height)["Altitude"];
+        // A float's shortest text is at most nine digits, a sign and a point: "-1234.5678" is ten characters.
+        float longest = 10 * WidestGlyph * readout.FontSize;
+        Assert.True(longest <= readout.Size.X, $"ten characters need {longest} pixels, the read-out has {readout.Size.X}");
+        Assert.Equal(TextAnchor.MiddleRight, readout.Alignment);
+        var back = Layout(width, height)["AltitudeBack"].Bounds;
+        Assert.True(back.X <= readout.Bounds.X && readout.Bounds.XMax <= back.XMax + 0.5f, "the read-out runs off its dark strip");
+    }
+
+    private static Dictionary<string, UiDrawItem> Layout(int width, int height)
+    {
+        using var runtime = new Runtime();
+        runtime.Device.ScreenWidth = width;
+        runtime.Device.ScreenHeight = height;
+        runtime.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+        runtime.Scenes.LoadScene(0);
+        runtime.Tick(1f / 60f);
+        var items = new List<UiDrawItem>();
+        runtime.UI.BuildDrawList(items);
+        var byName = new Dictionary<string, UiDrawItem>();
+        foreach (var item in items)
+        {
+            // Captions inside a button take the button's name, so the button stands for both.
+            string name = item.Graphic.Name == "Caption" ? item.Graphic.SceneObject.Transform.Parent!.SceneObject.Name + " caption" : item.Graphic.Name;
+            byName.TryAdd(name, item);
+        }
+        return byName;
+    }
+
+    private static bool Inside(UiRect box, UiRect window) =>
+        box.X >= window.X - 0.5f && box.Y >= window.Y - 0.5f && box.XMax <= window.XMax + 0.5f && box.YMax <= window.YMax + 0.5f;
+}

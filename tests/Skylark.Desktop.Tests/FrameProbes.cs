@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skylark.Content.Placeholder;
+using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Gameplay;
+
+namespace Skylark.Desktop.Tests;
+
+/// <summary>
+/// Test scenes for the renderer's window tests: the game's own airfield with a plane kept climbing
+/// while the managed bytes of each whole frame are counted, a panel over the frame figure's corner,
+/// and a row of merged static cubes beside a row of instanced moving ones.
+/// </summary>
+internal static class FrameProbes
+{
+    public static readonly Color Magenta = new(1f, 0f, 1f);
+
+    /// <summary>The airfield as the game opens on it, with <see cref="AllocationCounter"/> added.</summary>
+    public static void Airfield(Scene scene)
+    {
+        PlaceholderScene.Build(scene);
+        scene.CreateObject("Counter").AddComponent<AllocationCounter>();
+    }
+
+    /// <summary>A grey sky and one magenta panel over the window's top-left corner.</summary>
+    public static void CoveredCorner(Scene scene)
+    {
+        Grey(scene);
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        var rect = RectTransform.Of(scene.CreateObject("Panel", canvas.Transform));
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SetPlacement(Vector2.Zero, new Vector2(640f, 120f));
+        rect.SceneObject.AddComponent<Image>().Color = Magenta;
+    }
+
+    /// <summary>Five static red cubes on the left, merged, and eight turning blue ones of one mesh on the right, instanced.</summary>
+    public static void Batched(Scene scene)
+    {
+        Grey(scene);
+        scene.CreateObject("Camera").AddComponent<Camera>();
+        var cube = Primitives.Cube();
+        var red = new Material("Red", HandednessScene.Red) { Unlit = true };
+        var blue = new Material("Blue", HandednessScene.Blue) { Unlit = true };
+        for (int i = 0; i < 5; i++) Cube(scene, cube, red, new Vector3(-5f, -3f + i * 1.5f, 14f)).Static = true;
+        for (int i = 0; i < 8; i++) Cube(scene, cube, blue, new Vector3(5f, -4f + i * 1.2f, 14f)).SceneObject.AddComponent<Turner>();
+    }
+
+    private static MeshRenderer Cube(Scene scene, Mesh mesh, Material material, Vector3 at)
+    {
+        var obj = scene.CreateObject(material.Name);
+        obj.Transform.Position = at;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+
+    private static void Grey(Scene scene)
+    {
+        var settings = scene.CreateObject("Settings").AddComponent<RenderSettings>();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        settings.Sky = new Sky { TopColor = grey, HorizonColor = grey, GroundColor = grey, SunColor = Color.Clear };
+        settings.FogEnabled = false;
+    }
+
+    private sealed class Turner : Component
+    {
+        protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+    }
+
+    /// <summary>
+    /// Keeps the trainer climbing, so the altitude read-out changes every frame, and counts the
+    /// managed bytes this thread allocates from one frame's update to the next (input, engine,
+    /// drawing, the frame figure) over frames 60 to 240; then it reports them and closes the window.
+    /// </summary>
+    private sealed class AllocationCounter : Component
+    {
+        private const int WarmUp = 60, Measured = 180;
+        private int _frame;
+        private long _last, _bytes;
+
+        protected override void Update()
+        {
+            var plane = GameHandler.gh!.Planes[0].GetComponent<Rigidbody>()!;
+            plane.Velocity = new Vector3(0f, 6f, 25f);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (_frame > WarmUp && _frame <= WarmUp + Measured) _bytes += now - _last;
+            _last = GC.GetAllocatedBytesForCurrentThread();
+            if (++_frame != WarmUp + Measured + 1) return;
+            Runtime.Log.Info($"Steady frames allocated {_bytes} bytes in {Measured} frames, altitude {GameHandler.gh.Altitude!.Value}.");
+            Runtime.Log.Info(X11Close.Request(GameHost.Title) ? "Close button pressed." : "No window to close.");
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Services;
+using Skylark.Game.Flight;
+using Skylark.Game.Gameplay;
+using Skylark.Game.Tests.Gameplay;
+
+using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+using static Skylark.Game.Tests.Rewards.OfferPanels;
+
+namespace Skylark.Game.Tests.Rewards;
+
+public sealed class ReviveTests
+{
+    private static readonly Vector3 WallAt = new(0f, 100f, 20f);
+    private static readonly Vector3 Ahead = new(0f, 100f, 30f);
+
+    private static GameplayFixture WithWall(Action<Course>? more = null) =>
+        Flying(ads: true, course: c =>
+        {
+            Build(c);
+            c.Wall(WallAt, new Vector3(20f, 20f, 1f));
+            more?.Invoke(c);
+        });
+
+    /// <summary>Flies the plane from the start into the wall and waits for the revive offer.</summary>
+    private static void CrashIntoTheWall(GameplayFixture f)
+    {
+        f.Plane.Transform.Rotation = Quaternion.Identity;
+        f.FlyFromStart(0f);
+        f.RunUntil(() => f.Shown(f.ReviveOffer));
+    }
+
+    private static void WatchTheRevive(GameplayFixture f)
+    {
+        Assert.True(Videos.Press(f.Runtime, WatchForRevive));
+        Videos.Watch(f.Runtime);
+    }
+
+    [Fact]
+    public void The_offer_freezes_the_plane_and_the_video_brings_it_back_fifty_up_turned_about_level_and_flying()
+    {
+        using var f = Flying(ads: true, course: c =>
+        {
+            Build(c);
+            c.FailVolume(Ahead);
+        });
+        var gh = f.Gh;
+        f.Plane.Transform.Rotation = GameMath.Euler(10f, 30f, 20f);
+        f.Glide(new Vector3(0f, 0f, 25f));
+        f.RunUntil(() => f.Shown(f.ReviveOffer));
+        f.Run(1f);
+        var stopped = f.Plane.Transform.Position;
+        Assert.True(f.Body.IsKinematic);
+        Assert.InRange(stopped.Z, 24f, 31f);
+        // A boost left on behind the offer does not carry over.
+        f.Runtime.Clock.TimeScale = 1.5f;
+
+        WatchTheRevive(f);
+
+        Assert.False(f.Shown(gh.LevelFailedbg));
+        Assert.Equal(LevelState.Playing, gh.State);
+        Assert.Equal(1f, f.TimeScale);
+        Assert.True(f.Plane.ActiveSelf);
+        Assert.False(f.Body.IsKinematic);
+        var revived = f.Plane.Transform;
+        Assert.Equal(stopped.Y + 50f, revived.Position.Y, 0.5f);
+        var angles = revived.EulerAngles;
+        Assert.Equal(210f, angles.Y, 0.5f);
+        Assert.Equal(0f, revived.Forward.Y, 0.001f); // nose level
+        Assert.Equal(0f, revived.Right.Y, 0.001f); // wings level
+        var from = revived.Position;
+        f.Run(1f);
+        var flown = revived.Position - from;
+        var heading = new Vector3(MathF.Sin(210f * GameMath.Deg2Rad), 0f, MathF.Cos(210f * GameMath.Deg2Rad));
+        Assert.True(Vector3.Dot(flown, heading) > 20f, $"flew {flown}");
+    }
+
+    [Fact]
+    public void The_detector_that_fired_lets_a_hit_pass_for_three_seconds_of_real_time_and_a_crash_after_that_fails_for_good()
+    {
+        using var f = WithWall();
+        var gh = f.Gh;
+        var detector = gh.hitBlastScripts[0];
+        CrashIntoTheWall(f);
+        WatchTheRevive(f);
+        double revivedAt = f.RealTime;
+
+        f.FlyFromStart(1.5f);
+        Assert.True(detector.once);
+        Assert.True(f.Plane.ActiveSelf);
+        Assert.Equal(LevelState.Playing, gh.State);
+        f.RunUntil(() => !detector.once);
+        Assert.Equal(3.0, f.RealTime - revivedAt, 0.03);
+
+        f.FlyFromStart(1.5f);
+        Assert.False(f.Plane.ActiveSelf);
+        f.Run(3f);
+        Assert.True(f.FinalFailPage.ActiveSelf);
+        Assert.False(f.ReviveOffer.ActiveSelf);
+        Assert.Equal(0.001f, f.TimeScale);
+    }
+
+    [Fact]
+    public void A_revived_plane_flies_on_instead_of_dropping_back()
+    {
+        using var f = WithWall(c => c.Scene.FindComponent<GameHandler>()!.Planes[0].AddComponent<PlaneUserControl4Axis>());
+        CrashIntoTheWall(f);
+        f.Body.UseGravity = true;
+        WatchTheRevive(f);
+        float revivedAt = f.Plane.Transform.Position.Y;
+
+        f.Run(3f);
+
+        Assert.True(f.Plane.Transform.Position.Y > revivedAt - 5f, $"dropped from {revivedAt} to {f.Plane.Transform.Position.Y}");
+        Assert.True(f.Plane.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failing_listener_of_the_video_does_not_cost_the_player_the_revive()
+    {
+        using var f = WithWall();
+        // Heard before the helper, which starts listening when the offer opens.
+        AdService.RewardedVideoCompleted += () => throw new InvalidOperationException("a broken listener");
+        CrashIntoTheWall(f);
+        Assert.True(Videos.Press(f.Runtime, WatchForRevive));
+
+        // Tests see the failure; the game's host logs it and goes on.
+        Assert.Throws<InvalidOperationException>(() => Videos.Watch(f.Runtime));
+
+        Assert.Equal(LevelState.Playing, f.Gh.State);
+        Assert.True(f.Plane.ActiveSelf);
+        f.Run(3.1f);
+        Assert.False(f.Gh.hitBlastScripts[0].once);
+    }
+
+    [Fact]
+    public void Declining_the_revive_once_its_button_shows_fails_the_level_for_good()
+    {
+        using var f = WithWall();
+        CrashIntoTheWall(f);
+        Assert.False(Videos.Press(f.Runtime, ReviveNoThanks));
+
+        f.RunUntil(() => f.Shown(f.Scene.FindObject(ReviveNoThanks)));
+        Assert.True(Videos.Press(f.Runtime, ReviveNoThanks));
+
+        Assert.True(f.FinalFailPage.ActiveSelf);
+        Assert.False(f.ReviveOffer.ActiveSelf);
+        Assert.False(f.MusicPlaying);
+        Assert.Equal(0.001f, f.TimeScale);
+        Assert.Equal(LevelState.Failed, f.Gh.State);
+    }
+
+    [Fact]
+    public void A_skipped_revive_video_leaves_the_offer_up_and_the_plane_where_it_stopped()
+    {
+        using var f = WithWall();
+        CrashIntoTheWall(f);
+        var wreckedAt = f.Plane.Transform.Position;
+        Assert.True(Videos.Press(f.Runtime, WatchForRevive));
+
+        Videos.Skip(f.Runtime);
+        f.Run(2f);
+
+        Assert.True(f.ReviveOffer.ActiveSelf);
+        Assert.False(f.Plane.ActiveSelf);
+        Assert.Equal(wreckedAt, f.Plane.Transform.Position);
+        Assert.Equal(LevelState.Failed, f.Gh.State);
+    }
+}
