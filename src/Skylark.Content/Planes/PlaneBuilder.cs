@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Audio;
 using Skylark.Content.Meshes;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
@@ -13,7 +14,7 @@ namespace Skylark.Content.Planes;
 /// Builds a flyable plane from a catalogue entry: the model, a rigid body with its colliders (all
 /// tagged "Player"), the wheel colliders of the gear, the flight model with the plane's tuning, the
 /// four-axis stick, the tilt steering, the control-surface and propeller animators, the landing gear
-/// (with its folding animation where the gear retracts) and the engine sound. The gameplay scene
+/// (with its folding animation where the gear retracts) and the engine's hum. The gameplay scene
 /// calls it once per plane index; the plane stands where its object is put, on its wheels when its
 /// origin is <see cref="PlaneGeometry.StandingHeight"/> above the ground.
 /// </summary>
@@ -44,7 +45,6 @@ public static class PlaneBuilder
         var body = plane.AddComponent<Rigidbody>();
         spec.Flight.ApplyTo(body);
         body.Interpolation = RigidbodyInterpolation.Interpolate;
-        body.ContinuousCollisionDetection = true;
         body.IsKinematic = held;
         Colliders(scene, model);
         Wheels(model, spec.Flight.Mass);
@@ -70,11 +70,18 @@ public static class PlaneBuilder
         if (model.GearLegs.Count > 0) plane.AddComponent<Animator>().Controller = GearAnimation(model);
         plane.AddComponent<LandingGear>();
 
-        var engine = plane.AddComponent<AudioSource>();
-        engine.Clip = EngineSound.For(spec.Recipe.Engines);
-        engine.Loop = true;
-        engine.Volume = 0.55f;
-        engine.PlayOnEnable = true;
+        var hum = plane.AddComponent<AudioSource>();
+        hum.Clip = SoundLibrary.Shared.EngineHum;
+        hum.Loop = true;
+        var engine = plane.AddComponent<EngineSound>();
+        engine.m_EngineSource = hum;
+        // The same hum, pitched to the engine: a piston's growl, a turboprop's drone, a jet's whine.
+        (engine.m_LowPitch, engine.m_HighPitch) = spec.Recipe.Engines switch
+        {
+            PlaneEngines.NoseProp => (0.6f, 1.35f),
+            PlaneEngines.WingProps => (0.75f, 1.5f),
+            _ => (1f, 1.85f),
+        };
         return flight;
     }
 

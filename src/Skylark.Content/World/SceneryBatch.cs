@@ -52,16 +52,11 @@ public sealed class SceneryBatch
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = builder.ToMesh($"{_name} {x},{z}");
             renderer.Material = _material;
-            Settle(renderer);
+            // Scenery that stays where it is and stays on: the host merges it into its own batches.
+            renderer.Static = true;
             renderers.Add(renderer);
         }
         _cells.Clear();
         return renderers;
-    }
-
-    // Every batch holds scenery that stays where it is and stays on: this is where its renderers are
-    // marked so for the host's batching.
-    private static void Settle(MeshRenderer renderer)
-    {
     }
 }

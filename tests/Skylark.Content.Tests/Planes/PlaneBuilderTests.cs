@@ -80,7 +80,8 @@ public sealed class PlaneBuilderTests
         Assert.Equal(spec.Flight.BankedTurnEffect, trial.Plane.m_BankedTurnEffect);
         Assert.Equal(spec.Flight.Mass, trial.Body.Mass);
         Assert.Equal(spec.Flight.MaxBank, trial.Plane.GetComponent<PlaneUserControl4Axis>()!.maxRollAngle);
-        Assert.True(trial.Body.ContinuousCollisionDetection);
+        trial.Run(0.1f);
+        Assert.True(trial.Body.ContinuousCollisionDetection, "the plane flies unswept");
     }
 
     [Theory]
@@ -165,17 +166,31 @@ public sealed class PlaneBuilderTests
         Assert.True(Lowest() > down + 0.5f, $"the wheels hang at {Lowest():0.00}, lowered they hung at {down:0.00}");
     }
 
-    [Fact]
-    public void The_engine_sound_loops_from_the_moment_the_plane_is_on()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void The_engine_hums_from_the_first_frame_and_rises_with_the_throttle(int index)
     {
-        using var trial = FlightTrial.OnGround(PlaneCatalogue.Get(8));
+        using var trial = FlightTrial.OnGround(PlaneCatalogue.Get(index));
         trial.Run(0.1f);
-        var engine = trial.Plane.GetComponent<AudioSource>()!;
-        Assert.True(engine.Loop);
-        Assert.True(engine.IsPlaying);
-        Assert.Equal(EngineSound.For(PlaneEngines.TailJets), engine.Clip);
-        var device = (SilentAudioDevice)trial.Runtime.Audio;
-        Assert.Equal(1, device.CountOf(AudioRequestKind.Play, engine));
+        var hum = trial.Plane.GetComponent<AudioSource>()!;
+        Assert.True(hum.Loop);
+        Assert.True(hum.IsPlaying);
+        Assert.Same(Skylark.Content.Audio.SoundLibrary.Shared.EngineHum, hum.Clip);
+        float idle = hum.Pitch;
+        trial.Throttle(1f);
+        trial.Run(4f);
+        Assert.True(hum.Pitch > idle + 0.5f, $"the hum stays at {hum.Pitch:0.00}");
+    }
+
+    [Fact]
+    public void A_jet_hums_higher_than_a_propeller_plane()
+    {
+        using var prop = FlightTrial.OnGround(PlaneCatalogue.Get(0));
+        using var jet = FlightTrial.OnGround(PlaneCatalogue.Get(11));
+        prop.Run(0.1f);
+        jet.Run(0.1f);
+        Assert.True(jet.Plane.GetComponent<AudioSource>()!.Pitch > prop.Plane.GetComponent<AudioSource>()!.Pitch);
     }
 
     [Fact]
