@@ -17,17 +17,27 @@ public sealed class SceneryBatch
     private readonly string _name;
     private readonly Material _material;
     private readonly float _cellSize;
+    private readonly bool _static;
     private readonly Transform _parent;
     private readonly SortedDictionary<(int X, int Z), MeshBuilder> _cells = new();
 
-    /// <summary>A batch called <paramref name="name"/> drawn with <paramref name="material"/>, its squares <paramref name="cellSize"/> wide.</summary>
-    public SceneryBatch(Scene scene, string name, Material material, Transform parent, float cellSize = 480f)
+    /// <summary>The side of the squares the host merges and culls static scenery by; batches use the same squares.</summary>
+    public const float HostSquare = 500f;
+
+    /// <summary>
+    /// A batch called <paramref name="name"/> drawn with <paramref name="material"/>, its squares
+    /// <paramref name="cellSize"/> wide. A batch of fine scenery is marked static, for the host to
+    /// merge further; coarse land and sea far off, whose triangles are larger than the host's
+    /// squares, are left as they are (cut up by triangle, they would only make more pieces).
+    /// </summary>
+    public SceneryBatch(Scene scene, string name, Material material, Transform parent, float cellSize = HostSquare, bool markStatic = true)
     {
         _scene = scene;
         _name = name;
         _material = material;
         _parent = parent;
         _cellSize = cellSize;
+        _static = markStatic;
     }
 
     /// <summary>The triangles gathered so far.</summary>
@@ -53,7 +63,7 @@ public sealed class SceneryBatch
             renderer.Mesh = builder.ToMesh($"{_name} {x},{z}");
             renderer.Material = _material;
             // Scenery that stays where it is and stays on: the host merges it into its own batches.
-            renderer.Static = true;
+            renderer.Static = _static;
             renderers.Add(renderer);
         }
         _cells.Clear();

@@ -30,11 +30,11 @@ public static class WorldBuilder
 
         var land = Group(scene, "Land", root);
         var ground = new SceneryBatch(scene, "Ground", groundMaterial, land);
-        var farLand = new SceneryBatch(scene, "Far land", groundMaterial, land, cellSize: 3000f);
+        var farLand = new SceneryBatch(scene, "Far land", groundMaterial, land, cellSize: 3000f, markStatic: false);
         var terrain = Terrain.Build(scene, shape, ground, farLand, land);
 
         var waterGroup = Group(scene, "Water", root);
-        var water = new SceneryBatch(scene, "Water surface", waterMaterial, waterGroup, cellSize: 3000f);
+        var water = new SceneryBatch(scene, "Water surface", waterMaterial, waterGroup, cellSize: 3000f, markStatic: false);
         var (lake, sea) = Waters.Build(scene, water, waterGroup);
 
         var airport = Group(scene, "Airport", root);

@@ -77,6 +77,21 @@ public sealed class WorldTests(SharedWorld shared) : IClassFixture<SharedWorld>
         Assert.All(renderers, r => Assert.Null(r.Mesh!.Problem()));
     }
 
+    [Fact]
+    public void Fine_scenery_is_marked_static_and_the_coarse_far_land_and_sea_are_left_whole()
+    {
+        var renderers = new List<MeshRenderer>();
+        shared.World.Scene.FindComponents(renderers);
+        foreach (var prefix in new[] { "Ground ", "Trees ", "Airport paving ", "Airport buildings ", "Town ", "Boundary posts " })
+        {
+            var group = renderers.Where(r => r.SceneObject.Name.StartsWith(prefix)).ToList();
+            Assert.NotEmpty(group);
+            Assert.All(group, r => Assert.True(r.Static, $"{r.SceneObject.Name} is not marked static"));
+        }
+        Assert.All(renderers.Where(r => r.SceneObject.Name.StartsWith("Far land") || r.SceneObject.Name.StartsWith("Water surface")), r => Assert.False(r.Static));
+        Assert.All(renderers.Where(r => r.Material?.Transparent == true), r => Assert.False(r.Static));
+    }
+
     private static bool Covered(List<MeshRenderer> surfaces, float x, float z)
     {
         foreach (var r in surfaces)
