@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Meshes;
 using Skylark.Content.Planes;
+using Skylark.Content.Tests.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -10,13 +11,6 @@ namespace Skylark.Content.Tests.Meshes;
 
 public sealed class PlaneModelTests
 {
-    public static TheoryData<int> Planes()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < PlaneCatalogue.Count; i++) data.Add(i);
-        return data;
-    }
-
     private static PlaneModel Model(int index, out Runtime runtime)
     {
         runtime = new Runtime();
@@ -34,7 +28,7 @@ public sealed class PlaneModelTests
     }
 
     [Theory]
-    [MemberData(nameof(Planes))]
+    [MemberData(nameof(PlaneIndices.All), MemberType = typeof(PlaneIndices))]
     public void The_model_is_as_big_as_its_recipe_and_cheap_to_draw(int index)
     {
         var recipe = PlaneCatalogue.Get(index).Recipe;
@@ -51,7 +45,7 @@ public sealed class PlaneModelTests
     }
 
     [Theory]
-    [MemberData(nameof(Planes))]
+    [MemberData(nameof(PlaneIndices.All), MemberType = typeof(PlaneIndices))]
     public void Every_moving_part_is_there_on_its_own_hinge(int index)
     {
         var recipe = PlaneCatalogue.Get(index).Recipe;
@@ -77,7 +71,7 @@ public sealed class PlaneModelTests
     }
 
     [Theory]
-    [MemberData(nameof(Planes))]
+    [MemberData(nameof(PlaneIndices.All), MemberType = typeof(PlaneIndices))]
     public void The_wheels_reach_the_ground_the_plane_stands_on(int index)
     {
         var model = Model(index, out var runtime);

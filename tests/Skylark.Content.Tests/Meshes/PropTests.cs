@@ -55,27 +55,10 @@ public sealed class PropTests
     {
         var bay = CourseMeshes.ParkingBay(4.5f, 7f);
         // Paint along the head (+Z) and both sides, none across the entry (−Z) between the cones.
-        bool Painted(float x, float z)
-        {
-            var t = bay.Triangles;
-            for (int i = 0; i < t.Length; i += 3)
-            {
-                Vector3 a = bay.Vertices[t[i]], b = bay.Vertices[t[i + 1]], c = bay.Vertices[t[i + 2]];
-                float area = MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X));
-                if (area > 1e-6f && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) < 0.2f && Under(new Vector2(x, z), new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z))) return true;
-            }
-            return false;
-        }
+        bool Painted(float x, float z) => TopDown.ColourAt(bay, x, z, below: 0.2f) is not null;
         Assert.True(Painted(0f, 3.5f));
         Assert.False(Painted(0f, -3.5f));
         Assert.True(bay.Bounds.Max.Y < 1f, "the bay stands no higher than its cones");
-    }
-
-    private static bool Under(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
-        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class SceneryMeshTests
         foreach (var (x, z, expected) in new[] { (0f, -70f, Palette.Yellow), (3f, -70f, Palette.Paint), (3f, 0f, Palette.Asphalt), (18f, 90f, Palette.Paint), (-18f, 90f, Palette.Asphalt) })
         {
             Assert.Equal(expected, surface.ColorAt(x, z));
-            Assert.Equal(expected, ColourAt(mesh, x, z));
+            Assert.Equal(expected, TopDown.ColourAt(mesh, x, z));
         }
     }
 
@@ -89,22 +89,5 @@ public sealed class SceneryMeshTests
             if (mesh.Colors![mesh.Triangles[i]] == Palette.Glass) glassHeights.Add((int)MathF.Floor(mesh.Vertices[mesh.Triangles[i]].Y / 3.6f));
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, glassHeights.ToArray());
         Assert.InRange(mesh.Bounds.Max.Y, 6 * 3.6f, 6 * 3.6f + 4f);
-    }
-
-    private static Color ColourAt(Mesh mesh, float x, float z)
-    {
-        for (int i = 0; i < mesh.Triangles.Length; i += 3)
-        {
-            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
-            if (InTriangle(new Vector2(x, z), new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z))) return mesh.Colors![mesh.Triangles[i]];
-        }
-        throw new Xunit.Sdk.XunitException($"nothing drawn at ({x}, {z})");
-    }
-
-    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
-        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 }

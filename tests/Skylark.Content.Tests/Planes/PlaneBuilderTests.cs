@@ -12,15 +12,8 @@ namespace Skylark.Content.Tests.Planes;
 
 public sealed class PlaneBuilderTests
 {
-    public static TheoryData<int> Planes()
-    {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < PlaneCatalogue.Count; i++) data.Add(i);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Planes))]
+    [MemberData(nameof(PlaneIndices.All), MemberType = typeof(PlaneIndices))]
     public void A_parked_plane_stands_level_on_its_wheels_and_stays_put(int index)
     {
         var spec = PlaneCatalogue.Get(index);
@@ -34,7 +27,7 @@ public sealed class PlaneBuilderTests
     }
 
     [Theory]
-    [MemberData(nameof(Planes))]
+    [MemberData(nameof(PlaneIndices.All), MemberType = typeof(PlaneIndices))]
     public void Full_throttle_and_a_pull_lift_every_plane_off_well_inside_the_runway(int index)
     {
         using var trial = FlightTrial.OnGround(PlaneCatalogue.Get(index));

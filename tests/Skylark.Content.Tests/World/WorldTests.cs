@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Tests.Meshes;
 using Skylark.Content.World;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
@@ -97,22 +98,8 @@ public sealed class WorldTests(SharedWorld shared) : IClassFixture<SharedWorld>
         foreach (var r in surfaces)
         {
             var b = r.WorldBounds;
-            if (x < b.Min.X || x > b.Max.X || z < b.Min.Z || z > b.Max.Z) continue;
-            var v = r.Mesh!.Vertices;
-            var t = r.Mesh.Triangles;
-            for (int i = 0; i < t.Length; i += 3)
-                if (Inside(new Vector2(x, z), Flat(v[t[i]]), Flat(v[t[i + 1]]), Flat(v[t[i + 2]]))) return true;
+            if (x >= b.Min.X && x <= b.Max.X && z >= b.Min.Z && z <= b.Max.Z && TopDown.ColourAt(r.Mesh!, x, z) is not null) return true;
         }
         return false;
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
-        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
-        bool negative = d1 < 0 || d2 < 0 || d3 < 0, positive = d1 > 0 || d2 > 0 || d3 > 0;
-        return !(negative && positive);
     }
 }
