@@ -38,4 +38,7 @@ public sealed record PlaneSpec
 
     /// <summary>How the chase camera follows it.</summary>
     public required ChaseCamera Camera { get; init; }
+
+    /// <summary>How high the plane's origin stands above the ground on its wheels (or floats): add it to a spawn point on the ground.</summary>
+    public float StandingHeight => new Meshes.PlaneGeometry(Recipe).StandingHeight;
 }

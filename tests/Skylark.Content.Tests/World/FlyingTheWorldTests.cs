@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skylark.Content.Meshes;
 using Skylark.Content.Planes;
 using Skylark.Content.World;
 using Skylark.Engine;
@@ -14,7 +13,7 @@ public sealed class FlyingTheWorldTests
 {
     private const float Fps = 50f;
 
-    private static float Standing(int plane) => new PlaneGeometry(PlaneCatalogue.Get(plane).Recipe).StandingHeight;
+    private static float Standing(int plane) => PlaneCatalogue.Get(plane).StandingHeight;
 
     [Fact]
     public void The_trainer_takes_off_from_the_runway_threshold_and_climbs_away_north()
