@@ -58,6 +58,8 @@ public abstract class Component
     internal bool IsSetUp { get; set; }
     internal bool IsStarted { get; set; }
     internal bool EnabledDelivered { get; set; }
+    /// <summary>Set once a hook of the component has thrown in the player's build: it was logged and switched off.</summary>
+    internal bool IsFaulted { get; set; }
     internal ComponentHooks Hooks { get; set; }
     internal int UpdateSlot = -1, PhysicsSlot = -1, AfterUpdateSlot = -1;
 
