@@ -155,10 +155,10 @@ public sealed class LocalAdService
     public bool IsNativeAdShowing => _native.IsShowing;
 
     /// <summary>Whether a rewarded video is playing.</summary>
-    public bool IsRewardedVideoPlaying => _video.IsPlaying;
+    public bool IsRewardedVideoPlaying => _video.IsShowing;
 
     /// <summary>Whether a rewarded video is loaded and would play if asked for now.</summary>
-    public bool IsRewardedVideoReady => !_video.IsPlaying && Now >= _videoReadyAt - 1e-6;
+    public bool IsRewardedVideoReady => !_video.IsShowing && Now >= _videoReadyAt - 1e-6;
 
     /// <summary>Whether the exit dialog is up.</summary>
     public bool IsExitDialogShowing => _exit.IsShowing;
@@ -291,13 +291,13 @@ public sealed class LocalAdService
 
     private void SkipRewardedVideo()
     {
-        _video.Stop();
+        _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
     }
 
     private void FinishRewardedVideo()
     {
-        _video.Stop();
+        _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
         var handlers = _rewardedVideoCompleted;
         if (handlers is null) return;
