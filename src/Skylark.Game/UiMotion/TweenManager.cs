@@ -104,10 +104,9 @@ public sealed class TweenManager : Component
 
     private void Slide(RectTransform target)
     {
-        Vector2 current = target.AnchoredPosition;
-        var start = new Vector2(isX ? startX : current.X, isY ? startY : current.Y);
+        var start = ChosenAxes.Pick(target.AnchoredPosition, isX, startX, isY, startY);
         target.AnchoredPosition = start;
-        var end = new Vector2(isX ? endX : start.X, isY ? endY : start.Y);
+        var end = ChosenAxes.Pick(start, isX, endX, isY, endY);
         var slide = target.TweenAnchoredPosition(end, duration)
             .SetEase(ease)
             .SetIgnoreTimeScale()
