@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skylark.Engine.Scenes;
-using Skylark.Engine.UI;
 
 namespace Skylark.Engine.Services;
 
