@@ -11,6 +11,9 @@ namespace Skylark.Engine.Services;
 /// </summary>
 internal sealed class RewardedVideoView : AdView
 {
+    // The countdown's lines for videos of up to ten seconds, made once so a playing video writes no new text.
+    private static readonly string[] RewardLines = BuildRewardLines();
+
     private readonly Image _progress;
     private readonly Text _countdown;
     private double _startedAt;
@@ -51,8 +54,17 @@ internal sealed class RewardedVideoView : AdView
         if (left != _shownSeconds)
         {
             _shownSeconds = left;
-            _countdown.Value = left == 1 ? "Reward in 1 second" : $"Reward in {OverlayBuilder.Count(left)} seconds";
+            _countdown.Value = (uint)left < (uint)RewardLines.Length ? RewardLines[left] : RewardLine(left);
         }
         return left == 0;
+    }
+
+    private static string RewardLine(int left) => left == 1 ? "Reward in 1 second" : $"Reward in {OverlayBuilder.Count(left)} seconds";
+
+    private static string[] BuildRewardLines()
+    {
+        var lines = new string[11];
+        for (int i = 0; i < lines.Length; i++) lines[i] = RewardLine(i);
+        return lines;
     }
 }
