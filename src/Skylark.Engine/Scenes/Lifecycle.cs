@@ -40,6 +40,7 @@ internal sealed class Lifecycle
         else Activate(c);
     }
 
+    /// <summary>A new object: live at once, or built when the building scope closes.</summary>
     public void ObjectCreated(SceneObject obj)
     {
         if (_buildDepth > 0) _building.Add(obj);
@@ -78,6 +79,10 @@ internal sealed class Lifecycle
         _spareComponents = components;
     }
 
+    /// <summary>
+    /// Brings a component whose object is active into play: set-up the first time, then, when it is
+    /// enabled and not yet told so, the frame lists, the start to come and <see cref="Component.OnEnabled"/>.
+    /// </summary>
     public void Activate(Component c)
     {
         if (c.IsDestroyed) return;
@@ -97,6 +102,7 @@ internal sealed class Lifecycle
         Run(c, LifecycleHook.OnEnabled);
     }
 
+    /// <summary>Takes a component out of play when it or its object is switched off, or before it is destroyed.</summary>
     public void Deactivate(Component c)
     {
         // A component switched off on a live object keeps its routines; they end with the object.
@@ -144,6 +150,7 @@ internal sealed class Lifecycle
         c.Enabled = false;
     }
 
+    /// <summary>Destroys the object at the end of the frame, or at once between frames.</summary>
     public void MarkForDestroy(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.PendingDestroy) return;
@@ -152,6 +159,7 @@ internal sealed class Lifecycle
         if (!_runtime.InFrame) FinishDestruction();
     }
 
+    /// <summary>Destroys the component alone at the end of the frame, or at once between frames.</summary>
     public void MarkForDestroy(Component c)
     {
         if (c.IsDestroyed) return;
