@@ -19,6 +19,7 @@ internal static class ComponentHookCache
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
             hooks |= ComponentHooks.Triggers;
         if (Overrides(type, "OnCollision")) hooks |= ComponentHooks.Collision;
+        if (Overrides(type, "OnInverseKinematics")) hooks |= ComponentHooks.InverseKinematics;
         return hooks;
     }
 

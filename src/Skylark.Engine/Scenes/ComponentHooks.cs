@@ -10,4 +10,5 @@ internal enum ComponentHooks
     AfterUpdate = 4,
     Triggers = 8,
     Collision = 16,
+    InverseKinematics = 32,
 }

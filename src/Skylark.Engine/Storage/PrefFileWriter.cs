@@ -141,6 +141,9 @@ internal sealed class PrefFileWriter : IDisposable
                 else _copy.Remove(change.Key);
             }
             _taken.Clear();
+            // This table goes back to the game thread at the next swap: grown here to every key of
+            // the store, it takes any frame's changes there without growing.
+            _taken.EnsureCapacity(_copy.Count + 1);
 
             BeforeWrite?.Invoke();
             string? problem = Write();
