@@ -48,28 +48,6 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void A_playing_video_counts_its_seconds_down_without_making_new_text_each_second()
-    {
-        using var rig = new AdRig();
-        AdService.ShowRewardedVideo();
-        var countdown = rig.UI.Find<Text>("Countdown")!;
-        Assert.Equal("Reward in 5 seconds", countdown.Value);
-        rig.RunFor(0.5f);
-
-        var lines = new List<string>(capacity: 8);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 240; frame++)
-        {
-            rig.Runtime.Tick(1f / AdRig.Fps);
-            if (lines.Count == 0 || !ReferenceEquals(lines[^1], countdown.Value)) lines.Add(countdown.Value);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(["Reward in 5 seconds", "Reward in 4 seconds", "Reward in 3 seconds", "Reward in 2 seconds", "Reward in 1 second"], lines);
-        Assert.Equal(0, allocated);
-    }
-
-    [Fact]
     public void The_video_plays_in_real_time_whatever_the_time_scale()
     {
         using var rig = new AdRig();

@@ -73,8 +73,10 @@ public sealed class TextTweenTests
         ui.Runtime.RunFor(0.5f);
         string early = text.Characters.ToString();
 
+        // The tween service alone, stepped by the last frame's time: the whole frame also steps the
+        // physics library, whose pools may allocate after a collection.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Runtime.RunFor(1f);
+        for (int i = 0; i < 60; i++) ui.Runtime.Tweens.Update();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
