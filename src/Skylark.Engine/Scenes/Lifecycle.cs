@@ -124,13 +124,13 @@ internal sealed class Lifecycle
         _pendingStart.Clear();
     }
 
-    /// <summary>Calls <see cref="Component.Update"/> on every started component in the list.</summary>
+    /// <summary>Calls <see cref="Component.Update"/> on every enabled, started component that has one, in the order they were enabled.</summary>
     public void RunUpdates() => RunEach(_updates, LifecycleHook.Update);
 
-    /// <summary>Calls <see cref="Component.PhysicsStep"/> on every started component in the list.</summary>
+    /// <summary>Calls <see cref="Component.PhysicsStep"/> on every enabled, started component that has one, in the order they were enabled.</summary>
     public void RunPhysicsSteps() => RunEach(_physicsSteps, LifecycleHook.PhysicsStep);
 
-    /// <summary>Calls <see cref="Component.AfterUpdate"/> on every started component in the list.</summary>
+    /// <summary>Calls <see cref="Component.AfterUpdate"/> on every enabled, started component that has one, in the order they were enabled.</summary>
     public void RunAfterUpdates() => RunEach(_afterUpdates, LifecycleHook.AfterUpdate);
 
     /// <summary>

@@ -123,6 +123,7 @@ public sealed class FaultyComponentTests
         protected internal override void OnTriggerEnter(Collider other) => Hear(nameof(OnTriggerEnter));
         protected internal override void OnTriggerStay(Collider other) => Hear(nameof(OnTriggerStay));
         protected internal override void OnCollision(Collision collision) => Hear(nameof(OnCollision));
+        protected internal override void OnDestroyed() => Hear(nameof(OnDestroyed));
     }
 
     /// <summary>
@@ -215,6 +216,25 @@ public sealed class FaultyComponentTests
         var e = Assert.Throws<InvalidOperationException>(() => PlayAndToggle(runtime, radio));
 
         Assert.Equal("the radio has gone dead", e.Message);
+    }
+
+    [Fact]
+    public void In_the_players_build_a_throwing_farewell_does_not_stop_the_next_scene_from_loading()
+    {
+        var (runtime, radio, _) = Drop(catchErrors: true, failIn: "OnDestroyed");
+        using var _r = runtime;
+        runtime.Scenes.Register(1, "Next", scene => scene.CreateObject("Next"));
+        runtime.Scenes.LoadScene(0);
+        runtime.RunFrames(5);
+
+        runtime.Scenes.LoadScene(1);
+        runtime.RunFrames(5);
+
+        var error = Assert.Single(runtime.Log.Recent, e => e.Level == LogLevel.Error);
+        Assert.Contains("Radio:Thrower failed in OnDestroyed", error.Message);
+        Assert.Equal(1, runtime.Scenes.ActiveScene!.BuildIndex);
+        Assert.NotNull(runtime.Scenes.ActiveScene.FindObject("Next"));
+        Assert.True(radio.IsDestroyed);
     }
 
     /// <summary>Hosts a routine that fails a few frames in, in its body or in the condition it waits on.</summary>
