@@ -4,6 +4,7 @@ using Skylark.Content.Gameplay.Hud;
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.Gameplay.Panels;
 using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.World;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
@@ -32,18 +33,23 @@ public static class GameplayScene
     /// <summary>Builds the scene with the game's levels.</summary>
     public static void Build(Scene scene) => Build(scene, LevelCatalogue.Modes);
 
-    /// <summary>Builds the scene with <paramref name="modes"/>' levels, by mode index.</summary>
-    public static void Build(Scene scene, IReadOnlyList<IReadOnlyList<LevelDefinition>> modes)
+    /// <summary>Builds the scene with the levels <paramref name="levels"/> lays out on the world, by mode index.</summary>
+    public static void Build(Scene scene, Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>> levels)
     {
         SoundService.Build(scene);
         var gh = Controller(scene);
-        Weather.Build(scene, gh);
-        gh.AirportEnvironment = StandInWorld.Build(scene);
-        var camera = CameraRig.Build(scene, gh);
+        var world = WorldBuilder.Build(scene);
+        WorldHazards.Arm(scene, world);
+        gh.AirportEnvironment = world.Airport;
+        gh.CloudySkybox = world.CloudySky;
+        var camera = CameraRig.Build(scene, gh, world.RunwayThreshold);
+        world.Rain.AddComponent<FollowPosition>().target = camera.Transform;
+        gh.RainParticle = world.Rain;
         Fleet.Build(scene, gh, camera);
         Celebration.Build(scene, gh);
-        gh.RaceObject = RaceMarkers.Build(scene);
+        gh.RaceObject = RaceMarkers.Build(scene, world);
         VoiceOver(scene, gh);
+        var modes = levels(world);
 
         var hud = FlightHud.Build(scene, gh);
         RideOnDisplay.Build(scene, gh, hud.Display);
@@ -52,7 +58,7 @@ public static class GameplayScene
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);
         var rideOn = modes.Count > 2 ? modes[2].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
-        RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(Landmarks.Depot));
+        RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(world.TownSquare));
 
         var detectors = new List<HitBlastScript>();
         scene.FindComponents(detectors);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylark.Content.Audio;
 using Skylark.Content.Gameplay;
 using Skylark.Content.Gameplay.Levels;
+using Skylark.Content.World;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Physics;
@@ -25,8 +26,8 @@ internal sealed class GameplayRig : IDisposable
 {
     public const float Fps = 50f;
 
-    /// <param name="levels">The levels by mode index; the game's catalogue when null.</param>
-    public GameplayRig(int mode, int level = 1, int plane = 0, IReadOnlyList<IReadOnlyList<LevelDefinition>>? levels = null,
+    /// <param name="levels">The levels by mode index, laid out on the world; the game's catalogue when null.</param>
+    public GameplayRig(int mode, int level = 1, int plane = 0, Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>>? levels = null,
         Action<PrefStore>? save = null, int width = 1280, int height = 720, bool ads = true)
     {
         Runtime = new Runtime(new RuntimeOptions { Audio = Device, Ads = ads });
@@ -37,11 +38,12 @@ internal sealed class GameplayRig : IDisposable
             SoundService.Build(scene);
             scene.CreateObject("Menu");
         });
-        Runtime.Scenes.Register(1, GameplayScene.Name, scene =>
+        var lay = levels ?? LevelCatalogue.Modes;
+        Runtime.Scenes.Register(1, GameplayScene.Name, scene => GameplayScene.Build(scene, world =>
         {
-            if (levels is null) GameplayScene.Build(scene);
-            else GameplayScene.Build(scene, levels);
-        });
+            World = world;
+            return lay(world);
+        }));
         Runtime.Scenes.LoadScene(0);
         Store.SetInt(MyGameConstants.CurrentMode, mode);
         Store.SetInt(MyGameConstants.CurrentLevel, level);
@@ -51,10 +53,16 @@ internal sealed class GameplayRig : IDisposable
     }
 
     /// <summary>A mode whose only level is <paramref name="level"/>, every other mode empty.</summary>
-    public static IReadOnlyList<IReadOnlyList<LevelDefinition>> Only(int mode, LevelDefinition level) =>
-        Enumerable.Range(0, 4).Select(m => (IReadOnlyList<LevelDefinition>)(m == mode ? [level] : [])).ToArray();
+    public static Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>> Only(int mode, Func<WorldLayout, LevelDefinition> level) =>
+        world => Enumerable.Range(0, 4).Select(m => (IReadOnlyList<LevelDefinition>)(m == mode ? [level(world)] : [])).ToArray();
 
     public Runtime Runtime { get; }
+
+    /// <summary>The world of the scene's latest build.</summary>
+    public WorldLayout World { get; private set; } = null!;
+
+    /// <summary>The definition the level being played was built from.</summary>
+    public LevelDefinition Plan => Gh.CurrentLevel!.GetComponent<LevelPlan>()!.level!;
     public SilentAudioDevice Device { get; } = new();
     public PrefStore Store => Runtime.Store;
     public GameHandler Gh => GameHandler.gh!;

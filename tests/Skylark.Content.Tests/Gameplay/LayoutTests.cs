@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
-using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.World;
 using Skylark.Engine.Services;
 using Skylark.Engine.UI;
 using static Skylark.Content.Gameplay.Levels.CourseElement;
@@ -23,14 +23,14 @@ public sealed class LayoutTests
         "Throttle", "ThrottleCaption", "Brakes", "DropButton", LocalAdService.BannerName,
     ];
 
-    private static readonly LevelDefinition Busy = new()
+    private static LevelDefinition Busy(WorldLayout world) => new()
     {
         Name = "Busy",
-        Spawn = new Pose(Landmarks.RunwaySouth),
+        Spawn = new Pose(world.RunwayThreshold),
         Objective = "Everything at once",
         TopLine = "Take the balloons before the time runs out",
         Flags = LevelFlags.TimerBalloons,
-        Course = [Balloon(new Vector3(0f, 40f, 300f))],
+        Course = [Balloon(world.RunwayFarThreshold + new Vector3(0f, 40f, 0f))],
         Timer = new LevelTimer(1, 30),
     };
 

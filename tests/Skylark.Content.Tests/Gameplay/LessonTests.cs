@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
-using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.World;
 using Skylark.Engine.Input;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Tutorials;
@@ -11,12 +11,13 @@ namespace Skylark.Content.Tests.Gameplay;
 /// <summary>The lessons as the scene lays them out: taught on the flight display's own stick and throttle lever, through the pointer.</summary>
 public sealed class LessonTests
 {
-    private static readonly Vector3 Gate = new(0f, 40f, 300f);
+    // Over the runway's middle, ahead of the start.
+    private static Vector3 Gate(WorldLayout world) => Vector3.Lerp(world.RunwayThreshold, world.RunwayFarThreshold, 0.5f) + new Vector3(0f, 40f, 0f);
 
-    private static LevelDefinition Lesson(LevelFlags flags, params CourseElement[] course) => new()
+    private static LevelDefinition Lesson(WorldLayout world, LevelFlags flags, params CourseElement[] course) => new()
     {
         Name = "Lesson",
-        Spawn = new Pose(Landmarks.RunwaySouth),
+        Spawn = new Pose(world.RunwayThreshold),
         Objective = "Learn to fly",
         TopLine = "Follow the hints",
         Flags = flags | LevelFlags.Tutorial,
@@ -27,8 +28,9 @@ public sealed class LessonTests
     [Fact]
     public void The_pitch_lesson_holds_the_game_until_the_stick_is_dragged_to_the_bottom_of_its_pad()
     {
-        var level = Lesson(LevelFlags.RingCourse, LessonStart(Gate), Ring(Gate + new Vector3(0f, 0f, 300f)));
-        using var rig = new GameplayRig(mode: 0, levels: GameplayRig.Only(0, level));
+        using var rig = new GameplayRig(mode: 0, levels: GameplayRig.Only(0, world =>
+            Lesson(world, LevelFlags.RingCourse, LessonStart(Gate(world)), Ring(Gate(world) + new Vector3(0f, 0f, 300f)))));
+        var gate = Gate(rig.World);
         rig.StartFlying();
         var lessons = rig.Gh.Tutorialbg!.GetComponent<TutorialHandler>()!;
         Assert.True(GameplayRig.Shown(rig.Gh.Tutorialbg));
@@ -43,7 +45,7 @@ public sealed class LessonTests
         Assert.True(lessons.once);
         Assert.False(lessons.TutorialObjs[5]!.ActiveSelf);
 
-        rig.Teleport(Gate - new Vector3(0f, 0f, 30f));
+        rig.Teleport(gate - new Vector3(0f, 0f, 30f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         rig.RunUntil(() => rig.TimeScale == TutorialHandler.HoldTimeScale, 3f, "the lesson never holds the game");
         Assert.True(lessons.TutorialObjs[2]!.ActiveSelf);
@@ -64,12 +66,14 @@ public sealed class LessonTests
     public void The_landing_lesson_points_at_the_throttle_lever_and_lets_go_once_it_is_pulled_down()
     {
         // The third training level, as the game's landing lesson is: past the pitch and turn lessons.
-        var level = Lesson(LevelFlags.Landing, Approach(new Vector3(0f, 40f, -700f), 0f, tutorial: true), Touchdown(Landmarks.Runway, 0f)) with
+        static LevelDefinition Landing(WorldLayout world) =>
+            Lesson(world, LevelFlags.Landing, Approach(world.RunwayThreshold + new Vector3(0f, 40f, -320f), 0f, tutorial: true),
+                Touchdown(world.TouchdownPoint, 0f)) with { Flags = LevelFlags.Landing };
+        using var rig = new GameplayRig(mode: 0, level: 3, levels: world =>
         {
-            Flags = LevelFlags.Landing,
-        };
-        var training = SampleLevels.Training;
-        using var rig = new GameplayRig(mode: 0, level: 3, levels: [[training, training, level], [], [], []]);
+            var training = SampleLevels.Training(world);
+            return [[training, training, Landing(world)], [], [], []];
+        });
         rig.StartFlying();
         Assert.False(GameplayRig.Shown(rig.Gh.Tutorialbg));
         rig.Hold("Throttle", new Vector2(0.5f, 0.1f));
@@ -77,7 +81,7 @@ public sealed class LessonTests
         rig.Release("Throttle", new Vector2(0.5f, 1f));
         rig.Run(1f);
 
-        rig.Teleport(new Vector3(0f, 40f, -760f));
+        rig.Teleport(rig.World.RunwayThreshold + new Vector3(0f, 40f, -420f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
 

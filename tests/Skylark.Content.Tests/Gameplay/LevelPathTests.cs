@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
-using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.World;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -18,8 +18,6 @@ namespace Skylark.Content.Tests.Gameplay;
 /// </summary>
 public sealed class LevelPathTests
 {
-    private static readonly Pose Start = new(Landmarks.RunwaySouth);
-
     /// <summary>Flies the rig's plane through <paramref name="piece"/> along its heading.</summary>
     private static void FlyThrough(GameplayRig rig, CourseElement piece, float speed = 40f)
     {
@@ -36,7 +34,7 @@ public sealed class LevelPathTests
     {
         using var rig = new GameplayRig(mode: 0);
         rig.StartFlying();
-        var rings = SampleLevels.Training.Course;
+        var rings = rig.Plan.Course;
         Assert.Equal(5, rig.Level.TotalRings);
         for (int i = 0; i < rings.Count; i++)
         {
@@ -57,7 +55,7 @@ public sealed class LevelPathTests
     {
         using var rig = new GameplayRig(mode: 0);
         rig.StartFlying();
-        foreach (var ring in SampleLevels.Training.Course.Skip(1)) FlyThrough(rig, ring);
+        foreach (var ring in rig.Plan.Course.Skip(1)) FlyThrough(rig, ring);
         rig.Glide(Vector3.Zero);
         rig.Run(3f);
         Assert.Equal("4/5", rig.Gh.RingText!.Value);
@@ -74,7 +72,7 @@ public sealed class LevelPathTests
         rig.RunUntil(() => point.ActiveSelf, 2f, "the rescue point never shows");
         Assert.Equal("0/1", rig.Gh.RingText!.Value);
 
-        var rescue = SampleLevels.Rescue.Course[0];
+        var rescue = rig.Plan.Course[0];
         rig.Teleport(rescue.Position + new Vector3(0f, 10f, -40f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         var cutscene = point.GetComponent<RescuedHandler>()!.cutsceneObject!;
@@ -97,7 +95,7 @@ public sealed class LevelPathTests
         Assert.False(GameplayRig.Shown(gh.MobileControls));
 
         // The bike rides up the apron into the bay and waits there.
-        var bay = SampleLevels.Transporter.Course[0].Position;
+        var bay = rig.Plan.Course[0].Position;
         var bike = gh.AtvCar!.GetComponent<Rigidbody>()!;
         bike.Position = bay + new Vector3(0f, 0.6f, 0f);
         rig.RunUntil(() => CompletionShown(rig), 6f, "the bay never fills");
@@ -119,8 +117,9 @@ public sealed class LevelPathTests
         Assert.True(bike.ForwardSpeed > 3f, $"the bike only makes {bike.ForwardSpeed} units/s");
         Assert.True(Vector3.Dot(rig.Gh.AtvCar.Transform.Position - start, rig.Gh.AtvCar.Transform.Forward) > 3f);
         rig.Release("BikeStick", new System.Numerics.Vector2(0.5f, 1f));
-        var grip = rig.Scene.FindObject("Left grip")!.Transform.Position;
-        var hand = rig.Scene.FindObject("LeftHand end")!.Transform.Position;
+        var pins = rig.Gh.AtvCar.GetComponentInChildren<Skylark.Game.Rider.SetIk>()!;
+        var grip = pins.l_hand!.Position;
+        var hand = Descendant(pins.Transform, "Left hand")!.Position;
         Assert.True(Vector3.Distance(grip, hand) < 0.05f, "the rider's hand is off the grip");
     }
 
@@ -136,7 +135,7 @@ public sealed class LevelPathTests
         Assert.False(GameplayRig.Shown(opening));
         Assert.True(GameplayRig.Shown(rig.Gh.RaceObject));
 
-        foreach (var piece in SampleLevels.Vip.Course) FlyThrough(rig, piece);
+        foreach (var piece in rig.Plan.Course) FlyThrough(rig, piece);
         Assert.Equal(3, rig.Gh.starsCollectedCount);
         Assert.Equal(3, rig.Store.GetInt(MyGameConstants.Stars, 0));
         rig.RunUntil(() => CompletionShown(rig), 5f);
@@ -148,11 +147,10 @@ public sealed class LevelPathTests
     [Fact]
     public void A_drop_zone_stops_the_plane_and_the_drop_button_finishes_the_level()
     {
-        var level = Level(LevelFlags.DropSupplies, DropZone(new Vector3(0f, 0f, 900f)));
-        using var rig = new GameplayRig(mode: 2, level: 2, levels: Levels(2, level, second: true));
+        using var rig = new GameplayRig(mode: 2, level: 2, levels: Levels(2, world => Level(world, LevelFlags.DropSupplies, DropZone(Field(world))), second: true));
         rig.StartFlying();
         Assert.Equal("0/1", rig.Gh.RingText!.Value);
-        rig.Teleport(new Vector3(0f, 40f, 860f));
+        rig.Teleport(Field(rig.World) + new Vector3(0f, 40f, -40f));
         rig.Glide(new Vector3(0f, 0f, 40f));
         rig.RunUntil(() => GameplayRig.Shown(rig.Gh.DropButton), 3f, "no drop button");
         Assert.True(rig.Body.IsKinematic, "the plane waits over the zone");
@@ -169,21 +167,22 @@ public sealed class LevelPathTests
     public void The_approach_retunes_the_flown_plane_from_its_own_tuning_and_the_touchdown_completes()
     {
         var landing = new LandingValues { EnginePower = 0.5f, RollEffect = 0.25f };
-        var level = Level(LevelFlags.Landing,
-            Approach(new Vector3(0f, 30f, -700f), 0f, landing: landing),
-            Touchdown(Landmarks.Runway, 0f));
-        using var rig = new GameplayRig(mode: 3, plane: 4, levels: Levels(3, level));
+        using var rig = new GameplayRig(mode: 3, plane: 4, levels: Levels(3, world => Level(world, LevelFlags.Landing,
+            Approach(world.RunwayThreshold + new Vector3(0f, 30f, -320f), 0f, landing: landing),
+            Touchdown(world.TouchdownPoint, 0f))));
         float power = rig.Flight.m_MaxEnginePower, roll = rig.Flight.m_RollEffect;
         rig.StartFlying();
+        rig.Run(1f);
+        Assert.Equal(power, rig.Flight.m_MaxEnginePower);
         Assert.Equal("0/1", rig.Gh.RingText!.Value);
 
-        rig.Teleport(new Vector3(0f, 30f, -760f));
+        rig.Teleport(rig.World.RunwayThreshold + new Vector3(0f, 30f, -420f));
         rig.Glide(new Vector3(0f, 0f, 40f));
         rig.Run(2f);
         Assert.Equal(power * 0.5f, rig.Flight.m_MaxEnginePower, 4);
         Assert.Equal(roll * 0.25f, rig.Flight.m_RollEffect, 4);
 
-        rig.Teleport(Landmarks.Runway + new Vector3(0f, 2f, -100f));
+        rig.Teleport(rig.World.TouchdownPoint + new Vector3(0f, 2f, -100f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         rig.Run(1f);
         Assert.Equal(LevelState.Completing, rig.Gh.State);
@@ -194,11 +193,9 @@ public sealed class LevelPathTests
     [Fact]
     public void Balloons_pay_as_they_are_taken_and_the_countdown_ends_the_level()
     {
-        var level = Level(LevelFlags.TimerBalloons, Balloon(new Vector3(0f, 40f, 200f)), Balloon(new Vector3(0f, 40f, 400f))) with
-        {
-            Timer = new LevelTimer(0, 12),
-        };
-        using var rig = new GameplayRig(mode: 1, levels: Levels(1, level));
+        using var rig = new GameplayRig(mode: 1, levels: Levels(1, world =>
+            Level(world, LevelFlags.TimerBalloons, Balloon(Over(world, 0.3f)), Balloon(Over(world, 0.6f))) with { Timer = new LevelTimer(0, 12) }));
+        var level = rig.Plan;
         rig.StartFlying();
         var clock = rig.Gh.TimerBG!.GetComponentInChildren<Skylark.Game.UiMotion.Timer>()!;
         Assert.True(GameplayRig.Shown(rig.Gh.TimerBG));
@@ -216,27 +213,40 @@ public sealed class LevelPathTests
     [Fact]
     public void An_end_trigger_completes_and_a_failure_volume_fails_the_level()
     {
-        var ending = Level(LevelFlags.None, EndTrigger(new Vector3(0f, 40f, 300f), new Vector3(40f, 40f, 10f)));
-        using (var rig = new GameplayRig(mode: 3, levels: Levels(3, ending)))
+        using (var rig = new GameplayRig(mode: 3, levels: Levels(3, world => Level(world, LevelFlags.None, EndTrigger(Over(world, 0.5f), new Vector3(40f, 40f, 10f))))))
         {
             rig.StartFlying();
-            FlyThrough(rig, ending.Course[0]);
+            FlyThrough(rig, rig.Plan.Course[0]);
             rig.RunUntil(() => CompletionShown(rig), 4f);
         }
 
-        var bounded = Level(LevelFlags.None, FailureVolume(new Vector3(0f, 40f, 300f), new Vector3(200f, 200f, 20f)));
-        using (var rig = new GameplayRig(mode: 3, levels: Levels(3, bounded)))
+        using (var rig = new GameplayRig(mode: 3, levels: Levels(3, world => Level(world, LevelFlags.None, FailureVolume(Over(world, 0.5f), new Vector3(200f, 200f, 20f))))))
         {
             rig.StartFlying();
-            FlyThrough(rig, bounded.Course[0]);
+            FlyThrough(rig, rig.Plan.Course[0]);
             Assert.True(GameplayRig.Shown(rig.ReviveOffer));
         }
     }
 
-    private static LevelDefinition Level(LevelFlags flags, params CourseElement[] course) => new()
+    // A point 40 units over the runway, the share `along` of the way from its start to its far end.
+    private static Vector3 Over(WorldLayout world, float along) =>
+        Vector3.Lerp(world.RunwayThreshold, world.RunwayFarThreshold, along) + new Vector3(0f, 40f, 0f);
+
+    // Open grass beside the runway, for a piece that stands on the ground.
+    private static Vector3 Field(WorldLayout world) => world.OnGround(world.RunwayThreshold.X + 140f, world.RunwayThreshold.Z + 900f);
+
+    private static Transform? Descendant(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Descendant(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static LevelDefinition Level(WorldLayout world, LevelFlags flags, params CourseElement[] course) => new()
     {
         Name = "Test level",
-        Spawn = Start,
+        Spawn = new Pose(world.RunwayThreshold),
         Objective = "Fly the test",
         TopLine = "Test",
         Flags = flags,
@@ -245,6 +255,7 @@ public sealed class LevelPathTests
     };
 
     // The game's levels with `level` in place of the first of `mode` (or after it, as its level 2).
-    private static IReadOnlyList<IReadOnlyList<LevelDefinition>> Levels(int mode, LevelDefinition level, bool second = false) =>
-        LevelCatalogue.Modes.Select((levels, m) => m != mode ? levels : second ? [levels[0], level] : (IReadOnlyList<LevelDefinition>)[level]).ToArray();
+    private static Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>> Levels(int mode, Func<WorldLayout, LevelDefinition> level, bool second = false) =>
+        world => LevelCatalogue.Modes(world)
+            .Select((levels, m) => m != mode ? levels : second ? [levels[0], level(world)] : (IReadOnlyList<LevelDefinition>)[level(world)]).ToArray();
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
-using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.World;
 using Skylark.Engine.Services;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
@@ -12,24 +12,24 @@ namespace Skylark.Content.Tests.Gameplay;
 /// <summary>The pause, fail, revive and completion pages, reached as a player reaches them and looked at as the player sees them.</summary>
 public sealed class PanelTests
 {
-    // A wall across the line of flight, 200 units ahead of where the plane is put.
-    private static readonly Vector3 Wall = new(0f, 40f, 600f);
+    // A wall across the line of flight over the runway's far end.
+    private static Vector3 Wall(WorldLayout world) => world.RunwayFarThreshold + new Vector3(0f, 40f, 0f);
 
-    private static readonly LevelDefinition Walled = new()
+    private static LevelDefinition Walled(WorldLayout world) => new()
     {
         Name = "Walled",
-        Spawn = new Pose(Landmarks.RunwaySouth),
+        Spawn = new Pose(world.RunwayThreshold),
         Objective = "Mind the wall",
         TopLine = "Mind the wall",
         Reward = 100,
-        Course = [Obstacle(Wall, new Vector3(200f, 120f, 10f))],
+        Course = [Obstacle(Wall(world), new Vector3(200f, 120f, 10f))],
     };
 
     private static GameplayRig CrashIntoTheWall()
     {
         var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, Walled));
         rig.StartFlying();
-        rig.Teleport(Wall - new Vector3(0f, 0f, 60f));
+        rig.Teleport(Wall(rig.World) - new Vector3(0f, 0f, 60f));
         rig.Glide(new Vector3(0f, 0f, 40f));
         rig.RunUntil(() => !rig.Plane.ActiveSelf, 3f, "the plane flies through the wall");
         return rig;
@@ -110,9 +110,9 @@ public sealed class PanelTests
     [Fact]
     public void The_completion_page_takes_the_controls_away_and_counts_the_reward_up_at_a_standstill()
     {
-        using var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, Walled with { Course = [EndTrigger(Wall, new Vector3(60f))] }));
+        using var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, world => Walled(world) with { Course = [EndTrigger(Wall(world), new Vector3(60f))] }));
         rig.StartFlying();
-        rig.Teleport(Wall - new Vector3(0f, 0f, 60f));
+        rig.Teleport(Wall(rig.World) - new Vector3(0f, 0f, 60f));
         rig.Glide(new Vector3(0f, 0f, 40f));
         rig.RunUntil(() => GameplayRig.Shown(rig.Gh.LevelCompbg), 6f, "no completion");
         var gh = rig.Gh;

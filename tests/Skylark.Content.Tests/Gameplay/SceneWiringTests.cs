@@ -23,7 +23,7 @@ public sealed class SceneWiringTests
     public void The_stored_mode_sets_up_its_level_and_plane(int mode, int plane)
     {
         using var rig = new GameplayRig(mode, level: 1, plane: plane);
-        var level = LevelCatalogue.Modes[mode][0];
+        var level = LevelCatalogue.Modes(rig.World)[mode][0];
         var gh = rig.Gh;
         Assert.Equal((mode, 1, plane), (gh.ModeNo, gh.LevelNo, gh.PlaneNo));
         Assert.Equal(level.Name, gh.CurrentLevel!.Name);
@@ -45,14 +45,15 @@ public sealed class SceneWiringTests
     {
         using var rig = new GameplayRig(mode: 0);
         rig.Frames(1);
-        var start = LevelCatalogue.Modes[0][0].Spawn;
+        var start = rig.Plan.Spawn;
+        float standing = Skylark.Content.Planes.PlaneCatalogue.Get(0).StandingHeight;
         var at = rig.Plane.Transform.Position;
         Assert.Equal(start.Position.X, at.X, 2);
         Assert.Equal(start.Position.Z, at.Z, 2);
-        Assert.InRange(at.Y - start.Position.Y, 1.5f, 2.5f);
+        Assert.Equal(start.Position.Y + standing, at.Y, 2);
         rig.StartFlying();
         rig.Run(3f);
-        Assert.InRange(rig.Plane.Transform.Position.Y - start.Position.Y, 1.4f, 2.4f);
+        Assert.InRange(rig.Plane.Transform.Position.Y - start.Position.Y, standing - 0.3f, standing + 0.1f);
         Assert.InRange(Vector3.Dot(rig.Plane.Transform.Forward, start.Forward), 0.99f, 1f);
         Assert.True(rig.Plane.GetComponent<PlaneBody>()!.isGrounded, "standing on the runway reads as grounded");
     }
@@ -85,7 +86,7 @@ public sealed class SceneWiringTests
             Assert.False(gh.DestroyedPlanes[i].ActiveSelf, $"wreck {i} shows before any crash");
         }
         int[] levels = [gh.Mode1Levels.Length, gh.Mode2Levels.Length, gh.Mode3Levels.Length, gh.Mode4Levels.Length];
-        Assert.Equal(LevelCatalogue.Modes.Select(m => m.Count), levels);
+        Assert.Equal(LevelCatalogue.Modes(rig.World).Select(m => m.Count), levels);
         Assert.Equal(levels, new[] { gh.SpawnPoint1.Length, gh.SpawnPoint2.Length, gh.SpawnPoint3.Length, gh.SpawnPoint4.Length });
         Assert.Equal(levels, new[] { gh.Mode1Objective.Length, gh.Mode2Objective.Length, gh.Mode3Objective.Length, gh.Mode4Objective.Length });
         Assert.Equal(4, gh.ModesArray.Length);
@@ -128,13 +129,18 @@ public sealed class SceneWiringTests
         Assert.Equal(all.ToHashSet(), gh.hitBlastScripts.ToHashSet());
         foreach (var detector in all)
             Assert.False(detector.Transform.Root == gh.PlaneParent!.Transform, $"{detector.SceneObject.Name} rides on a plane");
-        // The runway is for landing on: nothing there takes the plane down.
-        Assert.Null(rig.Scene.FindObject("Runway")!.GetComponent<HitBlastScript>());
+        // The runway is for landing on: nothing there takes the plane down; the ground and the buildings do.
+        Assert.Null(rig.Scene.FindObject("Runway collider")!.GetComponent<HitBlastScript>());
+        Assert.NotNull(rig.World.Terrain.SceneObject.GetComponent<HitBlastScript>());
+        Assert.NotNull(rig.Scene.FindObject("Hangar collider")!.GetComponent<HitBlastScript>());
 
-        var sea = rig.Scene.FindObject("Sea")!;
-        Assert.Equal("Water", sea.Tag);
-        Assert.True(sea.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.NotNull(sea.GetComponent<LevelFail_Handler>());
+        foreach (var water in rig.World.WaterVolumes)
+        {
+            Assert.Equal("Water", water.Tag);
+            Assert.True(water.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(water.GetComponent<LevelFail_Handler>());
+        }
+        Assert.NotNull(rig.World.Boundary.GetComponent<LevelFail_Handler>());
     }
 
     [Fact]
@@ -143,6 +149,6 @@ public sealed class SceneWiringTests
         using var rig = new GameplayRig(mode: 1, plane: 1);
         rig.Frames(1);
         Assert.True(rig.Gh.WaterLanding);
-        Assert.False(rig.Scene.FindObject("Sea")!.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.All(rig.World.WaterVolumes, water => Assert.False(water.GetComponent<BoxCollider>()!.IsTrigger));
     }
 }

@@ -31,6 +31,9 @@ public sealed record CourseElement
     /// <summary>How an approach retunes the plane.</summary>
     public LandingValues Landing { get; init; } = LandingValues.Gentle;
 
+    /// <summary>People to rescue who wait afloat on a raft rather than on a hilltop.</summary>
+    public bool Afloat { get; init; }
+
     /// <summary>The length of a rescue's cutscene, in seconds of game time.</summary>
     public float Seconds { get; init; } = 3f;
 
@@ -67,8 +70,9 @@ public sealed record CourseElement
     /// <summary>The touchdown zone on a runway, <paramref name="at"/> a point of the runway's surface.</summary>
     public static CourseElement Touchdown(Vector3 at, float heading) => new() { Kind = CourseElementKind.Touchdown, Position = at, Heading = heading };
 
-    /// <summary>People to rescue, on the ground at <paramref name="at"/>; the rescue takes <paramref name="seconds"/>.</summary>
-    public static CourseElement RescuePoint(Vector3 at, float seconds = 3f) => new() { Kind = CourseElementKind.RescuePoint, Position = at, Seconds = seconds };
+    /// <summary>People to rescue at <paramref name="at"/>, on the ground or <paramref name="afloat"/> on the water; the rescue takes <paramref name="seconds"/>.</summary>
+    public static CourseElement RescuePoint(Vector3 at, bool afloat = false, float seconds = 3f) =>
+        new() { Kind = CourseElementKind.RescuePoint, Position = at, Afloat = afloat, Seconds = seconds };
 
     /// <summary>The parking bay on the ground at <paramref name="at"/>, entered along <paramref name="heading"/>.</summary>
     public static CourseElement ParkingBay(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.ParkingBay, Position = at, Heading = heading };

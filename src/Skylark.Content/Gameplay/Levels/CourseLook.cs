@@ -1,38 +1,51 @@
+using Skylark.Content.Meshes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
 
 namespace Skylark.Content.Gameplay.Levels;
 
-/// <summary>The course's materials, one set per build of the scene, shared by every level in it.</summary>
+/// <summary>
+/// The course's meshes and materials, made once per build of the scene and shared by every level
+/// in it: most pieces are drawn in their own vertex colours under one plain material.
+/// </summary>
 internal sealed class CourseLook
 {
-    public readonly Material Ring = Glowing("Ring", "F2994A");
-    public readonly Material RingPassed = Glowing("Ring passed", "27AE60");
-    public readonly Material Chime = Glowing("Chime ring", "56CCF2");
-    public readonly Material Star = Glowing("Star", "F2C94C");
-    public readonly Material Coin = Glowing("Coin", "F2C94C");
-    public readonly Material[] Balloons = [Plain("Balloon red", "EB5757"), Plain("Balloon yellow", "F2C94C"), Plain("Balloon blue", "2F80ED")];
-    public readonly Material Beacon = Clear("Beacon", "F2C94C", 0.35f);
-    public readonly Material DropColumn = Clear("Drop zone", "F2994A", 0.28f);
-    public readonly Material RescueColumn = Clear("Rescue point", "6FCF97", 0.32f);
-    public readonly Material Paint = Plain("Paint", "F2F2EE");
-    public readonly Material Post = Plain("Post", "3C4048");
-    public readonly Material Banner = Plain("Finish banner", "F2F2EE");
-    public readonly Material Obstacle = Plain("Obstacle", "C0392B");
-    public readonly Material Crate = Plain("Crate", "B08350");
-    public readonly Material Canopy = Plain("Canopy", "F2F2EE");
-    public readonly Material Person = Plain("Person", "F2994A");
-    public readonly Material Fuselage = Plain("Cutscene plane", "E9E6DF");
+    private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new();
 
-    private static Material Plain(string name, string hex) => new(name, Color.FromHex(hex));
-
-    // The course stands out against land and sky: its pieces give off a little of their own colour.
-    private static Material Glowing(string name, string hex)
+    public CourseLook(float ringRadius)
     {
-        var colour = Color.FromHex(hex);
-        return new Material(name, colour) { EmissiveColor = new Color(colour.R * 0.35f, colour.G * 0.35f, colour.B * 0.35f) };
+        RingMesh = CourseMeshes.Ring(ringRadius);
+        RingGlow = CourseMeshes.RingGlow(ringRadius);
     }
 
-    private static Material Clear(string name, string hex, float alpha) =>
-        new(name, Color.FromHex(hex) with { A = alpha }) { Transparent = true, DoubleSided = true, Unlit = true };
+    public Mesh RingMesh { get; }
+    public Mesh RingGlow { get; }
+    public Mesh StarMesh { get; } = CourseMeshes.Star();
+    public Mesh CoinMesh { get; } = CourseMeshes.Coin();
+    public Mesh[] Balloons { get; } = [CourseMeshes.Balloon(Color.FromHex("EB5757")), CourseMeshes.Balloon(Color.FromHex("F2C94C")), CourseMeshes.Balloon(Color.FromHex("2F80ED"))];
+    public Mesh Beam { get; } = CourseMeshes.Beam();
+    public Mesh DropTarget { get; } = CourseMeshes.DropTarget();
+    public Mesh Crate { get; } = CourseMeshes.Crate();
+    public Mesh Canopy { get; } = Primitives.Box(new System.Numerics.Vector3(6f, 0.4f, 6f), "Parachute");
+
+    public Material Plain { get; } = new("Course");
+    public Material Ring { get; } = CourseMeshes.RingMaterial();
+    public Material RingPassed { get; } = CourseMeshes.RingGreenMaterial();
+    public Material Chime { get; } = new("Chime ring", Color.FromHex("56CCF2")) { EmissiveColor = new Color(0.05f, 0.14f, 0.2f) };
+    public Material Glow { get; } = CourseMeshes.GlowMaterial("Course glow");
+    public Material Gold { get; } = CourseMeshes.GoldMaterial();
+    public Material Obstacle { get; } = new("Obstacle", Color.FromHex("C0392B"));
+    public Material CanopyCloth { get; } = new("Parachute", Color.FromHex("F2F2EE"));
+
+    /// <summary>A finish gate of the given size, made once for each size used.</summary>
+    public Mesh FinishGate(float width, float height) => Cached(_gates, width, height, CourseMeshes.FinishGate);
+
+    /// <summary>A parking bay of the given size, made once for each size used.</summary>
+    public Mesh Bay(float width, float length) => Cached(_bays, width, length, CourseMeshes.ParkingBay);
+
+    private static Mesh Cached(Dictionary<(float, float), Mesh> made, float a, float b, Func<float, float, Mesh> make)
+    {
+        if (!made.TryGetValue((a, b), out var mesh)) made[(a, b)] = mesh = make(a, b);
+        return mesh;
+    }
 }

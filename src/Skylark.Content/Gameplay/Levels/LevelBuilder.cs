@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Hud;
-using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.Meshes;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Physics;
@@ -23,7 +24,8 @@ namespace Skylark.Content.Gameplay.Levels;
 /// </summary>
 internal sealed class LevelBuilder
 {
-    private static readonly Vector3 RingGate = new(CourseMeshes.RingRadius * 1.7f, CourseMeshes.RingRadius * 1.7f, 3f);
+    private const float RingRadius = 12f;
+    private static readonly Vector3 RingGate = new(RingRadius * 1.6f, RingRadius * 1.6f, 3f);
     private static readonly Vector3 PickupSize = new(7f, 7f, 7f);
     private static readonly Vector3 DropColumnSize = new(40f, 120f, 40f);
     private static readonly Vector3 RescueColumnSize = new(30f, 60f, 30f);
@@ -39,7 +41,7 @@ internal sealed class LevelBuilder
     private readonly Transform _display;
     private readonly TweenManager _fader;
     private readonly TutorialHandler? _lessons;
-    private readonly CourseLook _look = new();
+    private readonly CourseLook _look = new(RingRadius);
 
     /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
     /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
@@ -59,6 +61,7 @@ internal sealed class LevelBuilder
         var obj = _scene.CreateObject(level.Name, modeRoot);
         var handler = obj.AddComponent<LevelHandler>();
         Configure(handler, level);
+        obj.AddComponent<LevelPlan>().level = level;
 
         var course = level.Course;
         bool rescue = level.Is(LevelFlags.Rescue);
@@ -128,36 +131,41 @@ internal sealed class LevelBuilder
     private void Ring(CourseElement e, int number, Transform parent)
     {
         var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, Size(e, RingGate));
-        Show(ring.SceneObject, CourseMeshes.Ring, _look.Ring);
+        Show(ring.SceneObject, _look.RingMesh, _look.Ring);
         ring.GreenMaterial = _look.RingPassed;
         ring.isFinal = e.IsFinal;
         Sound(ring.SceneObject, Sounds.Ring);
-        // The first child, a pillar of light over the ring, marks the rings still to fly; a ring course takes it away once flown.
-        Part(ring.SceneObject, "Beacon", new Vector3(0f, CourseMeshes.RingRadius + 2f, 0f), new Vector3(0.6f, 40f, 0.6f), CourseMeshes.Cylinder, _look.Beacon);
+        // The first child, the glow in the ring's opening, marks the rings still to fly; a ring course takes it away once flown.
+        Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow, _look.Glow);
     }
 
     private void Chime(CourseElement e, int number, Transform parent)
     {
         var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, Size(e, RingGate));
-        Show(chime.SceneObject, CourseMeshes.Ring, _look.Chime);
+        Show(chime.SceneObject, _look.RingMesh, _look.Chime);
         Sound(chime.SceneObject, Sounds.Ring);
     }
 
     private void Star(CourseElement e, int number, Transform parent)
     {
         var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, Size(e, PickupSize));
-        Show(star.SceneObject, CourseMeshes.Star, _look.Star);
+        Show(star.SceneObject, _look.StarMesh, _look.Gold);
         Sound(star.SceneObject, Sounds.Star);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
     }
 
+    // The balloon hangs on its string below the point given, where its volume is.
     private void Balloon(CourseElement e, int number, Transform parent)
     {
-        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", e.Pose, Size(e, PickupSize));
-        Show(balloon.SceneObject, CourseMeshes.BalloonShape, _look.Balloons[number % _look.Balloons.Length]);
+        var mesh = _look.Balloons[number % _look.Balloons.Length];
+        float lift = mesh.Bounds.Max.Y - 3f;
+        var size = Size(e, PickupSize);
+        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(e.Position - Vector3.UnitY * lift, e.Heading), size);
+        balloon.SceneObject.GetComponent<BoxCollider>()!.Center = Vector3.UnitY * lift;
+        Show(balloon.SceneObject, mesh, _look.Plain);
         Sound(balloon.SceneObject, Sounds.Balloon);
-        balloon.SceneObject.AddComponent<Animation>().Clip = TakenRise();
-        var coin = Part(balloon.SceneObject, "Coin", new Vector3(0f, 1f, 0f), Vector3.One * 1.6f, CourseMeshes.Coin, _look.Coin);
+        balloon.SceneObject.AddComponent<Animation>().Clip = TakenShrink();
+        var coin = Part(balloon.SceneObject, "Coin", Vector3.UnitY * lift, _look.CoinMesh, _look.Gold);
         coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
         coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
         coin.SceneObject.SetActive(false);
@@ -168,35 +176,31 @@ internal sealed class LevelBuilder
     {
         var size = Size(e, DropColumnSize);
         var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
-        // The zone's own renderer, the column over it, is the marker a drop takes away.
-        Show(zone.SceneObject, ColumnMesh(size), _look.DropColumn);
+        // The zone's own renderer, the beam of light over it, is the marker a drop takes away.
+        Show(zone.SceneObject, _look.Beam, _look.Glow);
         Sound(zone.SceneObject, Sounds.Ring);
-        var target = Part(zone.SceneObject, "Drop target", new Vector3(0f, 0.15f, 0f), new Vector3(size.X * 0.3f, 0.2f, size.Z * 0.3f),
-            CourseMeshes.Cylinder, _look.Paint);
+        var target = Part(zone.SceneObject, "Drop target", Vector3.Zero, _look.DropTarget, _look.Plain);
         target.SceneObject.Tag = "PacketDrop";
 
         var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", e.Pose, new Vector3(0f, 30f, -70f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 45f, -80f));
         var pass = plane.AddComponent<TweenManager3D>();
         (pass.isX, pass.isY, pass.isZ, pass.startZ, pass.endZ, pass.duration) = (false, false, true, -80f, 80f, 8f);
-        var crate = Part(cutscene, "Crate", new Vector3(0f, 40f, 0f), new Vector3(2.5f, 2.5f, 2.5f), Primitives.Cube(), _look.Crate).SceneObject;
-        Part(crate, "Parachute", new Vector3(0f, 3f, 0f), new Vector3(6f, 0.5f, 6f), CourseMeshes.Cylinder, _look.Canopy);
+        var crate = Part(cutscene, "Crate", new Vector3(0f, 40f, 0f), _look.Crate, _look.Plain).SceneObject;
+        Part(crate, "Parachute", new Vector3(0f, 4f, 0f), _look.Canopy, _look.CanopyCloth);
         var fall = crate.AddComponent<TweenManager3D>();
-        (fall.isY, fall.isZ, fall.startY, fall.endY, fall.duration) = (true, false, 40f, 1.25f, 6f);
+        (fall.isY, fall.isZ, fall.startY, fall.endY, fall.duration) = (true, false, 40f, 0.1f, 6f);
         zone.cutsceneObject = cutscene;
-        zone.planes = Enumerable.Repeat(plane, PlaneCount).ToArray();
+        zone.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
     }
 
     private void FinishLine(CourseElement e, Transform parent)
     {
         var size = Size(e, FinishSize);
         var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
-        float half = size.X * 0.5f;
-        foreach (float x in new[] { -half, half })
-            Part(line.SceneObject, "Post", new Vector3(x, -size.Y * 0.5f, 0f), new Vector3(1f, size.Y, 1f), CourseMeshes.Cylinder, _look.Post).Static = true;
-        var banner = Part(line.SceneObject, "Banner", new Vector3(0f, size.Y * 0.5f - 2f, 0f), new Vector3(size.X, 4f, 0.4f), Primitives.Cube(), _look.Banner);
-        banner.Material = CheckeredBanner();
-        banner.Static = true;
+        // The gate stands on its posts below the middle of the line's volume.
+        var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
+        gate.Static = true;
     }
 
     private void Approach(CourseElement e, Transform parent)
@@ -216,32 +220,30 @@ internal sealed class LevelBuilder
 
     private void RescuePoint(CourseElement e, int number, Transform parent, LevelHandler level)
     {
+        string name = $"Rescue point {number}";
+        var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
+        var obj = look.Root;
+        obj.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
         var size = Size(e, RescueColumnSize);
-        var point = GroundVolume<RescuedHandler>(parent, $"Rescue point {number}", e.Pose, size);
-        Show(point.SceneObject, ColumnMesh(size), _look.RescueColumn);
+        var box = obj.AddComponent<BoxCollider>();
+        (box.Size, box.Center, box.IsTrigger) = (size, new Vector3(0f, size.Y * 0.5f, 0f), true);
+        var point = obj.AddComponent<RescuedHandler>();
         point.duration = e.Seconds;
-        for (int i = 0; i < 3; i++)
-            Part(point.SceneObject, "Person", new Vector3(-2f + 2f * i, 0f, 0f), new Vector3(0.5f, 1.8f, 0.5f), CourseMeshes.Cylinder, _look.Person);
-        var cutscene = Cutscene(point.SceneObject, "Rescue cutscene", e.Pose, new Vector3(18f, 8f, -24f));
+        var wave = obj.AddComponent<Waving>();
+        wave.arm = look.WavingArm;
+        var cutscene = Cutscene(obj, "Rescue cutscene", e.Pose, new Vector3(18f, 8f, -24f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 2f, 10f));
         point.cutsceneObject = cutscene;
-        point.planes = Enumerable.Repeat(plane, PlaneCount).ToArray();
+        point.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
         // Revealed one a second once the dialogue is confirmed.
-        if (level.isRescueLevel && parent.SceneObject.Name == "RescuePoints") point.SceneObject.SetActive(false);
+        if (level.isRescueLevel && parent.SceneObject.Name == "RescuePoints") obj.SetActive(false);
     }
 
     private void ParkingBay(CourseElement e, Transform parent)
     {
         var size = Size(e, BaySize);
         var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
-        float hx = size.X * 0.5f, hz = size.Z * 0.5f;
-        foreach (var (at, scale) in new[]
-                 {
-                     (new Vector3(-hx, 0.05f, 0f), new Vector3(0.25f, 0.05f, size.Z)),
-                     (new Vector3(hx, 0.05f, 0f), new Vector3(0.25f, 0.05f, size.Z)),
-                     (new Vector3(0f, 0.05f, hz), new Vector3(size.X, 0.05f, 0.25f)),
-                 })
-            Part(bay.SceneObject, "Bay line", at, scale, Primitives.Cube(), _look.Paint).Static = true;
+        Part(bay.SceneObject, "Bay", Vector3.Zero, _look.Bay(size.X, size.Z), _look.Plain).Static = true;
 
         // The bay shows the gauge as the bike comes in and fills it while the bike stands there.
         var gauge = HudKit.Picture(_scene, "ParkingGauge", _display, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(110f, 110f),
@@ -309,17 +311,13 @@ internal sealed class LevelBuilder
         return cutscene;
     }
 
-    // The plane the cutscenes show, one small model for every plane of the hangar.
+    // The plane the cutscenes show: the trainer's model, for whichever plane is flown.
     private SceneObject CutscenePlane(SceneObject cutscene, Vector3 at)
     {
-        var plane = _scene.CreateObject("Cutscene plane", cutscene.Transform);
-        plane.Transform.LocalPosition = at;
-        Part(plane, "Fuselage", Vector3.Zero, new Vector3(1.6f, 1.6f, 8f), Primitives.Cube(), _look.Fuselage);
-        Part(plane, "Wing", new Vector3(0f, 0.6f, 1f), new Vector3(11f, 0.22f, 1.8f), Primitives.Cube(), _look.Fuselage);
-        Part(plane, "Tailplane", new Vector3(0f, 0.3f, -3.6f), new Vector3(3.8f, 0.16f, 1.1f), Primitives.Cube(), _look.Fuselage);
-        Part(plane, "Fin", new Vector3(0f, 1.4f, -3.6f), new Vector3(0.16f, 1.8f, 1.3f), Primitives.Cube(), _look.Obstacle);
-        plane.SetActive(false);
-        return plane;
+        var model = PlaneModel.Build(_scene, PlaneCatalogue.Get(PlaneCatalogue.TrainingPlane).Recipe, "Cutscene plane", cutscene.Transform);
+        model.Root.Transform.LocalPosition = at;
+        model.Root.SetActive(false);
+        return model.Root;
     }
 
     private SceneObject Group(SceneObject level, string name) => _scene.CreateObject(name, level.Transform);
@@ -354,47 +352,14 @@ internal sealed class LevelBuilder
 
     private static void Sound(SceneObject obj, AudioClip? clip) => obj.AddComponent<AudioSource>().Clip = clip;
 
-    private MeshRenderer Part(SceneObject owner, string name, Vector3 at, Vector3 scale, Mesh mesh, Material material)
+    private MeshRenderer Part(SceneObject owner, string name, Vector3 at, Mesh mesh, Material material)
     {
         var part = _scene.CreateObject(name, owner.Transform);
         part.Transform.LocalPosition = at;
-        part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         return renderer;
-    }
-
-    private readonly Dictionary<Vector3, Mesh> _columns = new();
-
-    // A column over the ground, as wide and high as its volume.
-    private Mesh ColumnMesh(Vector3 size)
-    {
-        if (_columns.TryGetValue(size, out var mesh)) return mesh;
-        var unit = CourseMeshes.Cylinder;
-        var scale = new Vector3(size.X * 0.5f, size.Y, size.Z * 0.5f);
-        mesh = new Mesh("Column") { Vertices = unit.Vertices.Select(v => v * scale).ToArray(), Normals = unit.Normals, Triangles = unit.Triangles };
-        _columns[size] = mesh;
-        return mesh;
-    }
-
-    private Material? _checkered;
-
-    private Material CheckeredBanner()
-    {
-        if (_checkered is not null) return _checkered;
-        const int w = 16, h = 2;
-        var pixels = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                byte v = (byte)((x + y) % 2 == 0 ? 240 : 30);
-                int i = (y * w + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = v;
-                pixels[i + 3] = 255;
-            }
-        _checkered = new Material("Checkered banner", Color.White) { Texture = new Texture("Checkered", w, h, pixels) };
-        return _checkered;
     }
 
     // A piece taken spins up and swells before it vanishes.
@@ -407,8 +372,8 @@ internal sealed class LevelBuilder
         return clip;
     }
 
-    // A balloon taken floats up and shrinks away.
-    private static AnimationClip TakenRise()
+    // A balloon taken shrinks away.
+    private static AnimationClip TakenShrink()
     {
         var clip = new AnimationClip("Balloon taken");
         clip.Track("", TransformProperty.LocalScale).Key(0f, Vector3.One).Key(1f, Vector3.One * 0.2f);

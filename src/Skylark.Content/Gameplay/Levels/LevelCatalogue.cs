@@ -1,14 +1,19 @@
+using Skylark.Content.World;
+
 namespace Skylark.Content.Gameplay.Levels;
 
-/// <summary>The levels of the four modes, by mode index (TRAINING, RESCUE, TRANSPORTER, VIP TRANSFER); entry n − 1 of a mode is level n.</summary>
+/// <summary>
+/// The levels of the four modes, by mode index (TRAINING, RESCUE, TRANSPORTER, VIP TRANSFER); entry
+/// n − 1 of a mode is level n. They are laid out against the world the scene was built with.
+/// </summary>
 public static class LevelCatalogue
 {
-    /// <summary>Each mode's levels in order.</summary>
-    public static IReadOnlyList<IReadOnlyList<LevelDefinition>> Modes { get; } =
+    /// <summary>Each mode's levels in order, on <paramref name="world"/>.</summary>
+    public static IReadOnlyList<IReadOnlyList<LevelDefinition>> Modes(WorldLayout world) =>
     [
-        [SampleLevels.Training],
-        [SampleLevels.Rescue],
-        [SampleLevels.Transporter],
-        [SampleLevels.Vip],
+        [SampleLevels.Training(world)],
+        [SampleLevels.Rescue(world)],
+        [SampleLevels.Transporter(world)],
+        [SampleLevels.Vip(world)],
     ];
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Hud;
-using Skylark.Content.Placeholder;
-using Skylark.Engine.Physics;
+using Skylark.Content.Planes;
+using Skylark.Engine.Audio;
 using Skylark.Engine.Scenes;
-using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
+using Wreck = Skylark.Content.Meshes.Wreck;
 
 namespace Skylark.Content.Gameplay.Scenery;
 
@@ -12,46 +12,38 @@ namespace Skylark.Content.Gameplay.Scenery;
 /// The hangar's planes in the gameplay scene, one per plane index under one parent, each held
 /// still (kinematic) and switched off until the controller picks the flown one, with its ground
 /// probe, its set-down on a runway start, the boost button's pictures and the gameplay camera for
-/// the boost's zoom; and beside them each plane's wreck, switched off until a crash shows it.
+/// the boost's zoom; and beside them each plane's wreck with the crash's sound, switched off until a
+/// crash shows it.
 /// </summary>
 internal static class Fleet
 {
-    /// <summary>Planes in the hangar.</summary>
-    public const int Count = 12;
-
     public static void Build(Scene scene, GameHandler gh, SceneObject camera)
     {
         var parent = scene.CreateObject("Planes");
         var wrecks = scene.CreateObject("Wrecks");
         gh.PlaneParent = parent;
-        gh.Planes = new SceneObject[Count];
-        gh.DestroyedPlanes = new SceneObject[Count];
-        for (int i = 0; i < Count; i++)
+        gh.Planes = new SceneObject[PlaneCatalogue.Count];
+        gh.DestroyedPlanes = new SceneObject[PlaneCatalogue.Count];
+        for (int i = 0; i < PlaneCatalogue.Count; i++)
         {
-            var flight = Plane(scene, i, parent.Transform, out float standing);
+            var spec = PlaneCatalogue.Get(i);
+            var flight = PlaneBuilder.Build(scene, spec, Vector3.Zero, heading: 0f, parent.Transform, held: true);
             var plane = flight.SceneObject;
             plane.Name = $"Plane {i}";
-            if (plane.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             plane.AddComponent<PlaneBody>();
-            plane.AddComponent<GroundStart>().standingHeight = standing;
+            plane.AddComponent<GroundStart>().standingHeight = spec.StandingHeight;
             flight.MainCamera = camera;
             flight.SpeedValue = [HudArt.BoostOff, HudArt.BoostOn];
             plane.SetActive(false);
             gh.Planes[i] = plane;
-            gh.DestroyedPlanes[i] = Wreck.Build(scene, wrecks.Transform, i);
+
+            var wreck = Wreck.Build(scene, spec, wrecks.Transform);
+            var crash = wreck.AddComponent<AudioSource>();
+            crash.Clip = Sounds.Crash;
+            crash.PlayOnEnable = true;
+            wreck.SetActive(false);
+            gh.DestroyedPlanes[i] = wreck;
         }
         gh.MainBodyPlanes = gh.Planes;
-    }
-
-    // The one place that makes plane `index`. Every index flies the trainer for now; its root gets a
-    // box reaching down to just above the ground, so the plane's ground probe finds the runway.
-    private static FlightModel Plane(Scene scene, int index, Transform parent, out float standingHeight)
-    {
-        var flight = TrainerPlane.Build(scene, Vector3.Zero, heading: 0f);
-        flight.Transform.SetParent(parent, worldPositionStays: false);
-        standingHeight = TrainerPlane.StandingHeight;
-        var probe = flight.SceneObject.AddComponent<BoxCollider>();
-        probe.Size = new Vector3(1.2f, 2f * (standingHeight - 0.06f), 6f);
-        return flight;
     }
 }
