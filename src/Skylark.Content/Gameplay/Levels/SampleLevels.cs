@@ -46,11 +46,11 @@ public static class SampleLevels
     {
         Name = "TRANSPORTER 1",
         Spawn = new Pose(world.TownSquare + new Vector3(0f, 0f, -30f)),
-        Objective = "Ride the bike across the town square and park it in the marked bay.",
+        Objective = "Ride the bike round the fountain in the town square and park it in the marked bay.",
         TopLine = "Park the bike in the bay",
         Flags = LevelFlags.RideOn,
         Reward = 300,
-        Course = [ParkingBay(world.TownSquare + new Vector3(0f, 0f, 25f))],
+        Course = [ParkingBay(world.TownSquare + new Vector3(24f, 0f, 12f))],
     };
 
     /// <summary>VIP TRANSFER: a fly-over of the airport, then stars to collect along the town run to a finish line.</summary>
