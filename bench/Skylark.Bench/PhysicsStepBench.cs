@@ -9,7 +9,8 @@ namespace Skylark.Bench;
 
 /// <summary>
 /// One physics step of a flown plane: the game's flight model on a body of three box colliders,
-/// at full throttle with a wandering stick, its altimeter ray included, then the world's step, over a
+/// at full throttle with a wandering stick, its altimeter ray included, then the world's step with
+/// the plane swept against solids and trigger volumes as every flown plane is, over a
 /// 65 × 65 height field (8192 triangles) with 300 trigger volumes, a row of them on the plane's
 /// course. With <see cref="Gear"/> the plane also carries three wheel colliders.
 /// Goal: under 0.1 ms and nothing allocated per step.

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skylark.Desktop.Audio;
+using Skylark.Desktop.Icon;
 using Skylark.Desktop.Input;
 using Skylark.Desktop.Overlay;
 using Skylark.Desktop.Rendering;
@@ -7,6 +8,7 @@ using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop;
 
@@ -25,7 +27,7 @@ internal static class GameHost
     {
         var log = new Log();
         ConsoleLog.Attach(log);
-        var store = OpenStore(options, log);
+        if (OpenStore(options, log) is not { } store) return AnotherCopyRunning;
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
         string analytics = Path.Combine(DataFolder.Resolve(options.DataDir), LocalAnalyticsService.FileName);
@@ -50,6 +52,7 @@ internal static class GameHost
                 return 1;
             }
             DisplayCheck.Release();
+            GameIcon.SetOnWindow();
             try
             {
                 return Loop(runtime, sounds, options, registerScenes);
@@ -65,13 +68,20 @@ internal static class GameHost
         }
     }
 
-    /// <summary>Prints every saved key and value, one <c>key=value</c> line each, sorted by key; the exit code.</summary>
+    /// <summary>
+    /// Prints every saved key and value that reads, one <c>key=value</c> line each, sorted by key,
+    /// without changing anything on disk (a running game may share the folder). The exit code: 0,
+    /// or 1 when the progress file is damaged or cannot be read, which standard error explains.
+    /// </summary>
     public static int DumpStore(HostOptions options)
     {
         var log = new Log();
         ConsoleLog.AttachToStandardError(log);
-        foreach (string line in OpenStore(options, log).DumpLines()) Console.WriteLine(line);
-        return 0;
+        string file = ProgressFile(options, log);
+        using var store = PrefStore.Read(file, log);
+        foreach (string line in store.DumpLines()) Console.WriteLine(line);
+        if (store.LoadProblem is null && store.Count == 0) log.Info("No progress is saved there yet.");
+        return store.LoadProblem is null ? 0 : 1;
     }
 
     /// <summary>
@@ -99,12 +109,29 @@ internal static class GameHost
         return true;
     }
 
-    private static PrefStore OpenStore(HostOptions options, Log log)
+    /// <summary>The exit code when another copy of the game holds the data folder.</summary>
+    private const int AnotherCopyRunning = 3;
+
+    /// <summary>
+    /// Opens the saved store for a run. Two copies on one folder would overwrite each other's
+    /// progress, so the second one stops with one line instead (null) rather than playing on with
+    /// progress the player would lose without noticing.
+    /// </summary>
+    private static PrefStore? OpenStore(HostOptions options, Log log)
     {
-        string folder = DataFolder.Resolve(options.DataDir);
-        string file = Path.Combine(folder, PrefStore.FileName);
+        string file = ProgressFile(options, log);
+        var store = PrefStore.Open(file, log);
+        if (store.Mode != PrefStoreMode.HeldByAnotherCopy) return store;
+        store.Dispose();
+        log.Error($"Skylark is already running on the data folder {Path.GetDirectoryName(file)}: close that copy first, or start this one with another --data-dir.");
+        return null;
+    }
+
+    private static string ProgressFile(HostOptions options, Log log)
+    {
+        string file = Path.Combine(DataFolder.Resolve(options.DataDir), PrefStore.FileName);
         log.Info($"Progress file: {file}.");
-        return PrefStore.Open(file, log);
+        return file;
     }
 
     private static int Loop(Runtime runtime, SoundDevice sounds, HostOptions options, Action<SceneManager> registerScenes)
@@ -121,10 +148,12 @@ internal static class GameHost
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
-        var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
+        using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
         var figure = new FrameFigure(fonts, options.FrameFigure);
         var fullscreen = new FullscreenWait(options.Fullscreen);
+        var script = new ScriptedPresses(options.Presses, log);
 
+        HelpOverlay.Create(runtime, ControlsHelp.Lines);
         registerScenes(runtime.Scenes);
         runtime.Scenes.LoadScene(0);
 
@@ -135,9 +164,10 @@ internal static class GameHost
             float dt = Raylib.GetFrameTime();
             running += dt;
             frames++;
-            input.Update(runtime, dt);
+            input.Update(runtime, dt, script.Due(runtime, frames));
             sounds.Update();
             runtime.Tick(dt);
+            script.AfterFrame(runtime);
             figure.Update(Raylib.IsKeyPressed(KeyboardKey.F3), dt, renderer.DrawCalls + interfaceRenderer.DrawCalls);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

@@ -4,8 +4,8 @@ namespace Skylark.Desktop;
 
 /// <summary>
 /// The command line of the desktop host: window size, fullscreen, multisampling, the frame figure,
-/// the data folder and an automatic screenshot. <see cref="Parse"/> turns the arguments into options
-/// or a message for the player.
+/// the data folder, scripted presses and an automatic screenshot. <see cref="Parse"/> turns the
+/// arguments into options or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
@@ -22,10 +22,15 @@ internal sealed record HostOptions
                               with a graphics card, off with a software renderer)
           --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
+          --press NAME        click the interface element NAME, as the mouse would (may be given
+                              again: one press every 10 frames)
           --screenshot FILE   save a PNG of the window to FILE and quit ...
           --frames N          ... once this many frames have been drawn (default 1: the first frame)
           --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
+                              (changes nothing; exit code 1 when the progress file is damaged)
+          --install-desktop-entry
+                              add the game to the desktop's programs (Linux) and quit
           --help              show this text
         """;
 
@@ -42,6 +47,10 @@ internal sealed record HostOptions
     public int ScreenshotFrames { get; init; } = 1;
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
+    public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Interface elements to press, by name, in order.</summary>
+    public IReadOnlyList<string> Presses { get; init; } = [];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -59,6 +68,9 @@ internal sealed record HostOptions
                     return options with { ShowHelp = true };
                 case "--dump-store":
                     options = options with { DumpStore = true };
+                    break;
+                case "--install-desktop-entry":
+                    options = options with { InstallDesktopEntry = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -86,6 +98,10 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = arg == "--width" ? options with { Width = pixels } : options with { Height = pixels };
+                    break;
+                case "--press":
+                    if (!TryValue(args, ref i, out string? element, out error)) return null;
+                    options = options with { Presses = [.. options.Presses, element!] };
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string? dir, out error)) return null;

@@ -1,3 +1,4 @@
+using Skylark.Content.Audio;
 using Skylark.Content.Placeholder;
 using Skylark.Engine.Scenes;
 
@@ -5,8 +6,10 @@ namespace Skylark.Desktop;
 
 /// <summary>
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
-/// <see cref="GameHost"/>. Exit codes: 0 after a normal close, 1 when the window or the screenshot
-/// fails, 2 for a mistake on the command line.
+/// <see cref="GameHost"/> (or, for the one-off options, prints the store or installs the desktop
+/// entry). Exit codes: 0 after a normal close, 1 when the window or the screenshot fails (with
+/// --dump-store: when the progress file is damaged), 2 for a mistake on the command line, 3 when
+/// another copy of the game is running on the same data folder.
 /// </summary>
 internal static class Program
 {
@@ -26,6 +29,10 @@ internal static class Program
             return 0;
         }
         if (options.DumpStore) return GameHost.DumpStore(options);
+        if (options.InstallDesktopEntry)
+            return DesktopEntry.Install(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Console.Out, Console.Error);
+        // The sounds are made while the window opens; a scene that wants one first makes it itself.
+        _ = Task.Run(SoundLibrary.Prepare);
         return GameHost.Run(options, RegisterScenes);
     }
 

@@ -151,7 +151,7 @@ public sealed class Runtime : IDisposable
             InFrame = false;
         }
         Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
-        Store.EndOfFrame();
+        Store.EndOfFrame(Clock.FrameCount);
         Analytics?.Flush();
     }
 
@@ -178,12 +178,12 @@ public sealed class Runtime : IDisposable
         return condition();
     }
 
-    /// <summary>Writes what is unsaved and releases the physics world.</summary>
+    /// <summary>Closes the saved store (waiting for its last write) and releases the physics world.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Store.Flush();
+        Store.Dispose();
         Analytics?.Flush();
         Physics.Dispose();
         if (_current == this) _current = null;

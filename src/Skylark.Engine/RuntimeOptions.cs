@@ -7,7 +7,10 @@ namespace Skylark.Engine;
 /// <summary>What a <see cref="Runtime"/> is built with; everything has a headless default.</summary>
 public sealed class RuntimeOptions
 {
-    /// <summary>The saved store; an in-memory store when null.</summary>
+    /// <summary>
+    /// The saved store; an in-memory store when null. The runtime hands it each frame's changes
+    /// and closes it when it is disposed.
+    /// </summary>
     public PrefStore? Store { get; init; }
 
     /// <summary>The diagnostic log; a new one when null (the host passes the log it opened the store with).</summary>
@@ -30,7 +33,8 @@ public sealed class RuntimeOptions
 
     /// <summary>
     /// Whether an exception from a per-frame hook or a routine is logged and the game goes on
-    /// (the desktop host) instead of stopping the frame (tests, where it must surface).
+    /// (the desktop host) instead of stopping the frame (tests, where it must surface). A component
+    /// that throws in its set-up or start is then also switched off, so the rest of its scene plays on.
     /// </summary>
     public bool CatchCallbackErrors { get; init; }
 }

@@ -12,6 +12,9 @@ internal sealed class FakeSoundBackend : ISoundBackend
     public List<int> VoiceClips { get; } = new();
     public List<State> States { get; } = new();
     public List<float> Volumes { get; } = new();
+    public List<float> Pitches { get; } = new();
+    public List<bool> Loops { get; } = new();
+    public int Updates { get; private set; }
     public List<string> Calls { get; } = new();
 
     /// <summary>Clips this backend cannot play.</summary>
@@ -23,11 +26,13 @@ internal sealed class FakeSoundBackend : ISoundBackend
         return Unplayable.Contains(clip.Name) ? -1 : Loaded.Count - 1;
     }
 
-    public int CreateVoice(int clip)
+    public int CreateVoice(int clip, bool loop)
     {
         VoiceClips.Add(clip);
         States.Add(State.Stopped);
         Volumes.Add(1f);
+        Pitches.Add(1f);
+        Loops.Add(loop);
         return VoiceClips.Count - 1;
     }
 
@@ -45,7 +50,15 @@ internal sealed class FakeSoundBackend : ISoundBackend
         Calls.Add($"volume {voice} {volume}");
     }
 
+    public void SetPitch(int voice, float pitch)
+    {
+        Pitches[voice] = pitch;
+        Calls.Add($"pitch {voice} {pitch}");
+    }
+
     public bool IsPlaying(int voice) => States[voice] == State.Playing;
+
+    public void Update() => Updates++;
 
     /// <summary>The voice ran out of samples.</summary>
     public void Finish(int voice) => States[voice] = State.Stopped;

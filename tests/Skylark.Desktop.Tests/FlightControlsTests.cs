@@ -29,18 +29,32 @@ public sealed class FlightControlsTests : IDisposable
     }
 
     [Fact]
-    public void A_held_key_eases_the_stick_to_full_in_a_quarter_second_and_back_to_exactly_zero()
+    public void A_held_key_builds_up_to_exactly_full_stick_over_a_second_and_comes_back_to_exactly_zero()
     {
-        Hold(new ControlSnapshot { Up = true }, 6);
-        Assert.InRange(Input.GetAxis(VirtualInput.MouseY), 0.35f, 0.45f);
-
-        Hold(new ControlSnapshot { Up = true }, 10);
-        Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseY));
+        // A tap asks for a small bank ...
+        Hold(new ControlSnapshot { Right = true }, 9);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.05f, 0.12f);
+        // ... half a second for about a third of the stick ...
+        Hold(new ControlSnapshot { Right = true }, 21);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.3f, 0.45f);
+        // ... and a second for all of it (a frame more, as sixty sixtieths add up to a hair under one).
+        Hold(new ControlSnapshot { Right = true }, 31);
+        Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseX));
 
         Hold(new ControlSnapshot(), 8);
-        Assert.InRange(Input.GetAxis(VirtualInput.MouseY), 0.4f, 0.5f);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.3f, 0.6f);
         Hold(new ControlSnapshot(), 8);
+        Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseX));
+    }
+
+    [Fact]
+    public void The_opposite_key_brings_the_stick_back_through_the_middle_at_the_return_rate()
+    {
+        Hold(new ControlSnapshot { Up = true }, 60);
+        Hold(new ControlSnapshot { Down = true }, 15);
         Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseY));
+        Hold(new ControlSnapshot { Down = true }, 61);
+        Assert.Equal(-1f, Input.GetAxis(VirtualInput.MouseY));
     }
 
     [Theory]
@@ -51,7 +65,7 @@ public sealed class FlightControlsTests : IDisposable
     [InlineData(true, true, true, true, 0f, 0f)]
     public void The_keys_point_the_stick(bool left, bool right, bool up, bool down, float x, float y)
     {
-        Hold(new ControlSnapshot { Left = left, Right = right, Up = up, Down = down }, 30);
+        Hold(new ControlSnapshot { Left = left, Right = right, Up = up, Down = down }, 70);
         // Exactly the end of the travel: the flying lessons wait for "Mouse Y" to be exactly −1.
         Assert.Equal(x, Input.GetAxis(VirtualInput.MouseX));
         Assert.Equal(y, Input.GetAxis(VirtualInput.MouseY));
@@ -135,26 +149,56 @@ public sealed class FlightControlsTests : IDisposable
         Assert.False(_runtime.Device.BackPressed);
     }
 
-    [Theory]
-    [InlineData(0.1f, 0f)]
-    [InlineData(0.15f, 0f)]
-    [InlineData(0.575f, 0.5f)]
-    [InlineData(1f, 1f)]
-    [InlineData(-1f, -1f)]
-    public void The_pads_stick_has_a_dead_zone_and_still_reaches_full(float raw, float value)
+    [Fact]
+    public void The_pads_direction_buttons_and_confirm_drive_the_interface_while_A_still_holds_the_brakes()
     {
-        Apply(new ControlSnapshot { PadStick = new Vector2(raw, 0f) });
-        Assert.Equal(value, Input.GetAxis(VirtualInput.MouseX), 4);
+        _runtime.Scenes.Register(0, "Menu", _ => { });
+        _runtime.Scenes.LoadScene(0);
+        var canvas = _runtime.Scenes.ActiveScene!.CreateObject("Canvas").AddComponent<Skylark.Engine.UI.Canvas>();
+        var fly = _runtime.Scenes.ActiveScene.CreateObject("Fly", canvas.Transform);
+        fly.AddComponent<Skylark.Engine.UI.Image>();
+        int clicks = 0;
+        fly.AddComponent<Skylark.Engine.UI.Button>().OnClick.AddListener(() => clicks++);
+        _runtime.Tick(Frame);
+
+        // In flight, nothing is selected: A only brakes.
+        Hold(new ControlSnapshot { Brake = true, Confirm = true }, 1);
+        Hold(new ControlSnapshot(), 1);
+        Assert.Equal(0, clicks);
+
+        Hold(new ControlSnapshot { Navigate = new Vector2(0f, -1f) }, 1);
+        Assert.Equal("Fly", _runtime.UI.Selected?.SceneObject.Name);
+        Hold(new ControlSnapshot { Brake = true, Confirm = true }, 1);
+        Assert.Equal(1, clicks);
+        Assert.True(Input.GetButton(VirtualInput.Fire1));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(0.15f, 0f, 0f, 0f)]
+    [InlineData(0.55f, 0f, 0.5f, 0f)]
+    [InlineData(0.95f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(-1f, 0f, -1f, 0f)]
+    // Pushed fully forward with the thumb leaning a little to the side: still exactly full forward.
+    [InlineData(0.12f, -0.99f, 0f, -1f)]
+    [InlineData(-0.7f, 0.7f, -0.6875f, 0.6875f)]
+    public void The_pads_stick_has_a_dead_zone_and_reaches_exactly_full_travel(float rawX, float rawY, float x, float y)
+    {
+        Apply(new ControlSnapshot { PadStick = new Vector2(rawX, rawY) });
+        Assert.Equal(x, Input.GetAxis(VirtualInput.MouseX), 4);
+        Assert.Equal(y, Input.GetAxis(VirtualInput.MouseY), 4);
+        if (MathF.Abs(y) == 1f) Assert.Equal(y, Input.GetAxis(VirtualInput.MouseY));
     }
 
     [Fact]
     public void The_pad_moves_the_stick_up_and_its_triggers_move_the_throttle()
     {
-        Apply(new ControlSnapshot { PadStick = new Vector2(0f, 1f), PadRightTrigger = 1f });
+        Apply(new ControlSnapshot { PadStick = new Vector2(0f, 1f), PadRightTrigger = 0.97f });
         Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseY));
         Assert.Equal(1f, Input.GetAxis(VirtualInput.Vertical));
 
-        Apply(new ControlSnapshot { PadLeftTrigger = 0.575f, PadRightTrigger = 0.1f });
+        Apply(new ControlSnapshot { PadLeftTrigger = 0.55f, PadRightTrigger = 0.1f });
         Assert.Equal(-0.5f, Input.GetAxis(VirtualInput.Vertical), 4);
     }
 
@@ -186,7 +230,7 @@ public sealed class FlightControlsTests : IDisposable
 
         var stick = new VirtualAxis(VirtualInput.MouseX);
         Input.RegisterVirtualAxis(stick);
-        Hold(new ControlSnapshot { Left = true }, 30);
+        Hold(new ControlSnapshot { Left = true }, 70);
 
         Assert.Equal(-1f, stick.Value);
         Assert.Same(stick, Input.VirtualAxisReference(VirtualInput.MouseX));
@@ -197,6 +241,6 @@ public sealed class FlightControlsTests : IDisposable
     public void A_long_stall_moves_the_stick_no_further_than_a_tenth_of_a_second_would()
     {
         _controls.Apply(_runtime, new ControlSnapshot { Right = true }, 2f);
-        Assert.Equal(0.4f, Input.GetAxis(VirtualInput.MouseX), 4);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.04f, 0.07f);
     }
 }

@@ -59,6 +59,15 @@ public sealed class HostOptionsTests
     }
 
     [Fact]
+    public void Presses_are_kept_in_the_order_given()
+    {
+        var options = HostOptions.Parse(["--press", "Play", "--press", "Mode card 2"], out _);
+        Assert.Equal(["Play", "Mode card 2"], options!.Presses);
+        Assert.Null(HostOptions.Parse(["--press"], out string? error));
+        Assert.Contains("needs a value", error);
+    }
+
+    [Fact]
     public void Help_wins_over_everything_else()
     {
         var options = HostOptions.Parse(["--width", "800", "--help", "--bogus"], out _);

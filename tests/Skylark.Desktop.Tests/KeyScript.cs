@@ -1,12 +1,13 @@
 using Skylark.Engine;
 using Skylark.Engine.Input;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
 /// The keys probe: plays a short script of real key presses on the game's window — Q held for half
-/// a second, Space, Escape, F12 — and writes what the game saw into the log, then closes the window.
+/// a second, Space, Escape, H with F12 — and writes what the game saw into the log, then closes the window.
 /// A key sent during one frame reaches the game in the next.
 /// </summary>
 internal sealed class KeyScript : Component
@@ -33,9 +34,14 @@ internal sealed class KeyScript : Component
                 break;
             case 46:
                 Send(X11Keys.Escape, false);
+                Send(X11Keys.H, true);
                 Send(X11Keys.F12, true);
                 break;
-            case 49: Send(X11Keys.F12, false); break;
+            case 49:
+                Runtime.Log.Info($"Help page {(HelpOverlay.Instance?.IsOpen == true ? "open" : "closed")}.");
+                Send(X11Keys.H, false);
+                Send(X11Keys.F12, false);
+                break;
             case 55: X11Close.Request(GameHost.Title); break;
         }
     }

@@ -5,7 +5,7 @@ namespace Skylark.Desktop.Tests;
 public sealed class KeyWindowTests
 {
     [Fact]
-    public void Q_tilts_space_brakes_escape_goes_back_and_F12_saves_a_screenshot_in_the_data_folder()
+    public void Q_tilts_space_brakes_escape_goes_back_H_shows_the_controls_and_F12_saves_a_screenshot_in_the_data_folder()
     {
         using var temp = new TempFolder();
         string data = temp.File("data");
@@ -15,11 +15,14 @@ public sealed class KeyWindowTests
         Assert.Contains("Tilt -35 degrees.", run.Output);
         Assert.Contains("Air brakes held.", run.Output);
         Assert.Single(run.Output.Split('\n'), line => line.Contains("Back key pressed."));
+        Assert.Contains("Help page open.", run.Output);
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots")));
         Assert.Matches(@"skylark-\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", shot);
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.Contains($"Screenshot saved to {shot}.", run.Output);
+        // Only the game's own picture: Raylib's, which would land in the folder the game started from, is kept out of it.
+        Assert.Empty(Directory.GetFiles(temp.Path, "screenshot*.png"));
         Assert.DoesNotContain("[warning]", run.Errors);
     }
 }

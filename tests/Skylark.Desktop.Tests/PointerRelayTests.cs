@@ -9,6 +9,7 @@ public sealed class PointerRelayTests : IDisposable
 {
     private readonly Runtime _runtime = new();
     private readonly PointerRelay _relay = new();
+    private readonly List<bool> _edges = new();
     private readonly ScrollRect _scroll;
     private int _clicks;
 
@@ -42,9 +43,19 @@ public sealed class PointerRelayTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
+    /// <summary>One frame whose button state is <paramref name="held"/>, as a window without a button watch shows it.</summary>
     private void Frame(Vector2 at, bool held, Vector2 wheel = default)
     {
-        _relay.Update(_runtime.UI, at, held, wheel);
+        _edges.Clear();
+        if (held != _relay.IsHeld) _edges.Add(held);
+        _relay.Update(_runtime.UI, at, _edges, wheel);
+        _runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>One frame in which the button went down and up (or the other way) as the edges say.</summary>
+    private void Frame(Vector2 at, params bool[] edges)
+    {
+        _relay.Update(_runtime.UI, at, edges, default);
         _runtime.Tick(1f / 60f);
     }
 
@@ -63,6 +74,31 @@ public sealed class PointerRelayTests : IDisposable
         Frame(centre, false);
         Assert.Equal(1, _clicks);
         Assert.False(_runtime.UI.IsPointerDown);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_is_one_click()
+    {
+        var centre = new Vector2(640f, 360f);
+        Frame(centre, false);
+        Frame(centre, true, false);
+        Assert.Equal(1, _clicks);
+        Assert.False(_runtime.UI.IsPointerDown);
+
+        Frame(centre, true, false, true, false);
+        Assert.Equal(3, _clicks);
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_between_two_frames_end_one_click_and_start_the_next()
+    {
+        var centre = new Vector2(640f, 360f);
+        Frame(centre, true);
+        Frame(centre, false, true);
+        Assert.Equal(1, _clicks);
+        Assert.True(_runtime.UI.IsPointerDown);
+        Frame(centre, false);
+        Assert.Equal(2, _clicks);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class SoundDeviceTests : IDisposable
         return source;
     }
 
+    /// <summary>What the card was told to do, without the volume and pitch settings.</summary>
+    private IEnumerable<string> Commands() => _card.Calls.Where(c => !c.StartsWith("volume") && !c.StartsWith("pitch"));
+
     /// <summary>One frame as the host runs it: the device looks at its voices, then the game ticks.</summary>
     private void Frame()
     {
@@ -95,7 +98,7 @@ public sealed class SoundDeviceTests : IDisposable
         Assert.True(source.IsPaused);
         Assert.Equal(1, _device.LiveVoices);
         source.UnPause();
-        Assert.Equal(new[] { "play 0", "pause 0", "resume 0" }, _card.Calls.Where(c => !c.StartsWith("volume")));
+        Assert.Equal(new[] { "play 0", "pause 0", "resume 0" }, Commands());
     }
 
     [Fact]
@@ -104,7 +107,7 @@ public sealed class SoundDeviceTests : IDisposable
         var source = Source(_click);
         source.Play();
         source.Play();
-        Assert.Equal(new[] { "play 0", "stop 0", "play 0" }, _card.Calls.Where(c => !c.StartsWith("volume")));
+        Assert.Equal(new[] { "play 0", "stop 0", "play 0" }, Commands());
 
         source.Stop();
         var other = Source(_click);
@@ -122,6 +125,39 @@ public sealed class SoundDeviceTests : IDisposable
         Assert.Equal(0.4f, _card.Volumes[0]);
         source.Volume = 0.7f;
         Assert.Equal(0.7f, _card.Volumes[0]);
+    }
+
+    [Fact]
+    public void The_voice_follows_the_sources_pitch_from_its_first_sample()
+    {
+        var source = Source(_engine, loop: true);
+        source.Pitch = 0.8f;
+        source.Play();
+        Assert.Equal(0.8f, _card.Pitches[0]);
+        source.Pitch = 1.6f;
+        Assert.Equal(1.6f, _card.Pitches[0]);
+    }
+
+    [Fact]
+    public void A_looping_source_gets_a_looping_voice_of_its_own_and_the_card_is_fed_every_frame()
+    {
+        var hum = Source(_engine, loop: true);
+        var once = Source(_engine);
+        hum.Play();
+        once.Play();
+        Frame();
+        Frame();
+
+        Assert.Equal(new[] { true, false }, _card.Loops);
+        Assert.Equal(2, _card.Updates);
+        // Played again after stopping, each takes back a voice of its own kind.
+        hum.Stop();
+        once.Stop();
+        once.Play();
+        hum.Play();
+        Assert.Equal(2, _card.VoiceClips.Count);
+        Assert.Equal(FakeSoundBackend.State.Playing, _card.States[0]);
+        Assert.Equal(FakeSoundBackend.State.Playing, _card.States[1]);
     }
 
     [Fact]

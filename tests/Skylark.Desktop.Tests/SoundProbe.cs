@@ -5,7 +5,7 @@ using Skylark.Engine.Scenes;
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
-/// The sound probe: plays a short one-shot tone and a looping one through the host's real sound
+/// The sound probe: plays a short one-shot tone and a looping one (pitched up) through the host's real sound
 /// device, and writes into the log what the card reports: that the one-shot played through, and
 /// that the loop was still sounding long after its clip had run out. Then it closes the window.
 /// </summary>
@@ -28,6 +28,7 @@ internal sealed class SoundProbe : Component
         _loop.Clip = Tone("loop", 0.2f, 440f);
         _loop.Loop = true;
         _loop.Volume = 0.5f;
+        _loop.Pitch = 1.5f;
     }
 
     protected override void Update()

@@ -31,6 +31,23 @@ internal sealed class WindowRun
     public static WindowRun Start(string program, IEnumerable<string> args, string workingDirectory, bool needsDisplay = true,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        var info = Command(program, args, workingDirectory, needsDisplay, environment);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"'{Path.GetFileName(program)} {string.Join(' ', args)}' did not finish within {Timeout.TotalSeconds} s.\n{output.Result}\n{errors.Result}");
+        }
+        return new WindowRun { ExitCode = process.ExitCode, Output = output.Result, Errors = errors.Result };
+    }
+
+    /// <summary>How <see cref="Start"/> runs <paramref name="program"/>, for tests that keep a run going while they act.</summary>
+    public static ProcessStartInfo Command(string program, IEnumerable<string> args, string workingDirectory, bool needsDisplay = true,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
         Assert.True(File.Exists(program), $"'{program}' has not been built.");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo
@@ -55,16 +72,6 @@ internal sealed class WindowRun
         else info.FileName = dotnet;
         info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"'{Path.GetFileName(program)} {string.Join(' ', args)}' did not finish within {Timeout.TotalSeconds} s.\n{output.Result}\n{errors.Result}");
-        }
-        return new WindowRun { ExitCode = process.ExitCode, Output = output.Result, Errors = errors.Result };
+        return info;
     }
 }

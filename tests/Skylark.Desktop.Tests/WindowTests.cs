@@ -151,12 +151,8 @@ public sealed class WindowTests
     public void On_a_sound_card_a_one_shot_plays_through_and_a_loop_keeps_sounding()
     {
         using var temp = new TempFolder();
-        // ALSA's null device takes the samples as a card would (faster than a card plays them) and
-        // plays them nowhere: the real sound path runs on a machine without a sound card.
-        string config = temp.File("alsa-null.conf");
-        File.WriteAllText(config, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
         var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "sound", "--data-dir", temp.File("data")], temp.Path,
-            environment: new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+            environment: AlsaNullDevice.Environment(temp));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Sound device ready.", run.Output);
@@ -165,6 +161,27 @@ public sealed class WindowTests
         Assert.Matches(@"The one-shot played through on the card after \d+\.\d\d s\.", run.Output);
         Assert.Matches(@"the loop is sounding, voices on the card: 1\.", run.Output);
         Assert.DoesNotContain("[error]", run.Errors);
+    }
+
+    [Fact]
+    public void A_quick_click_that_falls_between_two_frames_presses_the_button_once()
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "click", "--data-dir", temp.File("data")], temp.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Clicks after the quick click: 1.", run.Output);
+        Assert.Contains("Clicks after the slow click: 2.", run.Output);
+        Assert.DoesNotContain("[warning]", run.Errors);
+    }
+
+    [Fact]
+    public void The_game_hears_when_its_window_loses_the_focus_and_gets_it_back()
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "focus", "--data-dir", temp.File("data")], temp.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var heard = run.Output.Split('\n').Where(line => line.Contains("Focus")).Select(line => line.Trim()).ToArray();
+        Assert.Equal(["[info] Focus lost.", "[info] Focus back."], heard);
     }
 
     [Fact]

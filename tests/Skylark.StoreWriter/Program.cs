@@ -1,12 +1,14 @@
+using System.Diagnostics;
 using System.Globalization;
 using Skylark.Engine;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
 using Skylark.StoreWriter;
 
-// Saves one complete state after another into the progress file named on the command line, one
-// per frame, until it is killed. It starts from the state it finds there and refuses a file that
-// does not read or holds a half-written state.
+// Plays the write-heavy scene at 60 frames a second on the progress file named on the command
+// line, until it is killed. It goes on from the round it finds there and refuses a file that does
+// not read whole, or a data folder that another process holds. It prints "start R" with the round
+// it found, "played R" after every frame, and "saved R" once the state of round R is on disk.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Skylark.StoreWriter <progress file>");
@@ -20,18 +22,30 @@ if (log.Recent.Count > 0)
     Console.Error.WriteLine(log.Recent[0].Message);
     return 2;
 }
-if (!WriterState.IsComplete(store, out int round))
+if (store.Mode != PrefStoreMode.Saving)
 {
-    Console.Error.WriteLine($"the file holds a mixed state (round {round})");
+    Console.Error.WriteLine($"the store does not save: {store.Mode}");
     return 3;
 }
 
-Console.WriteLine("start " + round.ToString(CultureInfo.InvariantCulture));
-using var runtime = new Runtime(new RuntimeOptions { Store = store });
-while (true)
+int startRound = WriteHeavyPlay.RoundOf(store);
+Console.WriteLine("start " + startRound.ToString(CultureInfo.InvariantCulture));
+using var runtime = new Runtime(new RuntimeOptions { Store = store, Log = log });
+runtime.Scenes.Register(0, "Play", WriteHeavyPlay.Build);
+runtime.Scenes.LoadScene(0);
+
+const double frameSeconds = 1 / 60.0;
+var clock = Stopwatch.StartNew();
+long savedFrame = -1;
+for (long frame = 1; ; frame++)
 {
-    round++;
-    WriterState.Apply(store, round);
-    runtime.Tick(1 / 60f);
-    Console.WriteLine("saved " + round.ToString(CultureInfo.InvariantCulture));
+    runtime.Tick((float)frameSeconds);
+    Console.WriteLine("played " + (startRound + frame).ToString(CultureInfo.InvariantCulture));
+    if (store.SavedFrame > savedFrame)
+    {
+        savedFrame = store.SavedFrame;
+        Console.WriteLine("saved " + (startRound + savedFrame).ToString(CultureInfo.InvariantCulture));
+    }
+    double wait = frame * frameSeconds - clock.Elapsed.TotalSeconds;
+    if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
 }

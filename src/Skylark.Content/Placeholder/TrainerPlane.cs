@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skylark.Content.Audio;
 using Skylark.Engine;
+using Skylark.Engine.Audio;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -10,7 +12,7 @@ namespace Skylark.Content.Placeholder;
 /// <summary>
 /// The airfield's flyable trainer: a high-wing low-poly plane on tricycle gear, with its body and
 /// colliders, the flight model and the four-axis stick, the tilt steering, a spinning propeller that
-/// blurs with the throttle, and the landing gear that writes the flight display's altitude.
+/// blurs with the throttle, the engine's hum, and the landing gear that writes the flight display's altitude.
 /// </summary>
 internal static class TrainerPlane
 {
@@ -78,6 +80,10 @@ internal static class TrainerPlane
         spinner.m_PropellorBlur = blur.Transform;
         spinner.m_PropellorBlurTextures = [BlurDisc(0.0f), BlurDisc(0.35f), BlurDisc(0.6f)];
         plane.AddComponent<LandingGear>();
+        var hum = plane.AddComponent<AudioSource>();
+        hum.Clip = SoundLibrary.Shared.EngineHum;
+        hum.Loop = true;
+        plane.AddComponent<EngineSound>().m_EngineSource = hum;
         return flight;
     }
 

@@ -5,11 +5,11 @@ namespace Skylark.Desktop.Audio;
 
 /// <summary>
 /// The desktop's <see cref="IAudioDevice"/>: gives each playing <see cref="AudioSource"/> one voice on
-/// the sound card. Each clip is loaded once; its voices are kept and handed out again, so a sound
-/// played over and over costs nothing after the first time. <see cref="Update"/>, once per frame on
-/// the game thread, starts looping voices over when they end and tells sources whose voices ended
-/// on their own. Until a backend is attached (and on a machine without a sound card, never) the
-/// device is mute and does nothing at all.
+/// the sound card, at the source's volume and pitch. Each clip is loaded once; its voices (one-shot
+/// and looping apart) are kept and handed out again, so a sound played over and over costs nothing
+/// after the first time. <see cref="Update"/>, once per frame on the game thread, keeps the looping
+/// voices fed and tells sources whose voices ended on their own. Until a backend is attached (and on
+/// a machine without a sound card, never) the device is mute and does nothing at all.
 /// </summary>
 internal sealed class SoundDevice : IAudioDevice
 {
@@ -17,8 +17,13 @@ internal sealed class SoundDevice : IAudioDevice
     {
         public int Clip { get; } = clip;
 
-        /// <summary>Voices of this clip not in use, ready to play again.</summary>
+        /// <summary>One-shot voices of this clip not in use, ready to play again.</summary>
         public List<int> Idle { get; } = new();
+
+        /// <summary>Looping voices of this clip not in use.</summary>
+        public List<int> IdleLoops { get; } = new();
+
+        public List<int> IdleFor(bool loop) => loop ? IdleLoops : Idle;
     }
 
     private struct Voice
@@ -64,15 +69,17 @@ internal sealed class SoundDevice : IAudioDevice
         EndVoice(source);
         var voices = VoicesOf(backend, clip);
         if (voices.Clip < 0) return;
+        var idle = voices.IdleFor(source.Loop);
         int handle;
-        if (voices.Idle.Count > 0)
+        if (idle.Count > 0)
         {
-            handle = voices.Idle[^1];
-            voices.Idle.RemoveAt(voices.Idle.Count - 1);
+            handle = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
         }
-        else handle = backend.CreateVoice(voices.Clip);
+        else handle = backend.CreateVoice(voices.Clip, source.Loop);
         if (handle < 0) return;
         backend.SetVolume(handle, source.Volume);
+        backend.SetPitch(handle, source.Pitch);
         backend.Play(handle);
         _voices[source] = new Voice { Handle = handle, Clip = voices, Number = source.Voice, Loop = source.Loop };
     }
@@ -100,17 +107,23 @@ internal sealed class SoundDevice : IAudioDevice
         if (_voices.TryGetValue(source, out var voice)) _backend!.SetVolume(voice.Handle, volume);
     }
 
+    public void SetPitch(AudioSource source, float pitch)
+    {
+        if (_voices.TryGetValue(source, out var voice)) _backend!.SetPitch(voice.Handle, pitch);
+    }
+
     /// <summary>Once per frame on the game thread: loops what loops, and reports voices that have played through.</summary>
     public void Update()
     {
         if (_backend is not { } backend || _voices.Count == 0) return;
+        backend.Update();
         foreach (var (source, voice) in _voices)
         {
             if (voice.Paused && !source.IsDestroyed) continue;
             if (source.IsDestroyed) _ended.Add(source);
             else if (!backend.IsPlaying(voice.Handle))
             {
-                // A Raylib sound has no loop of its own: a looping voice is started over as soon as it is found ended.
+                // A looping voice goes round by itself; one found ended all the same (a card that dropped it) starts over.
                 if (voice.Loop) backend.Play(voice.Handle);
                 else _ended.Add(source);
             }
@@ -141,6 +154,6 @@ internal sealed class SoundDevice : IAudioDevice
     {
         if (!_voices.Remove(source, out var voice)) return;
         _backend!.Stop(voice.Handle);
-        voice.Clip.Idle.Add(voice.Handle);
+        voice.Clip.IdleFor(voice.Loop).Add(voice.Handle);
     }
 }

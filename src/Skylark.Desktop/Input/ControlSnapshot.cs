@@ -37,8 +37,14 @@ internal struct ControlSnapshot
     /// <summary>Air brakes held (Space, or the pad's A).</summary>
     public bool Brake { get; set; }
 
-    /// <summary>The back key went down this frame (Escape, or the pad's Start).</summary>
+    /// <summary>The back key went down this frame (Escape, or the pad's Start or B).</summary>
     public bool Back { get; set; }
+
+    /// <summary>The pad's confirm button (A) went down this frame: it clicks the selected control.</summary>
+    public bool Confirm { get; set; }
+
+    /// <summary>The pad's direction buttons pressed this frame, x to the right and y up: they move the selection.</summary>
+    public Vector2 Navigate { get; set; }
 
     /// <summary>The pad's left stick, x to the right and y up, −1..1 each.</summary>
     public Vector2 PadStick { get; set; }

@@ -7,14 +7,18 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
 /// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
-/// ("Vertical"), the air brakes ("Fire1"), the back key, and the device's tilt as a phone turned like
+/// ("Vertical"), the air brakes ("Fire1"), the back key, the pad's moves and clicks of the interface's
+/// selection, and the device's tilt as a phone turned like
 /// a steering wheel would measure it. Keys are digital, so the stick and the tilt ease toward where
 /// the keys point; the pad's analog values pass through a dead zone.
 /// </summary>
 internal sealed class FlightControls
 {
-    /// <summary>How fast the keys move the stick, in stick units per second (a full deflection in a quarter second).</summary>
-    public const float KeyRate = 4f;
+    /// <summary>How fast a held key pushes the stick's travel out, in travel per second: full stick after a second.</summary>
+    public const float KeyRate = 1f;
+
+    /// <summary>How fast the stick's travel comes back to the middle when the keys let go, per second.</summary>
+    public const float KeyReturnRate = 4f;
 
     /// <summary>How far Q and E turn the device, in degrees.</summary>
     public const float FullTilt = 35f;
@@ -25,12 +29,16 @@ internal sealed class FlightControls
     /// <summary>The share of the pad's stick and trigger travel that counts as rest.</summary>
     public const float DeadZone = 0.15f;
 
+    /// <summary>How far along its travel the pad's stick or trigger counts as fully pushed (worn pads fall a little short of 1).</summary>
+    public const float FullTravel = 0.95f;
+
     // A long stall (a dragged window, a breakpoint) must not fling the stick across in one frame.
     private const float LongestStep = 0.1f;
 
     private readonly DrivenAxis _stickX = new(VirtualInput.MouseX);
     private readonly DrivenAxis _stickY = new(VirtualInput.MouseY);
     private readonly DrivenAxis _throttle = new(VirtualInput.Vertical);
+    // How far the keys have pushed the stick along its travel; the stick goes as the square of it.
     private float _keyX, _keyY;
     private bool _braking;
 
@@ -50,15 +58,15 @@ internal sealed class FlightControls
     public void Apply(Runtime runtime, in ControlSnapshot controls, float realDelta)
     {
         float dt = Math.Clamp(realDelta, 0f, LongestStep);
-        _keyX = MoveTowards(_keyX, Direction(controls.Right, controls.Left), KeyRate * dt);
-        _keyY = MoveTowards(_keyY, Direction(controls.Up, controls.Down), KeyRate * dt);
+        _keyX = KeyTravel(_keyX, Direction(controls.Right, controls.Left), dt);
+        _keyY = KeyTravel(_keyY, Direction(controls.Up, controls.Down), dt);
         Vector2 pad = ApplyDeadZone(controls.PadStick);
         float throttle = Direction(controls.ThrottleUp, controls.ThrottleDown)
             + ApplyDeadZone(controls.PadRightTrigger) - ApplyDeadZone(controls.PadLeftTrigger);
 
         var input = runtime.Input;
-        _stickX.Drive(input, Math.Clamp(_keyX + pad.X, -1f, 1f));
-        _stickY.Drive(input, Math.Clamp(_keyY + pad.Y, -1f, 1f));
+        _stickX.Drive(input, Math.Clamp(KeyStick(_keyX) + pad.X, -1f, 1f));
+        _stickY.Drive(input, Math.Clamp(KeyStick(_keyY) + pad.Y, -1f, 1f));
         _throttle.Drive(input, Math.Clamp(throttle, -1f, 1f));
 
         TiltDegrees = MoveTowards(TiltDegrees, FullTilt * Direction(controls.TiltRight, controls.TiltLeft), TiltRate * dt);
@@ -71,6 +79,8 @@ internal sealed class FlightControls
             else input.SetButtonUp(VirtualInput.Fire1);
         }
         if (controls.Back) runtime.Device.PressBack();
+        if (controls.Navigate != Vector2.Zero) runtime.UI.Navigate(controls.Navigate);
+        if (controls.Confirm) runtime.UI.Submit();
     }
 
     /// <summary>
@@ -84,21 +94,34 @@ internal sealed class FlightControls
         return new Vector3(MathF.Sin(radians), -MathF.Cos(radians), 0f);
     }
 
-    /// <summary>A stick value with the dead zone taken out: 0 inside it, then rising smoothly to full length at the rim.</summary>
-    public static Vector2 ApplyDeadZone(Vector2 stick)
+    /// <summary>
+    /// A pad stick's value with the dead zone taken out, axis by axis: 0 inside it, then rising evenly
+    /// to exactly ±1 at <see cref="FullTravel"/>. Taken per axis, a stick pushed fully forward reads
+    /// exactly full forward even when the thumb leans a little to the side.
+    /// </summary>
+    public static Vector2 ApplyDeadZone(Vector2 stick) => new(Axis(stick.X), Axis(stick.Y));
+
+    /// <summary>A trigger value (0..1) with the dead zone taken out: exactly 1 from <see cref="FullTravel"/> on.</summary>
+    public static float ApplyDeadZone(float trigger) => Math.Max(0f, Axis(trigger));
+
+    private static float Axis(float value)
     {
-        float length = stick.Length();
-        if (!(length > DeadZone)) return Vector2.Zero;
-        float scaled = MathF.Min(1f, (length - DeadZone) / (1f - DeadZone));
-        return stick * (scaled / length);
+        float size = MathF.Abs(value);
+        if (!(size > DeadZone)) return 0f;
+        return MathF.CopySign(MathF.Min(1f, (size - DeadZone) / (FullTravel - DeadZone)), value);
     }
 
-    /// <summary>A trigger value (0..1) with the dead zone taken out.</summary>
-    public static float ApplyDeadZone(float trigger)
+    // A held key pushes slowly, so a tap asks for a small bank and a held key builds up to full stick
+    // over a second; let go, the stick comes back four times as fast. Reversing passes through the middle.
+    private static float KeyTravel(float travel, float target, float dt)
     {
-        if (!(trigger > DeadZone)) return 0f;
-        return MathF.Min(1f, (trigger - DeadZone) / (1f - DeadZone));
+        if (target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel)))
+            return MoveTowards(travel, 0f, KeyReturnRate * dt);
+        return MoveTowards(travel, target, KeyRate * dt);
     }
+
+    // The square keeps the first part of the travel gentle; ±1 stays exactly ±1.
+    private static float KeyStick(float travel) => travel * (0.5f + 0.5f * MathF.Abs(travel));
 
     private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 

@@ -1,42 +1,65 @@
+using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
-/// window's size and density, the keyboard and the first gamepad through <see cref="FlightControls"/>,
-/// and the mouse into the user interface. It also serves the host's own keys: F11 toggles borderless
-/// fullscreen, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// window's size, density and focus, the keyboard and the first gamepad through
+/// <see cref="FlightControls"/>, and the mouse into the user interface (its button heard press by
+/// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
+/// F11 toggles borderless fullscreen, H shows and hides the controls page, and F12 saves a
+/// screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper : IDisposable
 {
     private const int Pad = 0;
 
     private readonly FlightControls _controls = new();
     private readonly PointerRelay _pointer = new();
+    private readonly ButtonWatch? _buttons = ButtonWatch.Start();
+    private readonly List<bool> _edges = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
 
-    public InputMapper(string dataFolder, Log log) => _screenshots = new ScreenshotFolder(dataFolder, log);
+    /// <summary>Made once the window is open.</summary>
+    public InputMapper(string dataFolder, Log log)
+    {
+        _screenshots = new ScreenshotFolder(dataFolder, log);
+        RaylibCapture.Divert();
+    }
 
     /// <summary>Whether P went down this frame (the game's pause key).</summary>
     public bool PausePressed { get; private set; }
 
-    public void Update(Runtime runtime, float realDelta)
+    /// <summary>Reads the devices for the coming frame; <paramref name="scriptedPress"/> is a click to make at that window point instead of the mouse's.</summary>
+    public void Update(Runtime runtime, float realDelta, Vector2? scriptedPress = null)
     {
         var device = runtime.Device;
         device.ScreenWidth = Raylib.GetScreenWidth();
         device.ScreenHeight = Raylib.GetScreenHeight();
         float scale = Raylib.GetWindowScaleDPI().X;
         device.Dpi = 96f * (scale > 0f ? scale : 1f);
+        device.ReportFocus(Raylib.IsWindowFocused());
 
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
-        _pointer.Update(runtime.UI, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMoveV());
+        ReadButtonEdges();
+        Vector2 pointer = Raylib.GetMousePosition();
+        if (scriptedPress is { } press)
+        {
+            pointer = press;
+            _edges.Clear();
+            _edges.Add(true);
+            _edges.Add(false);
+        }
+        _pointer.Update(runtime.UI, pointer, _edges, Raylib.GetMouseWheelMoveV());
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
+        if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
@@ -47,6 +70,22 @@ internal sealed class InputMapper
         if (!_screenshotAsked) return;
         _screenshotAsked = false;
         _screenshots.Save(DateTime.Now);
+    }
+
+    public void Dispose()
+    {
+        _buttons?.Dispose();
+        RaylibCapture.Clear();
+    }
+
+    // The watch hears every edge, but its events may come a frame before or after the window's: when
+    // it has nothing new and the button's state at the frame says otherwise, the state is followed.
+    private void ReadButtonEdges()
+    {
+        _edges.Clear();
+        _buttons?.Read(_edges, Raylib.IsCursorOnScreen());
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_edges.Count == 0 && held != _pointer.IsHeld) _edges.Add(held);
     }
 
     private static ControlSnapshot ReadControls()
@@ -69,7 +108,11 @@ internal sealed class InputMapper
         c.TiltLeft |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
         c.TiltRight |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1);
         c.Brake |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
+        c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+        c.Confirm = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+        c.Navigate = new(
+            Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
+            Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown));
         // The pad reports its stick with y down and its triggers from −1 (released) to +1 (pulled).
         c.PadStick = new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         c.PadRightTrigger = Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
@@ -78,6 +121,8 @@ internal sealed class InputMapper
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button) ? 1f : 0f;
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 }

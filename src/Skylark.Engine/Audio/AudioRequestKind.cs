@@ -13,4 +13,6 @@ public enum AudioRequestKind
     Stop,
     /// <summary>Change the voice's volume.</summary>
     SetVolume,
+    /// <summary>Change the voice's pitch.</summary>
+    SetPitch,
 }

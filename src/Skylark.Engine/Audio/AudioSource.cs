@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
 
     private AudioClip? _clip;
     private float _volume = 1f;
+    private float _pitch = 1f;
     private State _state;
     private bool _voiceLoops;
     private double _position;
@@ -42,6 +43,33 @@ public sealed class AudioSource : Component
             _volume = value;
             Refresh();
             if (_state != State.Stopped) Runtime.Audio.SetVolume(this, value);
+        }
+    }
+
+    /// <summary>The lowest and highest pitch a source plays at.</summary>
+    public const float MinPitch = 0.1f, MaxPitch = 4f;
+
+    /// <summary>
+    /// How fast the clip plays: 1 as recorded, 2 an octave up in half the time (values are clamped to
+    /// <see cref="MinPitch"/>..<see cref="MaxPitch"/>); a live voice follows at once. An engine hum
+    /// rises with the throttle this way.
+    /// </summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            value = float.IsNaN(value) ? 1f : GameMath.Clamp(value, MinPitch, MaxPitch);
+            if (_pitch == value) return;
+            Refresh();
+            // The clip's own clock runs at the old pitch up to now and at the new one from now on.
+            if (_state == State.Playing)
+            {
+                _position = Position();
+                _resumedAt = Now();
+            }
+            _pitch = value;
+            if (_state != State.Stopped) Runtime.Audio.SetPitch(this, value);
         }
     }
 
@@ -149,7 +177,7 @@ public sealed class AudioSource : Component
 
     private double Now() => Runtime.Clock.RealTime;
 
-    private double Position() => _state == State.Playing ? _position + (Now() - _resumedAt) : _position;
+    private double Position() => _state == State.Playing ? _position + (Now() - _resumedAt) * _pitch : _position;
 
     // A one-shot voice ends by itself when its clip has played through; noticed lazily here.
     private void Refresh()

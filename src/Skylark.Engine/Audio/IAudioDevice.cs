@@ -10,7 +10,7 @@ namespace Skylark.Engine.Audio;
 public interface IAudioDevice
 {
     /// <summary>
-    /// Starts <paramref name="source"/>'s clip from the beginning at its volume, looping when its
+    /// Starts <paramref name="source"/>'s clip from the beginning at its volume and pitch, looping when its
     /// <see cref="AudioSource.Loop"/> is set. A voice the source already has is cut off first.
     /// </summary>
     void Play(AudioSource source);
@@ -26,4 +26,7 @@ public interface IAudioDevice
 
     /// <summary>Changes the volume (0..1) of the source's live or held voice.</summary>
     void SetVolume(AudioSource source, float volume);
+
+    /// <summary>Changes the pitch of the source's live or held voice: 1 as recorded, 2 an octave up and twice as fast.</summary>
+    void SetPitch(AudioSource source, float pitch);
 }

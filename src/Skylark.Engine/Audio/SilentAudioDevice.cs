@@ -55,6 +55,11 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <inheritdoc/>
     public void SetVolume(AudioSource source, float volume) => Record(AudioRequestKind.SetVolume, source, volume);
 
-    private void Record(AudioRequestKind kind, AudioSource source, float volume) =>
-        _requests.Add(new AudioRequest(kind, source, source.Clip, volume, source.Voice));
+    /// <inheritdoc/>
+    public void SetPitch(AudioSource source, float pitch) => Record(AudioRequestKind.SetPitch, source, source.Volume, pitch);
+
+    private void Record(AudioRequestKind kind, AudioSource source, float volume) => Record(kind, source, volume, source.Pitch);
+
+    private void Record(AudioRequestKind kind, AudioSource source, float volume, float pitch) =>
+        _requests.Add(new AudioRequest(kind, source, source.Clip, volume, source.Voice, pitch));
 }

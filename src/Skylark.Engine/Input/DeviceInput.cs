@@ -4,7 +4,8 @@ namespace Skylark.Engine.Input;
 
 /// <summary>
 /// What the device reports: its acceleration (the tilt, in units of g, phone axes: x to the right
-/// of the screen, y up the screen, z out of the screen), the back key, and the screen's size and density.
+/// of the screen, y up the screen, z out of the screen), the back key, the screen's size and density,
+/// and whether the game has the player's attention (its window has the focus).
 /// </summary>
 public sealed class DeviceInput
 {
@@ -35,4 +36,22 @@ public sealed class DeviceInput
 
     /// <summary>Reports a press of the back key (it counts for one frame).</summary>
     public void PressBack() => _backFrame = _pressFrame();
+
+    /// <summary>Whether the game's window has the focus; true until the host says otherwise.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Raised on the game thread when the window loses the focus (false) or gets it back (true), so a
+    /// level can pause while the player is elsewhere. A handler added in <c>OnEnabled</c> is removed
+    /// in <c>OnDisabled</c>.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Reports whether the window has the focus; <see cref="FocusChanged"/> is raised only on a change.</summary>
+    public void ReportFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus) return;
+        HasFocus = hasFocus;
+        FocusChanged?.Invoke(hasFocus);
+    }
 }

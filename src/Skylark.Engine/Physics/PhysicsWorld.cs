@@ -17,6 +17,8 @@ namespace Skylark.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    private const int GripPasses = 4;
+
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _static = new();
@@ -25,6 +27,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+    private readonly TriggerSweep _sweep;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private RigidBody? _rayIgnore;
@@ -44,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = 4,
             BroadPhaseFilter = new TriggerFilter(_triggers),
         };
+        _sweep = new TriggerSweep(_world.DynamicTree, _triggers);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _world.PreSubStep += RunWheelSubstep;
@@ -88,6 +92,15 @@ public sealed class PhysicsWorld : IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool queryTriggers = false) =>
         Raycast(origin, direction, out _, maxDistance, queryTriggers, null);
 
+    /// <summary>
+    /// Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, bool)"/>, passing through the
+    /// colliders of <paramref name="ignore"/>: a body can look out from its own middle (a plane
+    /// measuring its height above the ground).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, Rigidbody ignore, float maxDistance = float.PositiveInfinity,
+        bool queryTriggers = false) =>
+        Raycast(origin, direction, out hit, maxDistance, queryTriggers, ignore.World == this ? ignore.JitterBody : null);
+
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers, RigidBody? ignore)
     {
         hit = default;
@@ -116,11 +129,13 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _bodies.Count; i++) BeforeStep(_bodies[i], dt);
         FlushDirty();
         for (int i = 0; i < _bodies.Count; i++) SenseWheels(_bodies[i], dt);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].VelocityBeforeStep = _bodies[i].JitterBody!.Velocity;
+        for (int i = 0; i < _bodies.Count; i++) RecordStepStart(_bodies[i], dt);
 
         _world.Step(dt, multiThread: false);
 
         for (int i = 0; i < _bodies.Count; i++) AfterStep(_bodies[i]);
+        _triggers.FindOverlaps();
+        for (int i = 0; i < _bodies.Count; i++) _sweep.Run(_bodies[i]);
         _triggers.Scan();
         _contacts.Process();
         _triggers.Dispatch();
@@ -524,8 +539,7 @@ public sealed class PhysicsWorld : IDisposable
         var wheels = rb.Wheels;
         rb.GroundedWheels = 0;
         if (wheels.Count == 0) return;
-        bool driving = false;
-        float carried = 0f;
+        float carried = 0f, drive = 0f, hold = 0f;
         for (int i = 0; i < wheels.Count; i++)
         {
             if (wheels[i].Sense(this, rb, dt))
@@ -533,7 +547,8 @@ public sealed class PhysicsWorld : IDisposable
                 rb.GroundedWheels++;
                 carried += wheels[i].LastLoad;
             }
-            driving |= wheels[i].Driving;
+            drive += wheels[i].DriveForce;
+            hold += wheels[i].HoldForce;
         }
         // Each grounded wheel springs against the share of the body's weight it carried in the last
         // step (a nose wheel far from the centre carries little), with a floor so that a wheel just
@@ -545,7 +560,8 @@ public sealed class PhysicsWorld : IDisposable
             float measured = carried > 0f ? wheel.LastLoad / carried : even;
             wheel.SprungShare = 0.9f * measured + 0.1f * even;
         }
-        if (driving && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
+        // Motors that push harder than all the tyres together hold keep the body awake.
+        if (drive > hold && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
     }
 
     // Jitter calls this before each substep's gravity and contacts; the wheels push the body here.
@@ -563,11 +579,44 @@ public sealed class PhysicsWorld : IDisposable
             // The suspensions all push from the same state, so that no wheel goes first.
             for (int i = 0; i < wheels.Count; i++) wheels[i].PlanSuspension(body, mass * wheels[i].SprungShare, dt, gravity);
             for (int i = 0; i < wheels.Count; i++) wheels[i].ApplyPlan(body);
-            // Grip is solved wheel after wheel; turning the order round every substep keeps the body from drifting to one side.
+            // Grip is solved wheel after wheel, a few passes over all of them; turning the order round
+            // every pass keeps the body from drifting to one side.
             float inverseMass = 1f / mass;
-            bool reverse = (_substep & 1) == 1;
-            for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].Grip(body, inverseMass, dt);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].BeginGrip(body, inverseMass, dt);
+            for (int pass = 0; pass < GripPasses; pass++)
+            {
+                bool reverse = ((_substep + pass) & 1) == 1;
+                for (int i = 0; i < wheels.Count; i++) wheels[reverse ? wheels.Count - 1 - i : i].SolveGrip(body);
+            }
         }
+    }
+
+    // Taken after the game's moves, so that a body put somewhere new jumps there instead of sweeping.
+    private void RecordStepStart(Rigidbody rb, float dt)
+    {
+        var body = rb.JitterBody!;
+        rb.VelocityBeforeStep = body.Velocity;
+        rb.StepStartPosition = body.Position;
+        rb.StepStartRotation = body.Orientation;
+        if (rb.ContinuousCollisionDetection && !rb.IsKinematic && body.IsActive) KeepSweptBoundsAhead(rb, dt);
+    }
+
+    // A swept body's boxes must reach as far as it moves in the coming step for Jitter to find what it
+    // will hit. Slower or a little faster than they were sized for, they still do: a body that
+    // outruns its box by a few hundredths of a unit ends the step touching, where the contact is found.
+    private void KeepSweptBoundsAhead(Rigidbody rb, float dt)
+    {
+        var body = rb.JitterBody!;
+        float speed = body.Velocity.Length(), spin = body.AngularVelocity.Length();
+        if (speed <= rb.BoundsSpeed * 1.05f + 0.5f && spin <= rb.BoundsSpin * 1.05f + 0.5f) return;
+        for (int c = 0; c < rb.Colliders.Count; c++)
+        {
+            var shapes = rb.Colliders[c].Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+                if (shapes[s].RigidBody == body) _world.DynamicTree.Update(shapes[s], dt);
+        }
+        rb.BoundsSpeed = speed;
+        rb.BoundsSpin = spin;
     }
 
     private void AfterStep(Rigidbody rb)
@@ -583,6 +632,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
+        rb.NoteBoundsSized();
         rb.RecordPose(position, rotation, jump: false);
         if (rb.Interpolation == RigidbodyInterpolation.Interpolate) return;
         rb.Transform.SetPositionAndRotation(position, rotation);

@@ -19,6 +19,9 @@ namespace Skylark.Engine.Physics;
 /// </remarks>
 public sealed class Rigidbody : Component
 {
+    // A change of velocity per step below 10⁻⁵ units (or radians) per second goes unfelt.
+    private const float FeltChangeSquared = 1e-10f;
+
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
@@ -34,6 +37,9 @@ public sealed class Rigidbody : Component
     internal readonly List<WheelCollider> Wheels = new();
     internal Vector3 PendingForce, PendingAcceleration, PendingTorque, PendingAngularAcceleration;
     internal Vector3 VelocityBeforeStep;
+    internal Vector3 StepStartPosition;
+    internal Quaternion StepStartRotation = Quaternion.Identity;
+    internal float BoundsSpeed, BoundsSpin;
     internal int GroundedWheels;
     internal int SyncedVersion;
     internal Vector3 PreviousPosition, CurrentPosition;
@@ -113,14 +119,21 @@ public sealed class Rigidbody : Component
     /// <summary>Whether the drawn transform is smoothed between physics poses.</summary>
     public RigidbodyInterpolation Interpolation { get; set; }
 
-    /// <summary>Whether the body is swept between steps so that it cannot pass through thin colliders at speed.</summary>
+    /// <summary>
+    /// Whether the body is swept between steps, so that at speed it can neither pass through a thin
+    /// collider nor fly through a trigger volume unreported; the game's planes fly with it on.
+    /// </summary>
     public bool ContinuousCollisionDetection
     {
         get => _continuous;
         set
         {
             _continuous = value;
-            if (JitterBody is { } body) body.EnableCcd = value;
+            if (JitterBody is { } body)
+            {
+                body.EnableCcd = value;
+                NoteBoundsSized();
+            }
         }
     }
 
@@ -133,7 +146,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) return;
             _velocity = value;
             if (JitterBody is not { } body) return;
-            body.Velocity = value;
+            body.Data.Velocity = value;
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
     }
@@ -147,7 +160,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) return;
             _angularVelocity = value;
             if (JitterBody is not { } body) return;
-            body.AngularVelocity = value;
+            body.Data.AngularVelocity = value;
             if (value != Vector3.Zero) body.SetActivationState(true);
         }
     }
@@ -159,7 +172,11 @@ public sealed class Rigidbody : Component
         set
         {
             Transform.Position = value;
-            if (JitterBody is { } body) body.Position = value;
+            if (JitterBody is { } body)
+            {
+                body.Position = value;
+                NoteBoundsSized();
+            }
             if (World is null) return;
             RecordPose(value, Rotation, jump: true);
             World.SyncVersions(this);
@@ -178,7 +195,11 @@ public sealed class Rigidbody : Component
         {
             value = Quaternion.Normalize(value);
             Transform.Rotation = value;
-            if (JitterBody is { } body) body.Orientation = value;
+            if (JitterBody is { } body)
+            {
+                body.Orientation = value;
+                NoteBoundsSized();
+            }
             if (World is null) return;
             CurrentRotation = value;
             World.SyncVersions(this);
@@ -254,6 +275,20 @@ public sealed class Rigidbody : Component
         _angularVelocity = angular;
     }
 
+    /// <summary>
+    /// Jitter sizes a swept body's boxes in its tree to reach as far as the body can move in a step,
+    /// and sizes them anew on every velocity write, which costs a tree update per shape each time.
+    /// The engine writes velocities straight into the body's data instead, remembers the speeds the
+    /// boxes were last sized for (Jitter does so after every step and on every move), and the world
+    /// sizes them again before a step only when the body has become clearly faster.
+    /// </summary>
+    internal void NoteBoundsSized()
+    {
+        if (JitterBody is not { } body) return;
+        BoundsSpeed = body.Velocity.Length();
+        BoundsSpin = body.AngularVelocity.Length();
+    }
+
     internal void ClearPending() => PendingForce = PendingAcceleration = PendingTorque = PendingAngularAcceleration = Vector3.Zero;
 
     internal void UpdateMass()
@@ -270,10 +305,15 @@ public sealed class Rigidbody : Component
         Vector3 dw = (ApplyInverseInertia(PendingTorque) + PendingAngularAcceleration) * dt;
         ClearPending();
         if (dv == Vector3.Zero && dw == Vector3.Zero) return;
-        body.Velocity = body.Velocity + (JVector)dv;
-        body.AngularVelocity = body.AngularVelocity + (JVector)dw;
-        // A pushed body must not stay asleep.
-        body.SetActivationState(true);
+        // A push too small to move anything neither wakes a sleeping body nor keeps one awake: a
+        // plane standing still gets lift and torque from the thousandth of a unit per second its
+        // wheels leave it, and woken by them every step it would never come to rest.
+        bool felt = dv.LengthSquared() > FeltChangeSquared || dw.LengthSquared() > FeltChangeSquared;
+        if (!felt && !body.IsActive) return;
+        ref var data = ref body.Data;
+        data.Velocity += (JVector)dv;
+        data.AngularVelocity += (JVector)dw;
+        if (felt) body.SetActivationState(true);
     }
 
     internal Vector3 ApplyInverseInertia(Vector3 torque)
@@ -307,7 +347,7 @@ public sealed class Rigidbody : Component
             _velocity += dv;
             return;
         }
-        body.Velocity = body.Velocity + (JVector)dv;
+        body.Data.Velocity += (JVector)dv;
         body.SetActivationState(true);
     }
 
@@ -318,7 +358,7 @@ public sealed class Rigidbody : Component
             _angularVelocity += dw;
             return;
         }
-        body.AngularVelocity = body.AngularVelocity + (JVector)dw;
+        body.Data.AngularVelocity += (JVector)dw;
         body.SetActivationState(true);
     }
 }

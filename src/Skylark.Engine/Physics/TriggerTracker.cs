@@ -7,7 +7,9 @@ namespace Skylark.Engine.Physics;
 /// hands it the tree's candidate pairs (trigger piece, body shape); after the step each candidate is
 /// tested exactly at the new poses, and the sorted result is compared with the last step's: new pairs
 /// enter, kept pairs stay, lost pairs exit. Pairs whose bodies fell asleep drop out of the tree's
-/// candidates, so they are carried over quietly until a body wakes.
+/// candidates, so they are carried over quietly until a body wakes. A volume that a fast body
+/// crossed within the step (found by the <see cref="TriggerSweep"/>) and overlaps at neither end
+/// enters and exits in that same step.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -20,6 +22,8 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _found = new();
     private readonly List<(TriggerPair Pair, TriggerPhase Phase)> _events = new();
     private readonly List<TriggerPair> _removed = new();
+    private readonly List<TriggerPair> _swept = new();
+    private readonly List<TriggerPair> _crossed = new();
 
     public TriggerTracker(Runtime runtime, Func<ulong, Collider?> ownerOf)
     {
@@ -30,17 +34,35 @@ internal sealed class TriggerTracker
     /// <summary>A pair of tree boxes that overlap, offered by the trigger filter during the step.</summary>
     public void Candidate(TriggerProxy piece, RigidBodyShape shape) => _candidates.Add((piece, shape));
 
-    /// <summary>Finds this step's overlaps among the candidates and queues the enter, stay and exit events.</summary>
-    public void Scan()
+    /// <summary>A trigger volume that a body's collider passed through during the step.</summary>
+    public void Swept(Collider trigger, Collider other) => _swept.Add(new TriggerPair(trigger, other));
+
+    /// <summary>Finds this step's overlaps among the candidates, tested at the new poses.</summary>
+    public void FindOverlaps()
     {
         _found.Clear();
         for (int c = 0; c < _candidates.Count; c++) Test(_candidates[c].Piece, _candidates[c].Shape);
         _candidates.Clear();
         SortByKey(_found);
+    }
 
+    /// <summary>Between <see cref="FindOverlaps"/> and <see cref="Scan"/>: whether the two overlapped before the step or overlap now, so that no crossing can be new.</summary>
+    public bool Overlapped(Collider trigger, Collider other)
+    {
+        long key = new TriggerPair(trigger, other).Key;
+        return Contains(_previous, key) || Contains(_found, key);
+    }
+
+    /// <summary>After <see cref="FindOverlaps"/> and the sweeps: queues this step's enter, stay and exit events.</summary>
+    public void Scan()
+    {
         _events.Clear();
         for (int r = 0; r < _removed.Count; r++) _events.Add((_removed[r], TriggerPhase.Exit));
         _removed.Clear();
+        // A body's colliders crossing a volume within the step all enter before the step's other
+        // changes and leave after them, so that a volume counting bodies sees the body come in once.
+        FindCrossings();
+        for (int k = 0; k < _crossed.Count; k++) _events.Add((_crossed[k], TriggerPhase.Enter));
 
         _next.Clear();
         int i = 0, j = 0;
@@ -73,7 +95,38 @@ internal sealed class TriggerTracker
                 j++;
             }
         }
+        for (int k = 0; k < _crossed.Count; k++) _events.Add((_crossed[k], TriggerPhase.Exit));
+        _crossed.Clear();
         (_previous, _next) = (_next, _previous);
+    }
+
+    // Swept pairs that neither overlapped before the step nor overlap after it were crossed in between.
+    private void FindCrossings()
+    {
+        _crossed.Clear();
+        SortByKey(_swept);
+        for (int i = 0; i < _swept.Count; i++)
+        {
+            var pair = _swept[i];
+            if (i > 0 && _swept[i - 1].Key == pair.Key) continue;
+            if (Contains(_previous, pair.Key) || Contains(_found, pair.Key)) continue;
+            _crossed.Add(pair);
+        }
+        _swept.Clear();
+    }
+
+    private static bool Contains(List<TriggerPair> sorted, long key)
+    {
+        int low = 0, high = sorted.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >> 1;
+            long k = sorted[mid].Key;
+            if (k == key) return true;
+            if (k < key) low = mid + 1;
+            else high = mid - 1;
+        }
+        return false;
     }
 
     /// <summary>Delivers the queued events; a pair whose collider left the world meanwhile gets no more enters or stays.</summary>
@@ -116,6 +169,8 @@ internal sealed class TriggerTracker
         _candidates.Clear();
         _previous.Clear();
         _removed.Clear();
+        _swept.Clear();
+        _crossed.Clear();
         _events.Clear();
     }
 

@@ -35,6 +35,10 @@ public sealed class WheelCollider : Collider
     private bool _contact;
     private Vector3 _point;
     private Vector3 _pending;
+    private bool _gripping;
+    private Vector3 _forward, _side;
+    private float _massForward, _massSide;
+    private float _gripForward, _gripSide, _drive, _holdCapacity, _held, _across;
 
     /// <summary>The mount point in the object's local space.</summary>
     public Vector3 Center { get; set; }
@@ -205,43 +209,65 @@ public sealed class WheelCollider : Collider
     }
 
     /// <summary>
-    /// Second half of a substep, after all suspensions pushed: the tyre's grip, rolling along the
-    /// ground in the steered direction and holding across it, capped by the load just carried.
-    /// Applied wheel after wheel, each with the body's true resistance at its contact point, as a
-    /// contact solver does: a grip worked out from a share of the mass would overshoot and rock the body.
+    /// Second half of a substep, after all suspensions pushed: the tyre meets the ground in the steered
+    /// direction. The motor pushes along it at once, then the world runs <see cref="SolveGrip"/> over
+    /// all wheels a few times, so that the tyres together hold the body, as a contact solver does.
     /// </summary>
-    internal void Grip(Jitter2.Dynamics.RigidBody jb, float inverseMass, float dt)
+    internal void BeginGrip(Jitter2.Dynamics.RigidBody jb, float inverseMass, float dt)
     {
+        _gripping = false;
         if (!_contact) return;
         Quaternion q = jb.Orientation;
         Vector3 normal = _groundNormal;
         Vector3 heading = Vector3.Transform(_headingLocal, q);
         Vector3 forward = heading - normal * Vector3.Dot(heading, normal);
         if (forward.LengthSquared() < 1e-8f) return;
-        forward = Vector3.Normalize(forward);
-        Vector3 side = Vector3.Cross(normal, forward);
-        Vector3 origin = jb.Position;
-        Vector3 arm = _point - origin;
-        Vector3 v = PointVelocity(jb, origin, _point);
-        float vForward = Vector3.Dot(v, forward);
+        _forward = Vector3.Normalize(forward);
+        _side = Vector3.Cross(normal, _forward);
+        Vector3 arm = _point - (Vector3)jb.Position;
+        float vForward = Vector3.Dot(PointVelocity(jb, jb.Position, _point), _forward);
         float radius = MathF.Max(Radius, 1e-3f);
         Rpm = vForward / (2f * MathF.PI * radius) * 60f;
         _spin = (_spin + vForward / radius * dt) % (2f * MathF.PI);
 
         ref readonly var inverseInertia = ref jb.Data.InverseInertiaWorld;
+        _massForward = EffectiveMass(arm, _forward, inverseMass, inverseInertia);
+        _massSide = EffectiveMass(arm, _side, inverseMass, inverseInertia);
         float load = _substepLoad;
-        float drive = MotorTorque / radius * dt;
-        float along = drive;
-        // Brake and rolling resistance act like friction: up to their capacity they cancel what would
-        // change the rolling speed, the motor's push included, so they never reverse a wheel.
-        float hold = BrakeTorque / radius * dt + MathF.Max(0f, RollingResistance) * load;
-        if (hold > 0f)
-            along += Math.Clamp(-(vForward * EffectiveMass(arm, forward, inverseMass, inverseInertia) + drive), -hold, hold);
-        along = Math.Clamp(along, -ForwardFriction * load, ForwardFriction * load);
-        float across = -Vector3.Dot(v, side) * EffectiveMass(arm, side, inverseMass, inverseInertia);
-        across = Math.Clamp(across, -SidewaysFriction * load, SidewaysFriction * load);
-        _pending = forward * along + side * across;
-        ApplyPlan(jb);
+        _gripForward = ForwardFriction * load;
+        _gripSide = SidewaysFriction * load;
+        _drive = Math.Clamp(MotorTorque / radius * dt, -_gripForward, _gripForward);
+        _holdCapacity = BrakeTorque / radius * dt + MathF.Max(0f, RollingResistance) * load;
+        _held = _across = 0f;
+        _gripping = true;
+        Push(jb, _forward * _drive);
+    }
+
+    /// <summary>
+    /// One pass of the tyre's grip, with the body's true resistance at the contact point: across the
+    /// rolling direction it cancels sliding, along it the brake and rolling resistance cancel the
+    /// rolling speed, the motors' pushes included. Each is capped by what the load lets the tyre carry
+    /// over the substep, summed over the passes; a hold never reverses a wheel. Wheel after wheel in
+    /// one pass, the first would take the whole push and the last what is left, so a light nose wheel
+    /// pushed harder than it holds would creep and turn a standing plane; a few passes share it out.
+    /// </summary>
+    internal void SolveGrip(Jitter2.Dynamics.RigidBody jb)
+    {
+        if (!_gripping) return;
+        Vector3 origin = jb.Position;
+        if (_holdCapacity > 0f)
+        {
+            float vForward = Vector3.Dot(PointVelocity(jb, origin, _point), _forward);
+            float low = MathF.Max(-_holdCapacity, -_gripForward - _drive);
+            float high = MathF.Min(_holdCapacity, _gripForward - _drive);
+            float held = Math.Clamp(_held - vForward * _massForward, low, high);
+            Push(jb, _forward * (held - _held));
+            _held = held;
+        }
+        float vSide = Vector3.Dot(PointVelocity(jb, origin, _point), _side);
+        float across = Math.Clamp(_across - vSide * _massSide, -_gripSide, _gripSide);
+        Push(jb, _side * (across - _across));
+        _across = across;
     }
 
     /// <summary>The mass a push along <paramref name="direction"/> at the end of <paramref name="arm"/> meets: 1 / (1/m + (r×d)·I⁻¹(r×d)).</summary>
@@ -253,11 +279,19 @@ public sealed class WheelCollider : Collider
     }
 
     /// <summary>Applies what the last plan worked out.</summary>
-    internal void ApplyPlan(Jitter2.Dynamics.RigidBody jb)
+    internal void ApplyPlan(Jitter2.Dynamics.RigidBody jb) => Push(jb, _pending);
+
+    // Straight into the body's velocities: Jitter's ApplyImpulse would count every push as a wake-up,
+    // so that a body standing on its wheels never falls asleep, and would re-size a swept body's
+    // tree boxes each time.
+    private void Push(Jitter2.Dynamics.RigidBody jb, Vector3 impulse)
     {
-        if (_pending == Vector3.Zero) return;
-        JVector j = _pending, p = _point;
-        jb.ApplyImpulse(j, p, wakeup: false);
+        if (impulse == Vector3.Zero) return;
+        ref var data = ref jb.Data;
+        JVector j = impulse;
+        JVector arm = (JVector)_point - data.Position;
+        data.Velocity += new JVector(j.X * data.InverseMassVector.X, j.Y * data.InverseMassVector.Y, j.Z * data.InverseMassVector.Z);
+        data.AngularVelocity += JVector.Transform(JVector.Cross(arm, j), data.InverseInertiaWorld);
     }
 
     /// <summary>The impulse the suspension carried over the last step; the world shares the body's mass out by it.</summary>
@@ -266,8 +300,11 @@ public sealed class WheelCollider : Collider
     /// <summary>This wheel's share of its body's mass, set by the world before each step.</summary>
     internal float SprungShare { get; set; }
 
-    /// <summary>Whether the wheel asks its body to stay awake: its motor pushes harder than its tyre holds.</summary>
-    internal bool Driving => MathF.Abs(MotorTorque) / MathF.Max(Radius, 1e-3f) > (BrakeTorque / MathF.Max(Radius, 1e-3f) + MathF.Max(0f, RollingResistance) * SuspensionForce);
+    /// <summary>The push of the motor along the ground, as a force.</summary>
+    internal float DriveForce => MathF.Abs(MotorTorque) / MathF.Max(Radius, 1e-3f);
+
+    /// <summary>The most the brake and rolling resistance hold against, as a force, at the last step's load.</summary>
+    internal float HoldForce => BrakeTorque / MathF.Max(Radius, 1e-3f) + MathF.Max(0f, RollingResistance) * SuspensionForce;
 
     internal void Lift()
     {

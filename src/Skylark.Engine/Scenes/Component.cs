@@ -97,7 +97,10 @@ public abstract class Component
     /// <summary>Called when this object's body starts touching another, with the relative velocity before contact.</summary>
     protected internal virtual void OnCollision(Collision collision) { }
 
-    /// <summary>Called by an animator when it poses limbs by inverse kinematics.</summary>
+    /// <summary>
+    /// Called on the components of an animator's object during the animator's inverse-kinematics pass,
+    /// after the clips have posed the figure: the place to set the pass's goals and weights.
+    /// </summary>
     protected internal virtual void OnInverseKinematics(int layer) { }
 
     /// <summary>

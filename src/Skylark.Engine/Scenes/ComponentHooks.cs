@@ -13,6 +13,7 @@ internal enum ComponentHooks
     AfterUpdate = 4,
     Triggers = 8,
     Collision = 16,
+    InverseKinematics = 32,
 }
 
 internal static class ComponentHookCache
@@ -30,6 +31,7 @@ internal static class ComponentHookCache
         if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
             hooks |= ComponentHooks.Triggers;
         if (Overrides(type, "OnCollision")) hooks |= ComponentHooks.Collision;
+        if (Overrides(type, "OnInverseKinematics")) hooks |= ComponentHooks.InverseKinematics;
         return hooks;
     }
 

@@ -4,6 +4,8 @@ namespace Skylark.Engine.Scenes;
 /// Carries out the component lifecycle for one runtime: set-up and enable on activation, disable
 /// on deactivation, the start phase, the per-frame hook lists, building scopes (scene loads and
 /// prefabs, whose lifecycle waits until the build is complete) and end-of-frame destruction.
+/// When the runtime catches callback errors (the player's build), a component that throws in its
+/// set-up or start is logged and switched off, and the scene goes on without it.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -82,7 +84,7 @@ internal sealed class Lifecycle
         {
             c.IsSetUp = true;
             c.Hooks = ComponentHookCache.For(c.GetType());
-            c.SetUp();
+            if (!Guarded(c, setUp: true)) return;
             if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
         }
         if (!c.Enabled || c.EnabledDelivered) return;
@@ -114,7 +116,7 @@ internal sealed class Lifecycle
             var c = _pendingStart[i];
             if (c.IsStarted || !c.EnabledDelivered || !c.IsActiveAndEnabled) continue;
             c.IsStarted = true;
-            c.Start();
+            Guarded(c, setUp: false);
         }
         _pendingStart.Clear();
     }
@@ -166,6 +168,38 @@ internal sealed class Lifecycle
         obj.PendingDestroy = false;
         if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
         obj.Transform.DetachForDestroy();
+    }
+
+    /// <summary>
+    /// Runs the set-up or start of <paramref name="c"/>; false when it threw and was switched off.
+    /// Without the runtime's guard the exception goes on to the caller, as tests want it.
+    /// </summary>
+    private bool Guarded(Component c, bool setUp)
+    {
+        if (!_runtime.CatchCallbackErrors)
+        {
+            Call(c, setUp);
+            return true;
+        }
+        try
+        {
+            Call(c, setUp);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"{c} failed in {(setUp ? "SetUp" : "Start")} and is switched off: {e}");
+            // Before its first enable this only records the switch; after it, the component is
+            // taken off the frame lists and told it is disabled.
+            c.Enabled = false;
+            return false;
+        }
+    }
+
+    private static void Call(Component c, bool setUp)
+    {
+        if (setUp) c.SetUp();
+        else c.Start();
     }
 
     private void DestroyComponent(Component c)

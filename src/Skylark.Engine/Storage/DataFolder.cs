@@ -11,7 +11,9 @@ public static class DataFolder
 
     /// <summary>
     /// <paramref name="overrideDir"/> when given (used as it is), else <c>$XDG_DATA_HOME/skylark</c>
-    /// when that variable is set to an absolute path, else <c>~/.local/share/skylark</c>.
+    /// when that variable is set to an absolute path, else <c>~/.local/share/skylark</c>; with no
+    /// home folder at all, a folder in the system's temporary folder, so progress never follows
+    /// whatever folder the game happened to be started from.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
@@ -26,9 +28,9 @@ public static class DataFolder
         if (!string.IsNullOrEmpty(overrideDir)) return Path.GetFullPath(overrideDir);
         // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
         string? xdg = getEnvironment("XDG_DATA_HOME");
-        string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
-            ? xdg
-            : Path.Combine(homeDir, ".local", "share");
+        string dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg) ? xdg
+            : !string.IsNullOrEmpty(homeDir) && Path.IsPathFullyQualified(homeDir) ? Path.Combine(homeDir, ".local", "share")
+            : Path.GetTempPath();
         return Path.Combine(dataHome, AppFolderName);
     }
 }

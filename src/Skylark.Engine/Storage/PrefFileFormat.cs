@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -18,89 +19,144 @@ namespace Skylark.Engine.Storage;
 /// Fields are separated by tabs. Keys and texts escape the backslash as <c>\\</c> and every
 /// control character or unpaired surrogate as <c>\uXXXX</c>, so any .NET string round-trips and
 /// never breaks a line. Floats are the eight hex digits of their IEEE bits (exact, NaN payloads too).
+/// A file that is cut short, edited by hand or damaged still gives every value whose line reads.
 /// </summary>
 internal static class PrefFileFormat
 {
-    public const string Header = "skylark-progress\t1";
-    private const string EndTag = "end";
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-    /// <summary>The complete file for <paramref name="values"/>.</summary>
-    public static byte[] Write(Dictionary<string, PrefValue> values)
+    private static ReadOnlySpan<byte> HeaderLine => "skylark-progress\t1"u8;
+    private static ReadOnlySpan<byte> Magic => "skylark-progress"u8;
+    private static ReadOnlySpan<byte> EndTag => "end\t"u8;
+
+    /// <summary>
+    /// The complete file for <paramref name="values"/>, written into <paramref name="to"/>;
+    /// <paramref name="keys"/> is scratch for the sort. Allocates nothing once both have grown.
+    /// </summary>
+    public static void Write(Dictionary<string, PrefValue> values, List<string> keys, PrefFileBuffer to)
     {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var text = new StringBuilder(64 + keys.Count * 32);
-        text.Append(Header).Append('\n');
+        keys.Clear();
+        foreach (var key in values.Keys) keys.Add(key);
+        CollectionsMarshal.AsSpan(keys).Sort(Ordinal);
+        to.Clear();
+        to.Append(HeaderLine);
+        to.Append((byte)'\n');
         foreach (var key in keys)
         {
             var value = values[key];
             switch (value.Kind)
             {
                 case PrefKind.Int:
-                    text.Append("i\t");
-                    AppendEscaped(text, key);
-                    text.Append('\t').Append(value.Int.ToString(CultureInfo.InvariantCulture));
+                    to.Append("i\t"u8);
+                    to.AppendEscaped(key);
+                    to.Append((byte)'\t');
+                    to.AppendDecimal(value.Int);
                     break;
                 case PrefKind.Float:
-                    text.Append("f\t");
-                    AppendEscaped(text, key);
-                    text.Append('\t').Append(BitConverter.SingleToUInt32Bits(value.Float).ToString("X8", CultureInfo.InvariantCulture));
+                    to.Append("f\t"u8);
+                    to.AppendEscaped(key);
+                    to.Append((byte)'\t');
+                    to.AppendHex(BitConverter.SingleToUInt32Bits(value.Float), 8);
                     break;
                 default:
-                    text.Append("s\t");
-                    AppendEscaped(text, key);
-                    text.Append('\t');
-                    AppendEscaped(text, value.Text!);
+                    to.Append("s\t"u8);
+                    to.AppendEscaped(key);
+                    to.Append((byte)'\t');
+                    to.AppendEscaped(value.Text!);
                     break;
             }
-            text.Append('\n');
+            to.Append((byte)'\n');
         }
-        var body = StrictUtf8.GetBytes(text.ToString());
-        var end = Encoding.ASCII.GetBytes($"{EndTag}\t{keys.Count.ToString(CultureInfo.InvariantCulture)}\t{Convert.ToHexStringLower(SHA256.HashData(body))}\n");
-        var file = new byte[body.Length + end.Length];
-        body.CopyTo(file, 0);
-        end.CopyTo(file, body.Length);
-        return file;
+        Span<byte> checksum = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(to.Written, checksum);
+        to.Append(EndTag);
+        to.AppendDecimal(keys.Count);
+        to.Append((byte)'\t');
+        to.AppendLowerHex(checksum);
+        to.Append((byte)'\n');
+    }
+
+    /// <summary>The complete file for <paramref name="values"/>.</summary>
+    public static byte[] Write(Dictionary<string, PrefValue> values)
+    {
+        var file = new PrefFileBuffer();
+        Write(values, new List<string>(values.Count), file);
+        return file.ToArray();
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="into"/> (which it fills only on success); on failure,
-    /// <paramref name="problem"/> says in a few words what is wrong with it.
+    /// Reads a whole file into <paramref name="into"/>. A file that does not read whole still gives
+    /// every value whose line reads (a later line of the same key wins, as a hand edit appended at
+    /// the end would expect); the report says what is wrong and which lines were dropped. A line
+    /// cut off by the end of the file is always dropped, since its value may be cut too.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> file, Dictionary<string, PrefValue> into, out string problem)
+    public static PrefFileReport Read(ReadOnlySpan<byte> file, Dictionary<string, PrefValue> into)
     {
-        if (file.Length == 0 || file[^1] != (byte)'\n') return Fail("it is cut short", out problem);
-        int endStart = file[..^1].LastIndexOf((byte)'\n') + 1;
-        var body = file[..endStart];
-        var endLine = file[endStart..^1];
-        if (!TryParseEndLine(endLine, out int count, out var checksum)) return Fail("it has no end line (cut short?)", out problem);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(checksum)) return Fail("its checksum does not match", out problem);
-
-        string text;
-        try
+        var report = new PrefFileReport();
+        if (file.Length == 0)
         {
-            text = StrictUtf8.GetString(body);
-        }
-        catch (DecoderFallbackException)
-        {
-            return Fail("it is not valid UTF-8", out problem);
+            report.Fail("it is empty");
+            return report;
         }
 
-        var lines = text.Split('\n');
-        // The body ends with a line break, so the last piece is empty.
-        if (lines.Length < 2 || lines[0] != Header) return Fail("it is not a progress file", out problem);
-        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        for (int n = 1; n < lines.Length - 1; n++)
+        string? headerProblem = null;
+        bool cutInLine = false, moreAfterEnd = false;
+        int endStart = -1, endCount = 0;
+        var endChecksum = new byte[SHA256.HashSizeInBytes];
+        var lineOfKey = new Dictionary<string, (int Number, int Start, int Length)>(StringComparer.Ordinal);
+        int number = 0;
+        for (int pos = 0; pos < file.Length;)
         {
-            if (!TryParseLine(lines[n], out var key, out var value)) return Fail($"line {n + 1} does not read", out problem);
-            if (!values.TryAdd(key, value)) return Fail($"line {n + 1} repeats a key", out problem);
-        }
-        if (values.Count != count) return Fail("its count does not match", out problem);
+            int start = pos;
+            int length = file[pos..].IndexOf((byte)'\n');
+            bool terminated = length >= 0;
+            if (!terminated) length = file.Length - pos;
+            var line = file.Slice(start, length);
+            pos += length + 1;
+            number++;
 
-        foreach (var pair in values) into[pair.Key] = pair.Value;
-        problem = "";
-        return true;
+            if (number == 1)
+            {
+                if (terminated && line.SequenceEqual(HeaderLine)) continue;
+                headerProblem = line.StartsWith(Magic)
+                    ? "its first line names a format of the progress file that this game does not know"
+                    : "it is not a progress file of this game: it does not begin with \"skylark-progress\"";
+            }
+            if (endStart >= 0) moreAfterEnd = true;
+            if (!terminated)
+            {
+                cutInLine = true;
+                report.Drop(number, line, "the file ends inside it");
+                continue;
+            }
+            if (line.StartsWith(EndTag))
+            {
+                if (endStart < 0 && TryParseEndLine(line, out endCount, endChecksum)) endStart = start;
+                else report.Drop(number, line, "a damaged or second end line");
+                continue;
+            }
+            if (!TryParseLine(line, out var key, out var value, out string why))
+            {
+                report.Drop(number, line, why);
+                continue;
+            }
+            if (lineOfKey.TryGetValue(key, out var earlier))
+                report.Drop(earlier.Number, file.Slice(earlier.Start, earlier.Length), $"line {number.ToString(CultureInfo.InvariantCulture)} holds the same key");
+            lineOfKey[key] = (number, start, length);
+            into[key] = value;
+        }
+        report.Kept = lineOfKey.Count;
+
+        if (headerProblem is not null) report.Fail(headerProblem);
+        if (cutInLine) report.Fail("it is cut short: it stops in the middle of a line");
+        if (endStart < 0) report.Fail("it is cut short: its end line is missing");
+        if (moreAfterEnd) report.Fail("there are lines after its end line");
+        if (endStart >= 0 && !SHA256.HashData(file[..endStart]).AsSpan().SequenceEqual(endChecksum))
+            report.Fail("its checksum does not match what it holds, so it was changed by hand or damaged on disk");
+        if (report.DroppedCount > 0) report.Fail("some of its lines do not read");
+        if (endCount != lineOfKey.Count) report.Fail($"its end line counts {endCount.ToString(CultureInfo.InvariantCulture)} values but it holds {lineOfKey.Count.ToString(CultureInfo.InvariantCulture)}");
+        return report;
     }
 
     /// <summary>Appends <paramref name="s"/> with backslashes, control characters and unpaired surrogates escaped.</summary>
@@ -164,58 +220,82 @@ internal static class PrefFileFormat
         return true;
     }
 
-    private static bool TryParseLine(string line, out string key, out PrefValue value)
+    private static bool TryParseLine(ReadOnlySpan<byte> bytes, out string key, out PrefValue value, out string why)
     {
         key = "";
         value = default;
+        string line;
+        try
+        {
+            line = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            why = "not UTF-8 text";
+            return false;
+        }
         int first = line.IndexOf('\t');
-        if (first < 0) return false;
-        int second = line.IndexOf('\t', first + 1);
-        if (second < 0 || line.IndexOf('\t', second + 1) >= 0) return false;
+        int second = first < 0 ? -1 : line.IndexOf('\t', first + 1);
+        if (second < 0 || line.IndexOf('\t', second + 1) >= 0)
+        {
+            why = "not a kind, a key and a value between tabs";
+            return false;
+        }
         var kind = line.AsSpan(0, first);
-        if (!TryUnescape(line.Substring(first + 1, second - first - 1), out key)) return false;
+        if (kind is not ("i" or "f" or "s"))
+        {
+            why = "an unknown kind of value";
+            return false;
+        }
+        if (!TryUnescape(line.Substring(first + 1, second - first - 1), out key))
+        {
+            why = "a bad escape or control character in its key";
+            return false;
+        }
         var raw = line.AsSpan(second + 1);
         switch (kind)
         {
             case "i":
-                if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i)) return false;
+                bool isInt = int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i);
                 value = PrefValue.Of(i);
-                return true;
+                why = isInt ? "" : "not a whole number from -2147483648 to 2147483647";
+                return isInt;
             case "f":
-                if (raw.Length != 8 || !uint.TryParse(raw, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits)) return false;
+                uint bits = 0;
+                bool isFloat = raw.Length == 8 && uint.TryParse(raw, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out bits);
                 value = PrefValue.Of(BitConverter.UInt32BitsToSingle(bits));
-                return true;
-            case "s":
-                if (!TryUnescape(raw.ToString(), out var text)) return false;
-                value = PrefValue.Of(text);
-                return true;
+                why = isFloat ? "" : "not the eight hex digits of a float";
+                return isFloat;
             default:
-                return false;
+                bool isText = TryUnescape(raw.ToString(), out var text);
+                value = PrefValue.Of(text);
+                why = isText ? "" : "a bad escape or control character in its text";
+                return isText;
         }
     }
 
-    private static bool TryParseEndLine(ReadOnlySpan<byte> line, out int count, out byte[] checksum)
+    private static bool TryParseEndLine(ReadOnlySpan<byte> line, out int count, Span<byte> checksum)
     {
         count = 0;
-        checksum = [];
-        string text = Encoding.ASCII.GetString(line);
-        var parts = text.Split('\t');
-        if (parts.Length != 3 || parts[0] != EndTag || parts[2].Length != 64) return false;
-        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out count)) return false;
-        try
+        var rest = line[EndTag.Length..];
+        int tab = rest.IndexOf((byte)'\t');
+        if (tab < 0 || rest.Length - tab - 1 != 2 * checksum.Length) return false;
+        if (!int.TryParse(rest[..tab], NumberStyles.None, CultureInfo.InvariantCulture, out count)) return false;
+        var hex = rest[(tab + 1)..];
+        for (int i = 0; i < checksum.Length; i++)
         {
-            checksum = Convert.FromHexString(parts[2]);
-        }
-        catch (FormatException)
-        {
-            return false;
+            int high = HexDigit(hex[2 * i]), low = HexDigit(hex[2 * i + 1]);
+            if (high < 0 || low < 0) return false;
+            checksum[i] = (byte)(high << 4 | low);
         }
         return true;
     }
 
-    private static bool Fail(string what, out string problem)
+    private static int HexDigit(byte b) => b switch
     {
-        problem = what;
-        return false;
-    }
+        >= (byte)'0' and <= (byte)'9' => b - '0',
+        >= (byte)'a' and <= (byte)'f' => b - 'a' + 10,
+        >= (byte)'A' and <= (byte)'F' => b - 'A' + 10,
+        _ => -1,
+    };
 }

@@ -38,6 +38,12 @@ public abstract class Selectable : Component
     /// <summary>The tints of the states.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>Laid over the normal tint while the control is the one the pad acts on (<see cref="UiSystem.Selected"/>).</summary>
+    public Color SelectedTint { get; set; } = new(1f, 0.82f, 0.4f);
+
+    /// <summary>Whether this is the control the pad acts on.</summary>
+    public bool IsSelected => !IsDestroyed && SceneObject is not null && Runtime.UI.SelectedUnchecked == this && IsInteractable();
+
     /// <summary>The control's rectangle.</summary>
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
@@ -54,7 +60,8 @@ public abstract class Selectable : Component
         {
             if (Transition == SelectableTransition.None) return Color.White;
             if (!Interactable || !CanvasGroup.AllowsInteraction(SceneObject)) return Colors.Disabled;
-            return IsPressed ? Colors.Pressed : Colors.Normal;
+            if (IsPressed) return Colors.Pressed;
+            return IsSelected ? Colors.Normal * SelectedTint : Colors.Normal;
         }
     }
 

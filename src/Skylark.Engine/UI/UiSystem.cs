@@ -9,8 +9,10 @@ namespace Skylark.Engine.UI;
 /// <see cref="Runtime.Tick"/> hands over at the start of each frame, before starts and physics.
 /// Each press goes to the topmost raycast target under the pointer (higher canvases first, then later
 /// siblings and deeper children) and from there to the nearest control above it; a press and release
-/// on the same usable button is a click. <see cref="BuildDrawList"/> lists the visible graphics in
-/// drawing order.
+/// on the same usable button is a click. A pad drives the interface through a selected control:
+/// <see cref="Navigate"/> moves the selection to the nearest control in a direction and
+/// <see cref="Submit"/> clicks it; a pointer press clears it. <see cref="BuildDrawList"/> lists the
+/// visible graphics in drawing order.
 /// </summary>
 public sealed class UiSystem
 {
@@ -27,6 +29,8 @@ public sealed class UiSystem
     private IUiPressTarget? _pressTarget;
     private IUiDragTarget? _dragTarget;
     private Component? _lastClicked;
+    private Selectable? _selected;
+    private readonly List<Selectable> _reachable = new();
 
     internal UiSystem(Runtime runtime) => Runtime = runtime;
 
@@ -45,6 +49,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The button or toggle that took the latest click of this frame's input (or of <see cref="Press"/>), or null when none did.</summary>
+    public Component? LastClick => _lastClicked;
+
     /// <summary>Whether the pointer is held down, as far as the handled reports go.</summary>
     public bool IsPointerDown => _down;
 
@@ -59,6 +66,38 @@ public sealed class UiSystem
 
     /// <summary>Reports a turn of the mouse wheel over a window point, in notches (+y away from the player).</summary>
     public void PointerScroll(Vector2 windowPoint, Vector2 delta) => _queue.Add(new UiPointerEvent(UiPointerEventKind.Scroll, windowPoint, delta));
+
+    /// <summary>
+    /// The control the pad acts on: usable and not covered by anything in front of it, else null.
+    /// The pad sets it by navigating, a page by <see cref="Select"/>; a pointer press clears it.
+    /// </summary>
+    public Selectable? Selected
+    {
+        get
+        {
+            if (_selected is not null && !IsReachable(_selected)) _selected = null;
+            return _selected;
+        }
+    }
+
+    /// <summary>The selection without the check that it can still be reached, for the tint drawn each frame.</summary>
+    internal Selectable? SelectedUnchecked => _selected;
+
+    /// <summary>Makes <paramref name="control"/> the selected control (null clears the selection), as a page does when it opens.</summary>
+    public void Select(Selectable? control) => _selected = control;
+
+    /// <summary>
+    /// Reports a move of the selection in <paramref name="direction"/> (screen axes, +y up), as the
+    /// pad's direction buttons give it. With nothing selected, it selects the first control of the
+    /// page in front; a selected slider along the direction moves its value by a tenth instead.
+    /// </summary>
+    public void Navigate(Vector2 direction) => _queue.Add(new UiPointerEvent(UiPointerEventKind.Navigate, default, direction));
+
+    /// <summary>
+    /// Reports the pad's confirm button: the selected control is clicked. With nothing selected it does
+    /// nothing, so the same button can hold the air brakes in flight without pressing the display's buttons.
+    /// </summary>
+    public void Submit() => _queue.Add(new UiPointerEvent(UiPointerEventKind.Submit, default, default));
 
     /// <summary>A window point (y down from the top) as a screen point (y up from the bottom).</summary>
     public Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, ScreenHeight - windowPoint.Y);
@@ -135,6 +174,7 @@ public sealed class UiSystem
     /// <summary>Lays out the canvases and handles the pointer reports queued since the last frame.</summary>
     internal void ProcessInput()
     {
+        _lastClicked = null;
         RefreshLayout();
         DrainQueue();
     }
@@ -168,7 +208,9 @@ public sealed class UiSystem
                     case UiPointerEventKind.Down: HandleDown(screen); break;
                     case UiPointerEventKind.Move: HandleMove(screen); break;
                     case UiPointerEventKind.Up: HandleUp(screen); break;
-                    case UiPointerEventKind.Scroll: HandleScroll(screen, e.ScrollDelta); break;
+                    case UiPointerEventKind.Scroll: HandleScroll(screen, e.Delta); break;
+                    case UiPointerEventKind.Navigate: HandleNavigate(e.Delta); break;
+                    case UiPointerEventKind.Submit: HandleSubmit(); break;
                 }
             }
         }
@@ -182,6 +224,7 @@ public sealed class UiSystem
     private void HandleDown(Vector2 screen)
     {
         if (_down) HandleUp(_lastPoint);
+        _selected = null;
         _down = true;
         _dragging = false;
         _pressPoint = _lastPoint = screen;
@@ -242,6 +285,94 @@ public sealed class UiSystem
     {
         if (FindHandler<IUiScrollTarget>(HitTest(screen)) is { } target) target.Scroll(delta);
     }
+
+    private void HandleNavigate(Vector2 direction)
+    {
+        if (!(direction.LengthSquared() > 0f)) return;
+        var current = Selected;
+        if (current is null)
+        {
+            _selected = FirstReachable();
+            return;
+        }
+        if (current is Slider slider && StepSlider(slider, direction)) return;
+
+        // The nearest control ahead wins; one off to the side counts as twice as far.
+        direction = Vector2.Normalize(direction);
+        Vector2 from = current.RectTransform.ScreenRect.Center;
+        CollectReachable();
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            var candidate = _reachable[i];
+            if (candidate == current) continue;
+            Vector2 offset = candidate.RectTransform.ScreenRect.Center - from;
+            float ahead = Vector2.Dot(offset, direction);
+            if (!(ahead > 0.5f)) continue;
+            float aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = ahead + 2f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        _reachable.Clear();
+        if (best is not null) _selected = best;
+    }
+
+    private void HandleSubmit()
+    {
+        if (Selected is IUiPressTarget target && target.Click()) _lastClicked = (Component)target;
+    }
+
+    // A slider takes a push along its own track as a change of value, a tenth of its range at a time.
+    private static bool StepSlider(Slider slider, Vector2 direction)
+    {
+        int axis = slider.Direction.Axis();
+        float along = axis == 0 ? direction.X : direction.Y;
+        float across = axis == 0 ? direction.Y : direction.X;
+        if (MathF.Abs(along) <= MathF.Abs(across)) return false;
+        float step = slider.WholeNumbers ? 1f : MathF.Abs(slider.MaxValue - slider.MinValue) / 10f;
+        if (slider.Direction.IsReversed()) along = -along;
+        if (slider.MaxValue < slider.MinValue) along = -along;
+        slider.Value += MathF.Sign(along) * step;
+        return true;
+    }
+
+    private Selectable? FirstReachable()
+    {
+        CollectReachable();
+        var first = _reachable.Count > 0 ? _reachable[0] : null;
+        _reachable.Clear();
+        return first;
+    }
+
+    /// <summary>Fills the scratch list with the reachable controls, the front canvas's first, each canvas in tree order.</summary>
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        RefreshLayout();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].IsRootCanvas) CollectSelectables(_canvases[i].Transform);
+        for (int i = _reachable.Count - 1; i >= 0; i--)
+            if (!IsReachable(_reachable[i])) _reachable.RemoveAt(i);
+    }
+
+    private void CollectSelectables(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Selectable s) _reachable.Add(s);
+        for (int i = 0; i < t.ChildCount; i++) CollectSelectables(t.GetChild(i));
+    }
+
+    // A thumb pad is held, not chosen; a control under another page would take a press it cannot see.
+    private bool IsReachable(Selectable control) =>
+        control is not ThumbControl && !control.IsDestroyed && control.IsInteractable()
+        && ReferenceEquals(FindHandler<IUiPressTarget>(HitTest(control.RectTransform.ScreenRect.Center)), control);
 
     private static bool IsLive(object target) => target is Component { IsActiveAndEnabled: true };
 

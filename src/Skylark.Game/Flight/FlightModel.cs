@@ -62,7 +62,11 @@ public sealed class FlightModel : Component
     /// <summary>Motor torque given to every wheel so the plane can roll on its gear.</summary>
     internal const float WheelMotorTorque = 0.18f;
 
-    private const float AltimeterDrop = 10f;
+    // Below this speed the air has no hold on the plane. The velocity of a plane standing on its
+    // wheels is the solver's noise, a thousandth of a unit per second pointing anywhere; turned
+    // toward it step after step, a parked plane would swing round on the runway.
+    private const float AlignmentSpeed = 0.5f;
+
     private const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
     private const float NormalFieldOfView = 50f;
@@ -106,10 +110,13 @@ public sealed class FlightModel : Component
     public Rigidbody m_Rigidbody { get; private set; } = null!;
 
     private readonly List<WheelCollider> _wheels = new();
+    private float _unboostedPower, _boostedPower;
 
     protected override void Start()
     {
         m_Rigidbody = GetComponent<Rigidbody>()!;
+        // A plane covers several units a step: swept, it cannot fly through a thin wall or a ring unseen.
+        m_Rigidbody.ContinuousCollisionDetection = true;
         m_OriginalDrag = m_Rigidbody.Drag;
         m_OriginalAngularDrag = m_Rigidbody.AngularDrag;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -151,7 +158,8 @@ public sealed class FlightModel : Component
     /// <summary>
     /// The speed-boost toggle of the flight controls: boosted flight runs the whole game at 1.5 times
     /// speed with one and a half times the engine power, a wider view and the radial blur.
-    /// <paramref name="button"/> is the boost button, whose picture shows the state.
+    /// <paramref name="button"/> is the boost button, whose picture shows the state. Turned off, the
+    /// power goes back to what it was, unless the landing approach set a power of its own meanwhile.
     /// </summary>
     public void DoublexPower(SceneObject button)
     {
@@ -163,7 +171,9 @@ public sealed class FlightModel : Component
         if (turningOn)
         {
             Clock.TimeScale = BoostFactor;
+            _unboostedPower = m_MaxEnginePower;
             m_MaxEnginePower *= BoostFactor;
+            _boostedPower = m_MaxEnginePower;
             if (image is not null) image.Sprite = SpeedValue[1];
             camera?.TweenFieldOfView(BoostFieldOfView, 1f).SetIgnoreTimeScale();
             if (blur is not null) blur.Enabled = true;
@@ -171,7 +181,8 @@ public sealed class FlightModel : Component
         else
         {
             Clock.TimeScale = 1f;
-            m_MaxEnginePower /= BoostFactor;
+            // A power the landing approach wrote during the boost is the power it wants from then on.
+            if (m_MaxEnginePower == _boostedPower) m_MaxEnginePower = _unboostedPower;
             if (image is not null) image.Sprite = SpeedValue[0];
             camera?.TweenFieldOfView(NormalFieldOfView, 1f).SetIgnoreTimeScale();
             if (blur is not null) blur.Enabled = false;
@@ -230,7 +241,7 @@ public sealed class FlightModel : Component
     {
         Vector3 velocity = m_Rigidbody.Velocity;
         float speed = velocity.Length();
-        if (!(speed > 0f)) return;
+        if (!(speed > AlignmentSpeed)) return;
         Quaternion rotation = m_Rigidbody.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float alignment = Vector3.Dot(forward, velocity / speed);
@@ -270,12 +281,14 @@ public sealed class FlightModel : Component
         m_Rigidbody.AddTorque(torque * ForwardSpeed * m_AeroFactor, ForceMode.Force);
     }
 
+    // The altimeter looks straight down from the plane itself, through its own colliders. A ray
+    // started some way below the plane, to clear them, would start inside raised ground (a hill, a
+    // runway on a plateau) and pass out of it unseen: the gear would rise on a low final approach.
     private void CalculateAltitude()
     {
         Vector3 position = m_Rigidbody.Position;
-        var origin = position - Vector3.UnitY * AltimeterDrop;
-        Altitude = Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit)
-            ? hit.Distance + AltimeterDrop
+        Altitude = Runtime.Physics.Raycast(position, -Vector3.UnitY, out var hit, m_Rigidbody)
+            ? hit.Distance
             : position.Y;
     }
 }

@@ -60,7 +60,8 @@ public sealed class PropellerAnimator : Component
             gh is not null && gh.PlaneRotatorZ ? step : 0f));
 
         int newBlurState = 0;
-        if (m_Plane.Throttle > m_ThrottleBlurStart)
+        // A propeller without blur pictures stays solid at any throttle.
+        if (m_Plane.Throttle > m_ThrottleBlurStart && m_PropellorBlurTextures.Length > 1)
         {
             float proportion = GameMath.InverseLerp(m_ThrottleBlurStart, m_ThrottleBlurEnd, m_Plane.Throttle);
             newBlurState = (int)MathF.Floor(proportion * (m_PropellorBlurTextures.Length - 1));

@@ -75,7 +75,8 @@ public sealed class TiltInput : Component
     protected override void OnDisabled()
     {
         if (m_SteerAxis is null) return;
-        Runtime.Input.UnRegisterVirtualAxis(m_SteerAxis.Name);
+        // Another instance (the next plane's) may have taken the name over since: its axis stays.
+        if (Runtime.Input.VirtualAxisReference(m_SteerAxis.Name) == m_SteerAxis) Runtime.Input.UnRegisterVirtualAxis(m_SteerAxis.Name);
         m_SteerAxis = null;
     }
 

@@ -12,13 +12,15 @@ public sealed partial class GameHandler
     /// The pause button: the pause panel over a game all but stopped, the engine sound held (on the
     /// ride-on level the plane's sound is left alone). Only a level being flown pauses.
     /// </summary>
-    public void GamePaused()
+    public void GamePaused() => Pause(pressed: true);
+
+    private void Pause(bool pressed)
     {
         if (_paused || State != LevelState.Playing) return;
         _paused = true;
         _timeScaleBeforePause = Clock.TimeScale;
         if (Level is not { ATVLevel: true }) EngineSound?.Pause();
-        SoundManager.PlayFX(FX.ButtonClick);
+        if (pressed) SoundManager.PlayFX(FX.ButtonClick);
         GamePausedbg?.SetActive(true);
         SoundManager.PlayFX(FX.DialogBox);
         Clock.TimeScale = 0.001f;
@@ -36,6 +38,13 @@ public sealed partial class GameHandler
         SoundManager.PlayFX(FX.ButtonClick);
         Clock.TimeScale = _timeScaleBeforePause;
         GamePausedbg?.SetActive(false);
+    }
+
+    // A window that loses the focus mid-flight pauses the level, so the plane is not lost while the
+    // player is elsewhere; getting the focus back leaves the pause panel up for the player to resume.
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus) Pause(pressed: false);
     }
 
     // A result that arrives behind the pause panel (a failure reported in real time, a full parking

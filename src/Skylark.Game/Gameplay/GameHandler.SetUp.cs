@@ -58,7 +58,13 @@ public sealed partial class GameHandler
         }
     }
 
-    protected override void OnDisabled() => SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
+    protected override void OnEnabled() => Runtime.Device.FocusChanged += OnFocusChanged;
+
+    protected override void OnDisabled()
+    {
+        Runtime.Device.FocusChanged -= OnFocusChanged;
+        SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
+    }
 
     protected override void OnDestroyed()
     {

@@ -40,6 +40,35 @@ public sealed class AudioSourceTests
         Assert.Empty(_device.Requests);
     }
 
+    [Fact]
+    public void A_raised_pitch_plays_the_clip_through_sooner_and_the_voice_hears_each_change()
+    {
+        var source = WithClip();
+        source.Pitch = 2f;
+        source.Play();
+        Assert.Equal(2f, _device.LastOf(source)!.Value.Pitch);
+        _runtime.RunFor(0.25f);
+        Assert.Equal(0.5f, source.Time, 3);
+
+        // Back to normal half way: the second half takes its own half second.
+        source.Pitch = 1f;
+        Assert.Equal(AudioRequestKind.SetPitch, _device.LastOf(source)!.Value.Kind);
+        _runtime.RunFor(0.4f);
+        Assert.True(source.IsPlaying);
+        _runtime.RunFor(0.15f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0f, AudioSource.MinPitch)]
+    [InlineData(9f, AudioSource.MaxPitch)]
+    [InlineData(float.NaN, 1f)]
+    public void A_pitch_out_of_reach_is_kept_to_what_a_voice_can_play(float asked, float pitch)
+    {
+        _source.Pitch = asked;
+        Assert.Equal(pitch, _source.Pitch);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.001f)]

@@ -35,6 +35,25 @@ public sealed class RaycastTests
         Assert.Same(box.GetComponent<BoxCollider>(), hit.Collider);
     }
 
+    [Fact]
+    public void A_ray_can_look_out_through_the_colliders_of_its_own_body()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var plane = s.FloatingBox(new Vector3(0f, 10f, 0f), name: "Plane");
+        var gear = s.Scene.CreateObject("Gear", plane.Transform);
+        gear.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+        gear.AddComponent<BoxCollider>();
+        var other = s.FloatingBox(new Vector3(0f, 4f, 0f), name: "Other");
+
+        Assert.True(s.World.Raycast(plane.Position, -Vector3.UnitY, out var own));
+        Assert.Same(plane, own.Rigidbody); // the gear, 1.5 below
+
+        Assert.True(s.World.Raycast(plane.Position, -Vector3.UnitY, out var past, plane));
+        Assert.Same(other, past.Rigidbody);
+        Assert.Equal(5.5f, past.Distance, 3);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f)] // up, away from the floor
     [InlineData(1f, 0f, 0f)] // level, above it

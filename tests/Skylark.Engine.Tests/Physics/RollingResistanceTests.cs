@@ -70,4 +70,51 @@ public sealed class RollingResistanceTests
         float expected = 4f * (0.3f / 0.3f) - 0.05f * 9.81f;
         Assert.InRange(body.Velocity.Z, expected * 0.85f, expected * 1.15f);
     }
+
+    [Fact]
+    public void A_light_nose_wheel_pushed_harder_than_it_holds_neither_creeps_nor_turns_a_standing_plane()
+    {
+        // A tricycle plane: the nose wheel carries a sixteenth of the weight, so its tyre holds less
+        // than the small motor torque pushes; the main wheels hold it all back between them.
+        using var s = new PhysicsScene();
+        s.Floor(width: 400f);
+        Rigidbody body;
+        var wheels = new List<WheelCollider>();
+        using (s.Runtime.Building())
+        {
+            var root = s.Scene.CreateObject("Plane");
+            root.Transform.Position = new Vector3(0f, 1.0f, 0f);
+            body = root.AddComponent<Rigidbody>();
+            root.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.5f, 4f);
+            foreach (var mount in new[] { new Vector3(0f, -0.4f, 3f), new Vector3(-1.2f, -0.4f, -0.2f), new Vector3(1.2f, -0.4f, -0.2f) })
+            {
+                var obj = s.Scene.CreateObject("Wheel", root.Transform);
+                obj.Transform.LocalPosition = mount;
+                var wheel = obj.AddComponent<WheelCollider>();
+                wheel.Radius = 0.3f;
+                wheel.SuspensionDistance = 0.2f;
+                wheel.RollingResistance = 0.25f;
+                wheels.Add(wheel);
+            }
+            root.AddComponent<KeepAwake>(); // as an idling engine would
+        }
+        s.Steps(50);
+        foreach (var w in wheels) w.MotorTorque = 0.18f;
+        s.Steps(50);
+        Assert.True(wheels[0].DriveForce > wheels[0].HoldForce);
+        Vector3 place = body.Position;
+        float heading = MathF.Atan2(body.Transform.Forward.X, body.Transform.Forward.Z);
+
+        s.Steps(500);
+
+        float turned = (MathF.Atan2(body.Transform.Forward.X, body.Transform.Forward.Z) - heading) * GameMath.Rad2Deg;
+        Assert.InRange(turned, -0.02f, 0.02f);
+        Assert.InRange(Vector3.Distance(place, body.Position), 0f, 0.001f);
+        Assert.False(body.IsSleeping);
+    }
+
+    private sealed class KeepAwake : Skylark.Engine.Scenes.Component
+    {
+        protected internal override void PhysicsStep() => GetComponent<Rigidbody>()!.WakeUp();
+    }
 }

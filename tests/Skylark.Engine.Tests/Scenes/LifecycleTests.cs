@@ -123,6 +123,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Set_ups_run_in_the_order_the_scene_lays_out_its_objects_and_components()
+    {
+        // The daily clock, laid out first, starts a new day before the menu reads whether one began.
+        int seenByMenu = -1;
+        var (runtime, journal) = SceneWith((scene, j) =>
+        {
+            var clock = scene.CreateObject("Clock");
+            AddProbe(clock, j, "clock").OnSetUp = self => self.Runtime.Store.SetInt("NEW_DAY", 1);
+            var menu = scene.CreateObject("Menu");
+            AddProbe(menu, j, "menu").OnSetUp = self => seenByMenu = self.Runtime.Store.GetInt("NEW_DAY", 0);
+            AddProbe(scene.CreateObject("Page", menu.Transform), j, "page");
+            AddProbe(clock, j, "clock2");
+            AddProbe(scene.CreateObject("Header"), j, "header");
+        });
+        using var _ = runtime;
+
+        Assert.Equal(new[] { "clock.SetUp", "clock2.SetUp", "menu.SetUp", "page.SetUp", "header.SetUp" },
+            journal.Where(e => e.EndsWith(".SetUp")).ToArray());
+        Assert.Equal(1, seenByMenu);
+    }
+
+    [Fact]
     public void Fields_filled_during_the_build_are_seen_by_set_up()
     {
         int seen = 0;

@@ -23,4 +23,14 @@ public sealed class DataFolderTests
         string resolved = DataFolder.Resolve("saves", _ => null, "/home/pilot");
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), resolved);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_home_folder_progress_goes_to_the_temporary_folder_not_the_working_one(string home)
+    {
+        string resolved = DataFolder.Resolve(null, _ => null, home);
+        Assert.True(Path.IsPathFullyQualified(resolved), resolved);
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "skylark"), resolved);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
@@ -8,95 +7,126 @@ using Xunit.Abstractions;
 namespace Skylark.Engine.Tests.Storage;
 
 /// <summary>
-/// A writer process saving as fast as it can is killed with SIGKILL at random moments, again and
-/// again; every time, the file it leaves must read as a complete state: the last one it reported
-/// saved, or the one it was saving when it died.
+/// A write-heavy game (purchases, stars, balloons, coin count-ups, a large recording) is killed
+/// with SIGKILL the moment its writer's temporary file appears, again and again, each run going on
+/// from what the last one left. Every time the file must read whole, hold the complete state of one
+/// round (the test replays the same play to check every value), hold every save the game had
+/// reported finished, and be no more than a few frames behind the last frame played.
+/// SKYLARK_KILLS sets the number of kills (200 for the full run; a few by default).
 /// </summary>
 public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Rounds = 40;
+    private const int DefaultKills = 12;
 
-    // On a busy machine the kills may keep missing the saves; rounds go on until one has landed inside one.
-    private const int MaxRounds = 400;
+    // A save of the megabyte recording takes a few milliseconds, so the file is one or two frames
+    // behind; on a busy machine the writer may fall a few more behind, folding their states into one write.
+    private const int MaxFramesBehind = 6;
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
+    private static int Kills =>
+        int.TryParse(Environment.GetEnvironmentVariable("SKYLARK_KILLS"), CultureInfo.InvariantCulture, out int kills) && kills > 0 ? kills : DefaultKills;
+
     [Fact]
-    public void A_writer_killed_while_saving_never_leaves_a_file_that_does_not_read()
+    public void A_game_killed_while_saving_keeps_every_finished_save()
     {
         string path = _folder.File(PrefStore.FileName);
+        string temp = path + ".tmp";
         var random = new Random(20240611);
-        int stateOnDisk = 0;
-        int killsDuringAWrite = 0;
+        using var replay = new Replay();
+        int onDisk = 0, killsInAWrite = 0, worstBehind = 0;
 
-        int round = 0;
-        while (++round <= Rounds || (killsDuringAWrite == 0 && round <= MaxRounds))
+        for (int kill = 1; kill <= Kills; kill++)
         {
-            var (startedFrom, lastSaved) = RunAndKill(path, killAfterMs: random.Next(0, 40));
-            Assert.Equal(stateOnDisk, startedFrom);
-            if (File.Exists(path + ".tmp")) killsDuringAWrite++;
+            // The killed writer's unfinished file; the next one makes it anew, which the watcher sees.
+            File.Delete(temp);
+            using var game = RunAndKillAtWrite(path, random.Next(1, 9));
+            if (File.Exists(temp)) killsInAWrite++;
 
+            Assert.Equal(onDisk, game.StartedFrom);
             var log = new Log();
-            var store = PrefStore.Open(path, log);
+            var store = PrefStore.Read(path, log);
             Assert.Empty(log.Recent);
-            Assert.True(WriterState.IsComplete(store, out int found), $"round {round}: the file holds a mixed state");
-            Assert.True(found == lastSaved || found == lastSaved + 1,
-                $"round {round}: the file holds state {found}, the writer had reported {lastSaved}");
-            stateOnDisk = found;
+            int found = WriteHeavyPlay.RoundOf(store);
+            Assert.True(found >= game.LastSaved, $"kill {kill}: round {found} on disk, but round {game.LastSaved} had been saved");
+            Assert.True(found <= game.LastPlayed + 1, $"kill {kill}: round {found} on disk, only {game.LastPlayed} played");
+            int behind = game.LastPlayed - found;
+            Assert.True(behind <= MaxFramesBehind, $"kill {kill}: the file is {behind} frames behind the last frame played");
+            worstBehind = Math.Max(worstBehind, behind);
+            AssertSameState(replay.At(found), store.DumpLines(), $"kill {kill}, round {found}");
+            onDisk = found;
         }
 
-        output.WriteLine($"{round - 1} kills, {killsDuringAWrite} of them during a write; {stateOnDisk} states saved in all.");
-        Assert.DoesNotContain(_folder.FileNames(), name => name.Contains("unreadable", StringComparison.Ordinal));
-        // Shows the kills did land inside saves, not only between them.
-        Assert.True(killsDuringAWrite > 0, "no kill landed during a write");
+        output.WriteLine($"{Kills} kills, {killsInAWrite} of them inside a write; {onDisk} rounds played in all; the file was at most {worstBehind} frames behind.");
+        Assert.DoesNotContain(_folder.FileNames(), name => name.Contains("damaged", StringComparison.Ordinal));
+        // Most kills land while a save is being written, not between saves.
+        Assert.True(killsInAWrite * 2 > Kills, $"only {killsInAWrite} of {Kills} kills landed inside a write");
     }
 
-    /// <summary>Starts the writer, kills it some milliseconds after its first save, and returns what it reported.</summary>
-    private static (int startedFrom, int lastSaved) RunAndKill(string path, int killAfterMs)
+    /// <summary>Starts the game and kills it when its writer creates the temporary file for the <paramref name="write"/>-th time.</summary>
+    private static WriterProcess RunAndKillAtWrite(string path, int write)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        using var killed = new ManualResetEventSlim();
+        using var watcher = new FileSystemWatcher(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".tmp")
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
+            NotifyFilter = NotifyFilters.FileName,
         };
-        start.ArgumentList.Add(typeof(WriterState).Assembly.Location);
-        start.ArgumentList.Add(path);
-
-        int startedFrom = -1, lastSaved = -1;
-        using var saving = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
+        WriterProcess? game = null;
+        int seen = 0, killing = 0;
+        watcher.Created += (_, _) =>
         {
-            if (e.Data is not { } line) return;
-            int space = line.IndexOf(' ');
-            if (space < 0) return;
-            int n = int.Parse(line.AsSpan(space + 1), CultureInfo.InvariantCulture);
-            Volatile.Write(ref lastSaved, n);
-            if (line.StartsWith("start ", StringComparison.Ordinal)) startedFrom = n;
-            else saving.Set();
+            if (Interlocked.Increment(ref seen) != write) return;
+            // Marked before the kill, so the loop below never takes this death for one of its own.
+            Volatile.Write(ref killing, 1);
+            Volatile.Read(ref game)!.Kill();
+            killed.Set();
         };
-        process.Start();
-        process.BeginOutputReadLine();
-        var errors = process.StandardError.ReadToEndAsync();
-
-        bool running = saving.Wait(TimeSpan.FromSeconds(60)) && !process.HasExited;
-        if (running)
+        watcher.EnableRaisingEvents = true;
+        // The first save comes after the process has started up, long after this assignment.
+        Volatile.Write(ref game, new WriterProcess(path));
+        var giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!killed.Wait(TimeSpan.FromMilliseconds(200)))
         {
-            Thread.Sleep(killAfterMs);
-            running = !process.HasExited;
+            if (game.HasExited && Volatile.Read(ref killing) == 0) Assert.Fail(game.StoppedByItself());
+            if (DateTime.UtcNow > giveUp)
+            {
+                game.Dispose();
+                Assert.Fail($"the game made its temporary file {Volatile.Read(ref seen)} times in a minute, not {write}");
+            }
         }
-        if (!running)
-        {
-            process.WaitForExit();
-            Assert.Fail($"the writer stopped by itself ({process.ExitCode}): {errors.Result}");
-        }
-        process.Kill(); // SIGKILL on Linux: no handler, no flush, no finally.
-        process.WaitForExit();
-        return (startedFrom, Volatile.Read(ref lastSaved));
+        return game;
     }
 
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    private static void AssertSameState(IReadOnlyList<string> expected, IReadOnlyList<string> found, string where)
+    {
+        // The recording is a megabyte: show only where the two part.
+        for (int i = 0; i < Math.Min(expected.Count, found.Count); i++)
+            if (expected[i] != found[i]) Assert.Fail($"{where}: expected {Short(expected[i])}, found {Short(found[i])}");
+        Assert.True(expected.Count == found.Count, $"{where}: expected {expected.Count} keys, found {found.Count}");
+    }
+
+    private static string Short(string line) => line.Length > 80 ? line[..80] + "…" : line;
+
+    /// <summary>The same play in memory, unbroken, moved on to any round to show what that round's state must be.</summary>
+    private sealed class Replay : IDisposable
+    {
+        private readonly Runtime _runtime = new();
+
+        public Replay()
+        {
+            _runtime.Scenes.Register(0, "Play", WriteHeavyPlay.Build);
+            _runtime.Scenes.LoadScene(0);
+        }
+
+        public IReadOnlyList<string> At(int round)
+        {
+            while (WriteHeavyPlay.RoundOf(_runtime.Store) < round) _runtime.Tick(1 / 60f);
+            Assert.Equal(round, WriteHeavyPlay.RoundOf(_runtime.Store));
+            return _runtime.Store.DumpLines();
+        }
+
+        public void Dispose() => _runtime.Dispose();
+    }
 }

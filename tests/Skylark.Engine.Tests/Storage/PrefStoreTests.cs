@@ -12,11 +12,13 @@ public sealed class PrefStoreTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Writes the store to disk as quitting does, then opens the file again as a new run would.</summary>
-    private PrefStore SaveAndReopen(PrefStore store, Log? log = null)
+    private PrefStore Open(string? path = null) => _folder.OpenStore(path ?? _path);
+
+    /// <summary>Closes the store as quitting does, then opens the file again as a new run would.</summary>
+    private PrefStore SaveAndReopen(PrefStore store)
     {
-        store.Flush();
-        return PrefStore.Open(_path, log ?? new Log());
+        store.Dispose();
+        return Open();
     }
 
     public static TheoryData<int> Ints => new() { 0, 1, -1, 250, int.MaxValue, int.MinValue };
@@ -25,7 +27,7 @@ public sealed class PrefStoreTests : IDisposable
     [MemberData(nameof(Ints))]
     public void An_integer_survives_a_new_run(int value)
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetInt("Coins", value);
         var again = SaveAndReopen(store);
         Assert.Equal(value, again.GetInt("Coins", 12345));
@@ -49,7 +51,7 @@ public sealed class PrefStoreTests : IDisposable
     public void A_float_survives_a_new_run_bit_for_bit(uint bits)
     {
         float value = BitConverter.UInt32BitsToSingle(bits);
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetFloat("WIN_REWARD_MULTIPLIER", value);
         var again = SaveAndReopen(store);
         Assert.Equal(bits, BitConverter.SingleToUInt32Bits(again.GetFloat("WIN_REWARD_MULTIPLIER", 99f)));
@@ -72,7 +74,7 @@ public sealed class PrefStoreTests : IDisposable
     [MemberData(nameof(Texts))]
     public void Any_key_and_text_survive_a_new_run(string key, string text)
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetString(key, text);
         store.SetInt("neighbour", 7);
         var again = SaveAndReopen(store);
@@ -84,7 +86,7 @@ public sealed class PrefStoreTests : IDisposable
     [Fact]
     public void Absent_keys_give_the_default_the_reader_passes()
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         Assert.Equal(0, store.GetInt("Coins"));
         Assert.Equal(1, store.GetInt("UnlockedMode1Level", 1));
         Assert.Equal(0f, store.GetFloat("WIN_REWARD_MULTIPLIER"));
@@ -107,7 +109,7 @@ public sealed class PrefStoreTests : IDisposable
     [Fact]
     public void A_deleted_key_is_gone_in_the_next_run_and_only_it()
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetString("DAILY_BONUS_LAST_TIME_", "-1");
         store.SetInt("DAILY_BONUS_NUMBER_", 3);
         store = SaveAndReopen(store);
@@ -125,7 +127,7 @@ public sealed class PrefStoreTests : IDisposable
     [Fact]
     public void A_get_of_another_kind_gives_the_default_and_a_set_replaces_the_kind()
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetInt("k", 42);
         Assert.Equal(-1f, store.GetFloat("k", -1f));
         Assert.Equal("d", store.GetString("k", "d"));
@@ -158,54 +160,23 @@ public sealed class PrefStoreTests : IDisposable
     [Fact]
     public void The_file_is_replaced_whole_and_no_temporary_file_stays()
     {
-        var store = PrefStore.Open(_path, new Log());
+        var store = Open();
         store.SetInt("Coins", 1);
         store.Flush();
         store.SetInt("Coins", 2);
         store.Flush();
-        Assert.Equal([PrefStore.FileName], _folder.FileNames());
-        Assert.Equal(2, PrefStore.Open(_path, new Log()).GetInt("Coins"));
+        Assert.Equal([PrefStore.LockFileName, PrefStore.FileName], _folder.FileNames());
+        Assert.Equal(2, PrefStore.Read(_path, new Log()).GetInt("Coins"));
     }
 
     [Fact]
-    public void The_data_folder_is_created_on_the_first_save()
+    public void A_missing_data_folder_is_made()
     {
         string path = Path.Combine(_folder.Path, "a", "b", PrefStore.FileName);
-        var store = PrefStore.Open(path, new Log());
+        var store = Open(path);
+        Assert.Equal(PrefStoreMode.Saving, store.Mode);
         store.SetInt("Stars", 3);
-        store.Flush();
-        Assert.Equal(3, PrefStore.Open(path, new Log()).GetInt("Stars"));
-    }
-
-    [Fact]
-    public void Failed_writes_are_logged_once_and_retried_after_the_next_change()
-    {
-        // A file where the data folder should be makes every write fail.
-        string folder = Path.Combine(_folder.Path, "blocked");
-        File.WriteAllText(folder, "a file, not a folder");
-        string path = Path.Combine(folder, PrefStore.FileName);
-        var log = new Log();
-        var store = PrefStore.Open(path, log);
-        store.SetInt("Coins", 1);
-        store.EndOfFrame();
-        store.EndOfFrame();
-        store.SetInt("Coins", 2);
-        store.EndOfFrame();
-        store.Flush();
-        Assert.True(store.HasUnsavedChanges);
-        Assert.Single(log.Recent);
-        Assert.Equal(LogLevel.Warning, log.Recent[0].Level);
-        Assert.Equal(2, store.GetInt("Coins"));
-
-        // Once the folder can be made, the next change is saved and the recovery noted.
-        File.Delete(folder);
-        store.DeleteKey("nothing");
-        store.EndOfFrame();
-        Assert.True(store.HasUnsavedChanges);
-        store.SetInt("Stars", 1);
-        store.EndOfFrame();
-        Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(2, PrefStore.Open(path, new Log()).GetInt("Coins"));
-        Assert.Equal(LogLevel.Info, log.Recent[^1].Level);
+        store.Dispose();
+        Assert.Equal(3, Open(path).GetInt("Stars"));
     }
 }

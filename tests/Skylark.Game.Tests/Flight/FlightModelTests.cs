@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.UI;
 
@@ -75,20 +77,35 @@ public sealed class FlightModelTests
     }
 
     [Theory]
-    [InlineData(0.5f, 0f, -0.1f)]
-    [InlineData(-0.5f, 0f, 0.1f)]
-    [InlineData(0f, 0.3f, 0f)]
-    public void Without_stick_input_roll_and_pitch_inputs_are_the_levelling_terms(float bank, float noseDown, float expectedRoll)
+    [InlineData(0.5f, 0f)] // banked right
+    [InlineData(-0.5f, 0f)] // banked left
+    [InlineData(0f, 0.3f)] // nose down
+    [InlineData(0f, -0.3f)] // nose up
+    public void Let_go_the_plane_rolls_level_and_brings_its_nose_to_the_horizon(float bank, float noseDown)
     {
-        using var rig = new FlightRig(new Vector3(0f, 100f, 0f), Attitude(bank, noseDown), directInputs: true, ground: false);
-        rig.Body.IsKinematic = true;
+        using var rig = new FlightRig(new Vector3(0f, 800f, 0f), Attitude(bank, noseDown), directInputs: true, ground: false);
+        rig.Weightless(Vector3.Transform(Vector3.UnitZ, Attitude(bank, noseDown)) * 150f);
         rig.Fly(0.02f);
+        float startBank = rig.Plane.RollAngle, startPitch = rig.Plane.PitchAngle;
 
-        float banked = MathF.Sin(bank);
-        float expectedPitch = -noseDown * 0.2f - banked * banked * 0.5f;
-        Assert.Equal(expectedRoll, rig.Plane.RollInput, 3);
-        Assert.Equal(expectedPitch, rig.Plane.PitchInput, 3);
-        Assert.Equal(banked, rig.Plane.m_BankedTurnAmount, 3);
+        rig.Fly(3f);
+
+        // Each angle has shrunk and kept its side: levelled, not rolled over the other way.
+        if (bank != 0f) Assert.InRange(rig.Plane.RollAngle / startBank, 0f, 0.5f);
+        else Assert.InRange(rig.Plane.RollAngle, -0.02f, 0.02f);
+        if (noseDown != 0f) Assert.InRange(rig.Plane.PitchAngle / startPitch, 0f, 0.6f);
+    }
+
+    [Fact]
+    public void A_banked_plane_let_go_raises_its_nose_by_itself()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 800f, 0f), Attitude(bankRightRadians: 0.6f), directInputs: true, ground: false);
+        rig.Weightless(new Vector3(0f, 0f, 150f));
+
+        rig.Fly(1f);
+
+        Assert.True(rig.Plane.PitchAngle < -0.02f, $"pitch {rig.Plane.PitchAngle}"); // above the horizon
+        Assert.True(rig.Body.Velocity.Y > 1f, $"climb {rig.Body.Velocity.Y}");
     }
 
     [Theory]
@@ -141,21 +158,41 @@ public sealed class FlightModelTests
         Assert.Equal(0.91f, rig.Plane.Throttle, 3);
     }
 
-    [Theory]
-    [InlineData(false, 1f)]
-    [InlineData(true, 3f)]
-    public void Air_brakes_multiply_the_linear_drag(bool brakes, float factor)
+    [Fact]
+    public void The_air_brakes_slow_a_gliding_plane_about_three_times_as_hard()
     {
-        using var rig = new FlightRig(new Vector3(0f, 500f, 0f), directInputs: true, ground: false);
-        rig.Body.Drag = 0.1f;
-        rig.Weightless(new Vector3(0f, 0f, 100f));
-        rig.Driver!.AirBrakes = brakes;
-        rig.Fly(0.02f);
+        float SpeedLost(bool brakes)
+        {
+            using var rig = new FlightRig(new Vector3(0f, 500f, 0f), directInputs: true, ground: false);
+            rig.Body.Drag = 0.1f;
+            rig.Weightless(new Vector3(0f, 0f, 100f));
+            rig.Driver!.AirBrakes = brakes;
+            rig.Fly(0.5f);
+            Assert.Equal(brakes, rig.Plane.AirBrakes);
+            return 100f - rig.Plane.ForwardSpeed;
+        }
 
-        float speedSeen = 100f; // the drag is set from the velocity before the step acts on it
-        Assert.Equal((0.1f + speedSeen * 0.001f) * factor, rig.Body.Drag, 4);
-        Assert.Equal(0.2f * rig.Plane.ForwardSpeed, rig.Body.AngularDrag, 1);
-        Assert.Equal(brakes, rig.Plane.AirBrakes);
+        float gliding = SpeedLost(brakes: false), braking = SpeedLost(brakes: true);
+        // Drag 0.1 and a thousandth per unit of speed: about 10 units/s of the 100 go in half a second,
+        // tripled with the brakes out (a little less, as the slower plane meets less drag).
+        Assert.InRange(gliding, 8f, 11f);
+        Assert.InRange(braking / gliding, 2.5f, 3f);
+    }
+
+    [Fact]
+    public void The_faster_the_plane_the_harder_the_air_holds_it_back()
+    {
+        float Deceleration(float speed)
+        {
+            using var rig = new FlightRig(new Vector3(0f, 500f, 0f), directInputs: true, ground: false);
+            rig.Weightless(new Vector3(0f, 0f, speed));
+            rig.Fly(0.2f);
+            return (speed - rig.Plane.ForwardSpeed) / 0.2f;
+        }
+
+        // With no drag of its own the body still meets a thousandth of its speed per unit: a drag
+        // that grows with speed, so losses go with the square of it.
+        Assert.InRange(Deceleration(200f) / Deceleration(100f), 3.6f, 4.2f);
     }
 
     [Fact]
@@ -201,8 +238,25 @@ public sealed class FlightModelTests
         Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
     }
 
+    [Fact]
+    public void A_landing_power_set_during_the_boost_is_kept_when_the_boost_goes_off()
+    {
+        using var rig = new FlightRig(directInputs: true);
+        var button = rig.Runtime.Scenes.ActiveScene!.CreateObject("SpeedDouble");
+        rig.Plane.m_MaxEnginePower = 36f;
+        rig.Plane.DoublexPower(button);
+        Assert.Equal(54f, rig.Plane.m_MaxEnginePower);
+
+        rig.Plane.m_MaxEnginePower = 25f; // the approach volume retunes the plane for landing
+        rig.Plane.DoublexPower(button);
+
+        Assert.Equal(25f, rig.Plane.m_MaxEnginePower);
+        Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(true, 20f, 30f)]
+    [InlineData(true, 46f, 4f)] // a raised runway just below
     [InlineData(false, 0f, 50f)]
     public void Altitude_is_the_height_above_the_ground_below_or_the_world_height_without_ground(bool ground, float groundTop, float expected)
     {
@@ -210,5 +264,45 @@ public sealed class FlightModelTests
         rig.Body.IsKinematic = true;
         rig.Fly(0.02f);
         Assert.Equal(expected, rig.Plane.Altitude, 3);
+    }
+
+    [Fact]
+    public void A_plane_at_three_times_cruise_is_seen_by_a_thin_ring_and_stopped_by_a_hill()
+    {
+        using var rig = new FlightRig(new Vector3(0f, 300f, 0f), directInputs: true, ground: false);
+        var scene = rig.Runtime.Scenes.ActiveScene!;
+        var ring = scene.CreateObject("Ring");
+        ring.Transform.Position = new Vector3(0f, 300f, 100f);
+        var volume = ring.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(8f, 8f, 0.5f);
+        volume.IsTrigger = true;
+        var passes = ring.AddComponent<PassCounter>();
+        var hill = scene.CreateObject("Hill");
+        hill.Transform.Position = new Vector3(0f, 300f, 200f);
+        hill.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 1f);
+        rig.Fly(0.02f);
+        rig.Weightless(new Vector3(0f, 0f, 600f));
+
+        rig.Fly(0.5f);
+
+        Assert.Equal(1, passes.Entered);
+        Assert.Equal(1, passes.Left);
+        Assert.True(rig.Body.Position.Z < 200f, $"through the hill to z = {rig.Body.Position.Z}");
+    }
+
+    /// <summary>Counts the plane's fuselage into and out of a ring.</summary>
+    private sealed class PassCounter : Component
+    {
+        public int Entered, Left;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.Name == "Fuselage") Entered++;
+        }
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other.Name == "Fuselage") Left++;
+        }
     }
 }

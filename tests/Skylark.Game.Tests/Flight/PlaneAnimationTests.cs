@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
@@ -63,7 +64,7 @@ public sealed class PlaneAnimationTests
         Assert.True(GameMath.Angle(GameMath.Euler(x, y, z), positive.LocalRotation) < 0.5f, $"{positive.LocalEulerAngles}");
     }
 
-    private static (FlightRig rig, PropellerAnimator propeller, MeshRenderer model, MeshRenderer disc) Propeller(bool spinAboutZ)
+    private static (FlightRig rig, PropellerAnimator propeller, MeshRenderer model, MeshRenderer disc) Propeller(bool spinAboutZ, int pictures = 3)
     {
         var rig = new FlightRig(directInputs: true);
         rig.Handler.PlaneRotatorZ = spinAboutZ;
@@ -77,7 +78,8 @@ public sealed class PlaneAnimationTests
             var propeller = rig.Plane.SceneObject.AddComponent<PropellerAnimator>();
             propeller.m_PropellorModel = model;
             propeller.m_PropellorBlur = disc;
-            propeller.m_PropellorBlurTextures = [Texture.Solid("b0", Color.White), Texture.Solid("b1", Color.Red), Texture.Solid("b2", Color.Blue)];
+            Texture[] all = [Texture.Solid("b0", Color.White), Texture.Solid("b1", Color.Red), Texture.Solid("b2", Color.Blue)];
+            propeller.m_PropellorBlurTextures = all[..pictures];
             return (rig, propeller, modelRenderer, discRenderer);
         }
     }
@@ -128,9 +130,24 @@ public sealed class PlaneAnimationTests
         }
     }
 
-    private static (FlightRig rig, LandingGear gear, Animator animator, Slider slider, Text text) Gear()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_propeller_without_blur_pictures_stays_solid_and_keeps_spinning(int pictures)
     {
-        var rig = new FlightRig(new Vector3(0f, 35f, 0f), directInputs: true, ground: false);
+        var (rig, propeller, model, disc) = Propeller(spinAboutZ: true, pictures);
+        using var _ = rig;
+        RunThrottleUpTo(rig, 0.9f);
+
+        Assert.Equal(0, propeller.m_PropellorBlurState);
+        Assert.True(model.Enabled);
+        Assert.False(disc.Enabled);
+        Assert.NotEqual(Quaternion.Identity, propeller.m_PropellorModel.LocalRotation);
+    }
+
+    private static (FlightRig rig, LandingGear gear, Animator animator, Slider slider, Text text) Gear(Vector3? start = null, bool ground = false)
+    {
+        var rig = new FlightRig(start ?? new Vector3(0f, 35f, 0f), directInputs: true, ground: ground);
         var scene = rig.Runtime.Scenes.ActiveScene!;
         var animator = rig.Plane.SceneObject.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Gear").AddParameter("GearState", AnimatorParameterType.Int);
@@ -180,5 +197,24 @@ public sealed class PlaneAnimationTests
         rig.Body.Position = new Vector3(0f, 45f, 0f);
         rig.Fly(1f);
         Assert.Equal(LandingGear.GearState.Lowered, gear.m_State); // high, but not climbing
+    }
+
+    [Fact]
+    public void Low_over_a_hill_the_gear_stays_down_and_the_display_reads_the_height_above_it()
+    {
+        // A hill 60 high on the airfield's ground, and the plane 5 above its top, climbing gently.
+        var (rig, gear, _, slider, text) = Gear(new Vector3(0f, 65f, 0f), ground: true);
+        using var _ = rig;
+        var hill = rig.Runtime.Scenes.ActiveScene!.CreateObject("Hill");
+        hill.Transform.Position = new Vector3(0f, 30f, 0f);
+        hill.AddComponent<BoxCollider>().Size = new Vector3(200f, 60f, 200f);
+        rig.Weightless(new Vector3(0f, 5f, 0f));
+
+        rig.Fly(2f);
+
+        Assert.InRange(rig.Plane.Altitude, 14f, 16f); // 5 + 2 s × 5 units/s
+        Assert.Equal(LandingGear.GearState.Lowered, gear.m_State);
+        Assert.Equal(rig.Plane.Altitude, slider.Value);
+        Assert.Equal(rig.Plane.Altitude.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
     }
 }

@@ -129,6 +129,23 @@ public sealed class TiltInputTests : IDisposable
     }
 
     [Fact]
+    public void An_instance_switched_off_leaves_alone_the_axis_another_instance_took_over()
+    {
+        // The next plane's tilt registers the same axis before the last plane's is switched off.
+        TiltInput next;
+        using (_runtime.Building())
+        {
+            next = _runtime.Scenes.ActiveScene!.CreateObject("Next plane").AddComponent<TiltInput>();
+            next.mapping = new TiltInput.AxisMapping { type = TiltInput.MappingType.NamedAxis, axisName = "Mouse X" };
+        }
+        _forward.Enabled = false;
+
+        Assert.Same(next.m_SteerAxis, _runtime.Input.VirtualAxisReference("Mouse X"));
+        Hold(12.5f);
+        Assert.Equal(0.5f, Axis("Mouse X"), 3);
+    }
+
+    [Fact]
     public void A_mouse_mapping_moves_the_virtual_mouse_by_screen_widths()
     {
         var mouse = _forward.SceneObject.AddComponent<TiltInput>();

@@ -36,6 +36,38 @@ public sealed class PauseAndRestartTests
     }
 
     [Fact]
+    public void A_window_that_loses_the_focus_pauses_the_flight_and_getting_it_back_waits_for_the_player()
+    {
+        using var f = Flying();
+        int clicks = f.Plays("buttonClick");
+
+        f.Runtime.Device.ReportFocus(false);
+        Assert.True(f.Shown(f.Gh.GamePausedbg));
+        Assert.Equal(0.001f, f.TimeScale);
+        Assert.True(f.EngineSound.IsPaused);
+        Assert.Equal(clicks, f.Plays("buttonClick")); // nobody pressed a button
+
+        f.Runtime.Device.ReportFocus(true);
+        f.Run(1f);
+        Assert.True(f.Shown(f.Gh.GamePausedbg));
+        Assert.Equal(0.001f, f.TimeScale);
+    }
+
+    [Fact]
+    public void Losing_the_focus_on_a_result_panel_changes_nothing()
+    {
+        using var f = Flying();
+        f.Gh.LevelCompleteHandler();
+        f.Run(3f);
+        float scale = f.TimeScale;
+
+        f.Runtime.Device.ReportFocus(false);
+
+        Assert.False(f.Shown(f.Gh.GamePausedbg));
+        Assert.Equal(scale, f.TimeScale);
+    }
+
+    [Fact]
     public void Resuming_a_boosted_flight_brings_the_boost_back()
     {
         using var f = Flying();

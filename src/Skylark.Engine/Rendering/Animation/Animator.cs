@@ -6,9 +6,10 @@ namespace Skylark.Engine.Rendering;
 /// Runs an <see cref="AnimatorController"/> on its object: keeps the parameter values the game sets
 /// by name ("GearState" −1 raises the landing gear, 1 lowers it), moves between states when their
 /// transitions' conditions hold, and poses the object's parts from the states' clips every frame
-/// in <c>Update</c>, on game time (or real time with <see cref="UnscaledTime"/>).
+/// in <c>Update</c>, on game time (or real time with <see cref="UnscaledTime"/>). With
+/// <see cref="IkPass"/> on, an inverse-kinematics pass follows (Animator.Ik.cs).
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private AnimatorController? _controller;
     private double[] _values = [];
@@ -111,7 +112,9 @@ public sealed class Animator : Component
     protected internal override void Update()
     {
         float dt = UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        RestoreAnimatedLimbs();
         Advance(dt * MathF.Max(Speed, 0f));
+        if (IkPass) RunIkPass();
     }
 
     private void Advance(float dt)

@@ -1,0 +1,111 @@
+using Skylark.Engine.Audio;
+using Skylark.Game.Core;
+
+namespace Skylark.Content.Audio;
+
+/// <summary>
+/// Every sound the game plays, made in the game's own code once and kept for the whole run: the
+/// sound service's effects (<see cref="Effect"/>) and music (<see cref="Track"/>), the gameplay's
+/// pick-ups, crash and engine hum, and the three recorded voice-over lines. The scenes take their
+/// clips from <see cref="Shared"/> as they are built, so every source of a clip plays the same
+/// samples and the sound device loads each clip only once.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private static readonly Lazy<SoundLibrary> Built = new(() => new SoundLibrary());
+
+    private readonly Dictionary<FX, Lazy<AudioClip>> _effects = new()
+    {
+        [FX.ButtonClick] = new(Effects.ButtonClick),
+        [FX.LevelFail] = new(Effects.LevelFail),
+        [FX.LevelComplete] = new(Effects.LevelComplete),
+        [FX.DialogBox] = new(Effects.DialogBox),
+        [FX.Stamp] = new(Effects.Stamp),
+        [FX.Whoosh] = new(Effects.Whoosh),
+        [FX.WeaponUnlock] = new(Effects.WeaponUnlock),
+        [FX.WeaponEquip] = new(Effects.WeaponEquip),
+        [FX.ChapterUnlock] = new(Effects.ChapterUnlock),
+        [FX.CoinAdd] = new(Effects.CoinAdd),
+        [FX.CashAdd] = new(Effects.CashAdd),
+        [FX.WelcomeBack] = new(Effects.WelcomeBack),
+    };
+
+    private readonly Lazy<AudioClip> _mainMenu = new(MusicLoops.MainMenu), _gamePlay = new(MusicLoops.GamePlay);
+    private readonly Lazy<AudioClip> _ring = new(Effects.RingChime), _star = new(Effects.StarPickup), _balloon = new(Effects.BalloonPickup);
+    private readonly Lazy<AudioClip> _crash = new(Effects.Crash), _hum = new(Effects.EngineHum);
+    private readonly Lazy<AudioClip> _firstFlight = new(() => VoiceLine("first-flight"));
+    private readonly Lazy<AudioClip> _waterRescue = new(() => VoiceLine("water-rescue"));
+    private readonly Lazy<AudioClip> _landing = new(() => VoiceLine("landing"));
+
+    private SoundLibrary()
+    {
+    }
+
+    /// <summary>The library; each clip is made the first time it is asked for, and kept.</summary>
+    public static SoundLibrary Shared => Built.Value;
+
+    /// <summary>The menu's music, a loop.</summary>
+    public AudioClip MainMenuMusic => _mainMenu.Value;
+
+    /// <summary>The music of flying, a loop.</summary>
+    public AudioClip GamePlayMusic => _gamePlay.Value;
+
+    /// <summary>Flying through a ring.</summary>
+    public AudioClip RingChime => _ring.Value;
+
+    /// <summary>A star picked up.</summary>
+    public AudioClip StarPickup => _star.Value;
+
+    /// <summary>A balloon picked up.</summary>
+    public AudioClip BalloonPickup => _balloon.Value;
+
+    /// <summary>The plane crashing.</summary>
+    public AudioClip Crash => _crash.Value;
+
+    /// <summary>The engine's hum, a loop; the engine sound pitches it with the throttle.</summary>
+    public AudioClip EngineHum => _hum.Value;
+
+    /// <summary>The first training flight's voice-over.</summary>
+    public AudioClip FirstFlight => _firstFlight.Value;
+
+    /// <summary>The voice-over of a rescue from the water.</summary>
+    public AudioClip WaterRescue => _waterRescue.Value;
+
+    /// <summary>The voice-over of a landing lesson.</summary>
+    public AudioClip Landing => _landing.Value;
+
+    /// <summary>
+    /// Makes every clip now (the host does it on a worker thread while its window opens), so no scene
+    /// waits for a sound as it is built.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var _ in Shared.All) { }
+    }
+
+    /// <summary>The clip of an effect the sound service plays; null for <see cref="FX.ThatWasFun"/>, which has no sound.</summary>
+    public AudioClip? Effect(FX fx) => _effects.TryGetValue(fx, out var clip) ? clip.Value : null;
+
+    /// <summary>The clip of a music track; null for <see cref="Music.Ambiance"/>, which the sound service never plays.</summary>
+    public AudioClip? Track(Music music) => music switch
+    {
+        Music.MainMenu => MainMenuMusic,
+        Music.GamePlay => GamePlayMusic,
+        _ => null,
+    };
+
+    /// <summary>Every clip of the library.</summary>
+    public IEnumerable<AudioClip> All =>
+        _effects.Values.Select(clip => clip.Value)
+            .Concat([MainMenuMusic, GamePlayMusic, RingChime, StarPickup, BalloonPickup, Crash, EngineHum, FirstFlight, WaterRescue, Landing]);
+
+    private static AudioClip VoiceLine(string name)
+    {
+        string resource = $"Skylark.Content.Audio.Voice.{name}.wav";
+        using var stream = typeof(SoundLibrary).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The voice-over '{resource}' is missing from the game.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return WavFile.Read(name, bytes);
+    }
+}

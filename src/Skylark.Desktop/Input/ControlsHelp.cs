@@ -1,0 +1,26 @@
+using Skylark.Engine.UI;
+
+namespace Skylark.Desktop.Input;
+
+/// <summary>
+/// The desktop's controls as the help page (H) lists them, line by line, the same as the README's
+/// table of controls. <see cref="InputMapper"/> and <see cref="FlightControls"/> are what make them true.
+/// </summary>
+internal static class ControlsHelp
+{
+    public static readonly ControlHelp[] Lines =
+    [
+        new("Bank left / right", "left and right arrow, or A and D", "left stick sideways"),
+        new("Nose down / up (stick forward / back)", "up and down arrow, or W and S", "left stick forward / back"),
+        new("Tilt the device (yaw)", "Q and E", "left and right bumper"),
+        new("Throttle up / down", "Shift / Ctrl", "right trigger / left trigger"),
+        new("Air brakes (hold)", "Space", "A"),
+        new("Back", "Escape", "Start or B"),
+        new("Press buttons, scroll lists", "left mouse button, mouse wheel", ""),
+        new("Move between buttons, press one", "", "direction pad, A"),
+        new("Show the controls", "H", ""),
+        new("Fullscreen on and off", "F11", ""),
+        new("Save a screenshot", "F12", ""),
+        new("Frame figure (frame rate, frame time, draw calls) on and off", "F3", ""),
+    ];
+}
