@@ -31,7 +31,10 @@ public sealed class Autopilot : Component
     /// <summary>How many times it flies round to try a goal again that it missed, before it gives that goal up.</summary>
     public int Retries = 3;
 
-    /// <summary>The goals, in order. Fill it before the level's objective dialogue is confirmed, or at any time after.</summary>
+    /// <summary>
+    /// The goals, in order. Left empty, it is read from the played level's course (<see cref="PlanBuilder"/>)
+    /// as soon as the level is set up; <see cref="SetPlan"/> gives a plan of its own.
+    /// </summary>
     public readonly List<AutopilotGoal> Plan = new();
 
     /// <summary>The nose angle of a take-off run's rotation and of the first climb, radians.</summary>
@@ -52,6 +55,7 @@ public sealed class Autopilot : Component
     private PlanePerformance _performance;
     private Rigidbody? _bike;
 
+    private bool _planRead;
     private int _goalStarted = -1;
     private float _goalGround;
     private bool _aroundActive;
@@ -96,6 +100,7 @@ public sealed class Autopilot : Component
         Plan.AddRange(goals);
         GoalIndex = 0;
         _goalStarted = -1;
+        _planRead = true;
     }
 
     protected override void OnDisabled()
@@ -113,6 +118,7 @@ public sealed class Autopilot : Component
 
     protected override void PhysicsStep()
     {
+        ReadPlan();
         if (!FindVehicle()) return;
         float dt = Clock.DeltaTime;
         if (_bike is not null) DriveBike();
@@ -127,8 +133,16 @@ public sealed class Autopilot : Component
 
     protected override void AfterUpdate()
     {
+        ReadPlan();
         PressButtons();
         if (_controlling) Apply();
+    }
+
+    private void ReadPlan()
+    {
+        if (_planRead || GameHandler.gh?.CurrentLevel is not { } level) return;
+        _planRead = true;
+        if (Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
     }
 
     // ----- the vehicle -----
@@ -355,7 +369,7 @@ public sealed class Autopilot : Component
     private void DriveBike()
     {
         var body = _bike!;
-        if (PlanDone)
+        if (PlanDone || !Driving())
         {
             _command.Steer = 0f;
             _command.Drive = 0f;
@@ -369,6 +383,15 @@ public sealed class Autopilot : Component
             return;
         }
         _driver.Drive(body.Position, Vector3.Transform(Vector3.UnitZ, body.Rotation), body.Velocity, goal.Point, goal.Radius, ref _command);
+    }
+
+    // The bike is driven once the level is under way: nothing covers the screen and the level is still on.
+    private static bool Driving()
+    {
+        var gh = GameHandler.gh;
+        if (gh is null) return true;
+        if (gh.State != LevelState.Playing || gh.ObjDialoguebg is { ActiveInHierarchy: true }) return false;
+        return gh.Level is not { haveStartCutScene: true, StartCutSceneObject.ActiveInHierarchy: true };
     }
 
     // ----- the controls -----

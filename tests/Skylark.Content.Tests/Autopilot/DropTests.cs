@@ -18,7 +18,6 @@ public sealed class DropTests(ITestOutputHelper output)
             c.Level.isDropSupplies = true;
             c.DropZone(Zone, ZoneSize);
         });
-        range.Pilot.SetPlan([AutopilotGoal.DropAt(Zone, radius: ZoneSize.X / 2f)]);
 
         Assert.True(range.FlyUntil(() => range.Gh.DropButton!.ActiveInHierarchy, 120f), $"not in the zone after {range.Time:F0} s");
         var held = range.Body.Position;

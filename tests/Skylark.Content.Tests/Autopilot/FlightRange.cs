@@ -5,6 +5,7 @@ using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
+using Skylark.Engine.Vehicles;
 using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
@@ -129,15 +130,25 @@ internal sealed class FlightRange : IDisposable
     {
         var quad = Hidden(scene, "Ride-on");
         gh.quadObjects = quad;
+        // The bike's origin is its centre of mass, low between the axles.
         var bike = scene.CreateObject("Bike", quad.Transform);
         bike.Tag = ContactOwner.Bike;
         bike.Transform.Position = _start;
         bike.Transform.Rotation = GameMath.Euler(0f, _heading, 0f);
         var body = bike.AddComponent<Rigidbody>();
         body.Mass = 250f;
+        body.Drag = 0.02f;
+        body.AngularDrag = 0.5f;
         var frame = scene.CreateObject("Frame", bike.Transform);
         frame.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
         frame.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.4f, 1.6f);
+        foreach (var mount in new[] { new Vector3(-0.55f, 0f, 0.65f), new Vector3(0.55f, 0f, 0.65f), new Vector3(-0.55f, 0f, -0.65f), new Vector3(0.55f, 0f, -0.65f) })
+        {
+            var wheel = scene.CreateObject("Wheel", bike.Transform);
+            wheel.Transform.LocalPosition = mount;
+            wheel.AddComponent<WheelCollider>().Radius = 0.32f;
+        }
+        bike.AddComponent<VehiclePhysics>();
         gh.AtvCar = bike;
     }
 

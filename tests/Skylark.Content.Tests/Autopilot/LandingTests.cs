@@ -17,7 +17,6 @@ public sealed class LandingTests(ITestOutputHelper output)
             c.Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f, a => (a.Air_Brakes_Effect, a.Drag_Increase_Factor) = (6f, 0.003f));
             c.Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
         });
-        range.Pilot.SetPlan([AutopilotGoal.LandOnRunway(new Vector3(0f, 0f, 300f), 0f)]);
 
         Assert.True(range.FlyUntil(() => range.Gh.State != LevelState.Playing, 240f), $"no touchdown after {range.Time:F0} s");
         double touchdown = range.Time;

@@ -36,7 +36,6 @@ public sealed class RingCourseTests(ITestOutputHelper output)
             var parent = c.RingsParent();
             foreach (var (at, heading) in course) c.Ring(at, heading, parent);
         });
-        range.Pilot.SetPlan(course.Select(r => AutopilotGoal.Through(r.At, r.Heading)));
 
         bool done = range.FlyUntil(() => range.Gh.State != LevelState.Playing, 240f);
         output.WriteLine($"t={range.Time:F1} rings={range.Gh.RingCounter} goal={range.Pilot.GoalIndex} crash={range.Crashed} pos={range.Body.Position} v={range.Body.Velocity.Length():F1}");
