@@ -40,6 +40,9 @@ public sealed class Autopilot : Component
     /// <summary>The nose angle of a take-off run's rotation and of the first climb, radians.</summary>
     private static readonly float RotationAngle = 6f * GameMath.Deg2Rad;
 
+    /// <summary>How fast the nose comes up for the take-off, radians per second.</summary>
+    private static readonly float RotationRate = 4f * GameMath.Deg2Rad;
+
     private readonly FlightGuidance _guidance = new();
     private readonly PointFollower _follower = new();
     private readonly LandingPilot _landing = new();
@@ -63,6 +66,7 @@ public sealed class Autopilot : Component
     private int _misses;
 
     private bool _takingOff;
+    private float _rotation;
     private PilotCommand _command;
     private float _axisX, _axisY, _axisH, _axisV;
     private bool _brakesHeld;
@@ -254,13 +258,21 @@ public sealed class Autopilot : Component
     {
         if (reading.OnGround) _takingOff = true;
         else if (reading.Position.Y - _goalGround > _gearHeight + 15f || reading.Altitude > _gearHeight + 15f) _takingOff = false;
+        if (!_takingOff) _rotation = 0f;
         if (!_takingOff || !reading.OnGround) return false;
         _guidance.Reset();
         _command.Bank = 0f;
         _command.Throttle = 1f;
         _command.Brakes = false;
-        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? RotationAngle : 0f;
+        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(RotationAngle) : 0f;
         return true;
+    }
+
+    // The nose comes up for the take-off at a gentle, steady rate, however briskly the plane answers.
+    private float Rotate(float nose)
+    {
+        _rotation = MathF.Min(nose, _rotation + RotationRate * Clock.DeltaTime);
+        return _rotation;
     }
 
     private FlightReading Read(FlightModel plane, Rigidbody body)
@@ -314,7 +326,12 @@ public sealed class Autopilot : Component
         float climbLimit = _takingOff ? RotationAngle : _performance.ClimbAngle;
         bool passed = _follower.Fly(reading, _performance, _guidance, target, heading, _performance.CruiseSpeed, floor, climbLimit, dt,
             ref _command, out float miss);
-        if (_takingOff) _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+        if (_takingOff)
+        {
+            // Low over the runway the wings stay near level and the tail clear of it.
+            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.5f * RotationAngle));
+        }
         if (passed) Passed(goal, miss, reading);
     }
 

@@ -23,6 +23,12 @@ internal sealed class FlightGuidance
     /// <summary>Extra nose per radian of climb error, and the trim's rate per radian-second.</summary>
     private const float ClimbGain = 1.5f, TrimRate = 1.5f;
 
+    /// <summary>
+    /// The most the nose leads the climb asked for, radians. A plane whose nose answers the stick at
+    /// once would otherwise point it far above where it flies while its path catches up.
+    /// </summary>
+    private static readonly float NoseLead = 15f * GameMath.Deg2Rad;
+
     /// <summary>The largest climb error, radians, the trim learns from.</summary>
     private const float TrimWindow = 0.05f;
 
@@ -91,7 +97,8 @@ internal sealed class FlightGuidance
         // The trim learns from small errors only, so that a long climb at the plane's limit does not wind it up.
         _trim = GameMath.Clamp(_trim + TrimRate * GameMath.Clamp(error, -TrimWindow, TrimWindow) * dt, -trimLimit, trimLimit);
         float sinBank = MathF.Sin(reading.Bank);
-        command.NoseUp = GameMath.Clamp(climb + ClimbGain * error + _trim + plane.BankNose * sinBank * sinBank, -MaxNose, MaxNose);
+        float nose = climb + GameMath.Clamp(ClimbGain * error + _trim, -NoseLead, NoseLead) + plane.BankNose * sinBank * sinBank;
+        command.NoseUp = GameMath.Clamp(nose, -MaxNose, MaxNose);
     }
 
     /// <summary>The turn in radians, −π..π, from <paramref name="from"/> to <paramref name="to"/>; positive to the right.</summary>

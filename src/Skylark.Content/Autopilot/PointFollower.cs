@@ -51,7 +51,7 @@ internal sealed class PointFollower
         Vector3 carrot = headed ? target + way * MathF.Min(along + MathF.Max(LookAhead * fast, 20f), 0f) : target;
         float climb = MathF.Atan2(target.Y - reading.Position.Y, MathF.Max(flat, ClimbSeconds * fast));
         climb = GameMath.Clamp(climb, -plane.ClimbAngle * 1.5f, climbLimit);
-        climb = KeepOffGround(reading, climb, floor, plane.ClimbAngle);
+        climb = KeepOffGround(reading, climb, floor, climbLimit);
         guidance.Fly(reading, plane, Bearing(reading.Position, carrot), climb, speed, dt, ref command);
         return passed;
     }
