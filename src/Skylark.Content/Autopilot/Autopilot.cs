@@ -14,7 +14,8 @@ namespace Skylark.Content.Autopilot;
 /// tilt ("Horizontal"), the throttle ("Vertical") and the air brakes ("Fire1"), and the interface's
 /// buttons pressed by name through the pointer path (the objective dialogue's OK, the drop button).
 /// It works through <see cref="Plan"/> goal by goal, on the gameplay controller's flown plane, or on
-/// the ride-on bike on the ride-on level. Put it on an object of its own in the gameplay scene.
+/// the ride-on bike on the ride-on level, and gives the in-level lessons the input they ask for.
+/// Put it on an object of its own in the gameplay scene.
 /// </summary>
 /// <remarks>
 /// The guidance runs every physics step and sets the axes there; it sets them again after every
@@ -47,6 +48,7 @@ public sealed class Autopilot : Component
     private readonly PointFollower _follower = new();
     private readonly LandingPilot _landing = new();
     private readonly GroundDriver _driver = new();
+    private readonly LessonResponder _lessons = new();
 
     private FlightModel? _plane;
     private Rigidbody? _body;
@@ -58,7 +60,8 @@ public sealed class Autopilot : Component
     private PlanePerformance _performance;
     private Rigidbody? _bike;
 
-    private bool _planRead;
+    private bool _levelRead;
+    private bool _planGiven;
     private int _goalStarted = -1;
     private float _goalGround;
     private bool _aroundActive;
@@ -104,7 +107,7 @@ public sealed class Autopilot : Component
         Plan.AddRange(goals);
         GoalIndex = 0;
         _goalStarted = -1;
-        _planRead = true;
+        _planGiven = true;
     }
 
     protected override void OnDisabled()
@@ -122,7 +125,7 @@ public sealed class Autopilot : Component
 
     protected override void PhysicsStep()
     {
-        ReadPlan();
+        ReadLevel();
         if (!FindVehicle()) return;
         float dt = Clock.DeltaTime;
         if (_bike is not null) DriveBike();
@@ -137,16 +140,19 @@ public sealed class Autopilot : Component
 
     protected override void AfterUpdate()
     {
-        ReadPlan();
+        ReadLevel();
         PressButtons();
+        if (GameHandler.gh is { } gh && _lessons.Respond(gh, ref _axisX, ref _axisY)) _controlling = true;
         if (_controlling) Apply();
     }
 
-    private void ReadPlan()
+    // Once the level is set up: its lessons, and its course when no plan was given.
+    private void ReadLevel()
     {
-        if (_planRead || GameHandler.gh?.CurrentLevel is not { } level) return;
-        _planRead = true;
-        if (Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
+        if (_levelRead || GameHandler.gh?.CurrentLevel is not { } level) return;
+        _levelRead = true;
+        _lessons.Read(level);
+        if (!_planGiven && Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
     }
 
     // ----- the vehicle -----

@@ -9,6 +9,7 @@ using Skylark.Engine.Vehicles;
 using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
 
 namespace Skylark.Content.Tests.Autopilot;
@@ -178,12 +179,32 @@ internal sealed class FlightRange : IDisposable
         gh.RingText = scene.CreateObject("Ring text", counter.Transform).AddComponent<Text>();
         Hidden(scene, "Counter layout 1", counter.Transform);
         Hidden(scene, "Counter layout 2", counter.Transform);
+        var tutorial = Hidden(scene, "Tutorial", canvas.Transform);
+        tutorial.AddComponent<TutorialHandler>().TutorialText = scene.CreateObject("Hint", tutorial.Transform).AddComponent<Text>();
+        gh.Tutorialbg = tutorial;
+        ThrottleBar(scene, canvas.Transform);
+
         var failed = Hidden(scene, "Level failed", canvas.Transform);
         Hidden(scene, "Final fail page", failed.Transform);
         Hidden(scene, "Revive offer", failed.Transform);
         gh.LevelFailedbg = failed;
         gh.LevelCompbg = Hidden(scene, "Level complete", canvas.Transform);
     }
+
+    // The on-screen throttle, a bar up the left side whose handle slides from closed (bottom) to open.
+    private static void ThrottleBar(Scene scene, Transform parent)
+    {
+        var track = Panel(scene, "ThrottleSlider", parent, new Vector2(-560f, 0f), new Vector2(60f, 400f));
+        var handle = Panel(scene, "Handle", track.Transform, Vector2.Zero, Vector2.Zero);
+        var bar = track.AddComponent<Scrollbar>();
+        bar.Direction = SlideDirection.BottomToTop;
+        bar.HandleRect = handle.GetComponent<RectTransform>();
+        bar.Value = 0.8f;
+        track.SetActive(false);
+    }
+
+    /// <summary>The on-screen throttle control, shown by the landing lesson.</summary>
+    public SceneObject ThrottleControl => Scene.FindObject("ThrottleSlider")!;
 
     // A picture that takes the pointer, centred on the screen plus an offset.
     private static SceneObject Panel(Scene scene, string name, Transform parent, Vector2 at, Vector2 size)
