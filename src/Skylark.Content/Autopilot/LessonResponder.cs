@@ -62,7 +62,7 @@ internal sealed class LessonResponder
         for (int i = 0; i < _approaches.Count; i++)
         {
             if (_approaches[i].ThrottleSlider is not { ActiveInHierarchy: true } control) continue;
-            var bar = control.GetComponent<Scrollbar>() ?? control.GetComponentInParent<Scrollbar>() ?? control.GetComponentInChildren<Scrollbar>();
+            var bar = control.GetComponentInParent<Scrollbar>() ?? control.GetComponentInChildren<Scrollbar>();
             if (bar is null || !(bar.Value >= Closed)) continue;
             var track = bar.HandleRect?.Parent ?? bar.SceneObject.GetComponent<RectTransform>();
             if (track is null) continue;

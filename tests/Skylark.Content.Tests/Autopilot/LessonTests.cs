@@ -1,51 +1,70 @@
 using System.Numerics;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
+using Xunit.Abstractions;
 
 namespace Skylark.Content.Tests.Autopilot;
 
-public sealed class LessonTests
+public sealed class LessonTests(ITestOutputHelper output)
 {
     private const int Training = 0;
 
-    public enum Lesson { Pitch, Turn, Throttle }
-
     [Theory]
-    [InlineData(Lesson.Pitch, 1)]
-    [InlineData(Lesson.Turn, 2)]
-    [InlineData(Lesson.Throttle, 3)]
-    public void A_lesson_that_holds_the_game_gets_the_input_its_hint_asks_for_and_the_flight_goes_on(Lesson lesson, int level)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_pitch_and_turn_lessons_get_the_stick_their_hints_ask_for_and_the_rings_are_flown(int level)
     {
-        LessonHold hold = null!;
         using var range = new FlightRange(new Vector3(0f, 2f, 60f), mode: Training, level: level, course: c =>
         {
-            c.Level.isTutorialLevel = lesson != Lesson.Throttle;
-            c.Ring(new Vector3(0f, 40f, 1500f), 0f);
-            hold = c.LevelObject.AddComponent<LessonHold>();
-            if (lesson == Lesson.Throttle) c.Approach(new Vector3(0f, 60f, 5000f), new Vector3(100f, 100f, 100f), 0f);
+            c.Level.isTutorialLevel = true;
+            c.Level.isRingCollectorLevel = true;
+            c.LessonStart(new Vector3(0f, 40f, 700f), 0f, c.Scene.FindComponent<TutorialHandler>()!);
+            var rings = c.RingsParent();
+            c.Ring(new Vector3(0f, 40f, 1400f), 0f, rings);
+            c.Ring(new Vector3(200f, 55f, 1900f), 30f, rings);
         });
-        var input = range.Runtime.Input;
-        var throttle = range.ThrottleControl.GetComponent<Scrollbar>()!;
-        switch (lesson)
-        {
-            case Lesson.Pitch:
-                hold.Released = () => input.GetAxis("Mouse Y") == -1f;
-                break;
-            case Lesson.Turn:
-                hold.Released = () => input.GetAxis("Mouse X") > 0.5f;
-                break;
-            default:
-                range.Scene.FindComponent<LandingTriggerHandler>()!.ThrottleSlider = range.ThrottleControl;
-                hold.Shown = range.ThrottleControl;
-                hold.Released = () => throttle.Value < 0.05f;
-                break;
-        }
 
-        Assert.True(range.FlyUntil(() => hold.Done, 30f), $"still held after {hold.HeldFrames} frames");
-        Assert.InRange(hold.HeldFrames, 1, 3);
-        Assert.Equal(1f, range.Runtime.Clock.TimeScale);
-        range.Fly(2f);
-        Assert.Equal(LevelState.Playing, range.Gh.State);
+        int held = Held(range, () => range.Gh.State != LevelState.Playing, 120f);
+        output.WriteLine($"level {level}: done at {range.Time:F1} s, {held} frames held");
+        Assert.Equal(LevelState.Completing, range.Gh.State);
+        Assert.InRange(held, 1, 3);
+        Assert.Equal(0.8f, level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect);
         Assert.False(range.Crashed);
+    }
+
+    [Fact]
+    public void The_landing_lesson_gets_its_throttle_control_pulled_closed_and_the_plane_lands()
+    {
+        using var range = new FlightRange(new Vector3(0f, 2f, 1500f), heading: 180f, mode: Training, level: 3, course: c =>
+        {
+            c.Level.isLandingLevel = true;
+            var approach = c.Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f,
+                a => (a.Air_Brakes_Effect, a.Drag_Increase_Factor) = (6f, 0.003f));
+            approach.isTutorial = true;
+            approach.ThrottleSlider = c.Scene.FindObject("ThrottleSlider");
+            c.Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
+        });
+        var lever = range.ThrottleControl.GetComponent<Scrollbar>()!;
+
+        int held = Held(range, () => range.Gh.State != LevelState.Playing, 240f);
+        output.WriteLine($"landed at {range.Time:F1} s, {held} frames held, lever at {lever.Value}");
+        Assert.Equal(LevelState.Completing, range.Gh.State);
+        Assert.InRange(held, 1, 3);
+        Assert.True(lever.Value < 0.05f);
+        Assert.False(range.ThrottleControl.ActiveSelf);
+        Assert.False(range.Crashed);
+    }
+
+    // Flies until done; how many frames a lesson held the game meanwhile.
+    private static int Held(FlightRange range, Func<bool> done, float seconds)
+    {
+        int held = 0;
+        Assert.True(range.FlyUntil(() =>
+        {
+            if (range.Runtime.Clock.TimeScale < 0.01f) held++;
+            return done();
+        }, seconds), $"not done after {range.Time:F0} s");
+        return held;
     }
 }

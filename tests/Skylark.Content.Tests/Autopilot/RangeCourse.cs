@@ -7,6 +7,7 @@ using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 
 namespace Skylark.Content.Tests.Autopilot;
 
@@ -69,6 +70,14 @@ internal sealed class RangeCourse
             (p.m_AerodynamicEffect, p.m_AutoTurnPitch, p.m_AutoRollLevel, p.m_AutoPitchLevel, p.m_AirBrakesEffect, p.m_ThrottleChangeSpeed, p.m_DragIncreaseFactor);
         retune?.Invoke(a);
         return a;
+    }
+
+    /// <summary>The volume that begins the tutorial panel's lesson, 200 wide and high so the plane cannot miss it.</summary>
+    public TutorialStart LessonStart(Vector3 at, float heading, TutorialHandler panel)
+    {
+        var start = Volume<TutorialStart>("Lesson start", at, new Vector3(200f, 200f, 4f), heading);
+        start.TH = panel;
+        return start;
     }
 
     public IsGroundedCheck Touchdown(Vector3 at, Vector3 size, float heading) => Volume<IsGroundedCheck>("Touchdown", at, size, heading);
