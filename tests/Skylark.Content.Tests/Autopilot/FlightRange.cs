@@ -31,14 +31,17 @@ internal sealed class FlightRange : IDisposable
     private readonly Action<RangeCourse>? _course;
     private readonly Vector3 _start;
     private readonly float _heading;
+    private readonly int _planeIndex;
 
     /// <param name="start">Where the plane's origin starts (or the bike's, on the ride-on level).</param>
     /// <param name="heading">The way it faces, degrees.</param>
     /// <param name="plane">Builds the flown plane at a pose; the placeholder trainer when null.</param>
     /// <param name="course">Lays out the played level's course.</param>
+    /// <param name="planeIndex">The hangar's index of the flown plane; 1 is the water plane.</param>
     public FlightRange(Vector3 start, float heading = 0f, int mode = 3, int level = 2, Func<Scene, Vector3, float, FlightModel>? plane = null,
-        Action<RangeCourse>? course = null)
+        Action<RangeCourse>? course = null, int planeIndex = 0)
     {
+        _planeIndex = planeIndex;
         _start = start;
         _heading = heading;
         _plane = plane ?? ((scene, at, toward) => TrainerPlane.Build(scene, at - new Vector3(0f, TrainerPlane.StandingHeight, 0f), toward));
@@ -48,7 +51,7 @@ internal sealed class FlightRange : IDisposable
         Runtime.Scenes.Register(1, "Range", Build);
         Runtime.Store.SetInt(MyGameConstants.CurrentMode, mode);
         Runtime.Store.SetInt(MyGameConstants.CurrentLevel, level);
-        Runtime.Store.SetInt(MyGameConstants.CurrentPlane, 0);
+        Runtime.Store.SetInt(MyGameConstants.CurrentPlane, planeIndex);
         Runtime.Scenes.LoadScene(1);
         Pilot = Scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
     }
@@ -114,8 +117,14 @@ internal sealed class FlightRange : IDisposable
         plane.Transform.SetParent(planes.Transform);
         plane.SceneObject.SetActive(false);
         plane.GetComponent<Rigidbody>()!.IsKinematic = true;
-        gh.Planes = [plane.SceneObject];
-        gh.DestroyedPlanes = [Hidden(scene, "Wreck")];
+        // The other places of the hangar hold planes that never fly here.
+        gh.Planes = new SceneObject[_planeIndex + 1];
+        gh.DestroyedPlanes = new SceneObject[_planeIndex + 1];
+        for (int i = 0; i <= _planeIndex; i++)
+        {
+            gh.Planes[i] = i == _planeIndex ? plane.SceneObject : Hidden(scene, $"Plane {i}", planes.Transform);
+            gh.DestroyedPlanes[i] = Hidden(scene, $"Wreck {i}");
+        }
         BuildBike(scene, gh);
         BuildDisplay(scene, gh);
         var level = BuildLevels(scene, gh);
