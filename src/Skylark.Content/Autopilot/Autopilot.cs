@@ -160,7 +160,7 @@ public sealed class Autopilot : Component
     private bool FindVehicle()
     {
         var gh = GameHandler.gh;
-        if (gh is null) return _plane is not null || _bike is not null;
+        if (gh is null) return false;
         if (gh.IsRideOnLevel)
         {
             if (_bike is null && gh.AtvCar is { } bike) _bike = bike.GetComponent<Rigidbody>();
@@ -174,9 +174,9 @@ public sealed class Autopilot : Component
     {
         _plane = plane.GetComponent<FlightModel>();
         _body = plane.GetComponent<Rigidbody>();
-        if (plane.GetComponent<PlaneUserControl4Axis>() is { } four)
+        if (plane.GetComponent<PlaneUserControl4Axis>() is { Enabled: true } four)
             (_maxRoll, _maxPitch, _twoAxis) = (four.maxRollAngle, four.maxPitchAngle, false);
-        else if (plane.GetComponent<PlaneUserControl2Axis>() is { } two)
+        else if (plane.GetComponent<PlaneUserControl2Axis>() is { Enabled: true } two)
             (_maxRoll, _maxPitch, _twoAxis) = (two.maxRollAngle, two.maxPitchAngle, true);
         _guidance.MaxNose = _maxPitch * GameMath.Deg2Rad;
         _guidance.BankLimit = MathF.Min(40f, _maxRoll * 0.75f) * GameMath.Deg2Rad;
@@ -227,7 +227,7 @@ public sealed class Autopilot : Component
         }
 
         var goal = Plan[GoalIndex];
-        if (_goalStarted != GoalIndex) BeginGoal(goal, reading);
+        if (_goalStarted != GoalIndex) BeginGoal(goal);
         bool landing = goal.Kind is GoalKind.Runway or GoalKind.Water;
         if ((!landing || _landing.Phase == LandingPhase.Intercept) && TakeOff(reading)) return;
         switch (goal.Kind)
@@ -305,13 +305,12 @@ public sealed class Autopilot : Component
         return r;
     }
 
-    private void BeginGoal(in AutopilotGoal goal, in FlightReading reading)
+    private void BeginGoal(in AutopilotGoal goal)
     {
         _goalStarted = GoalIndex;
         _aroundActive = false;
         _follower.Reset();
         _misses = 0;
-        _dropSince = -1;
         _goalGround = Ground(goal.Point);
         if (goal.Kind is GoalKind.Runway or GoalKind.Water)
             _landing.Begin(goal.Point, goal.Heading, _goalGround, _gearHeight, _performance);
@@ -411,8 +410,7 @@ public sealed class Autopilot : Component
     // The bike is driven once the level is under way: nothing covers the screen and the level is still on.
     private static bool Driving()
     {
-        var gh = GameHandler.gh;
-        if (gh is null) return true;
+        var gh = GameHandler.gh!;
         if (gh.State != LevelState.Playing || gh.ObjDialoguebg is { ActiveInHierarchy: true }) return false;
         return gh.Level is not { haveStartCutScene: true, StartCutSceneObject.ActiveInHierarchy: true };
     }
@@ -493,14 +491,20 @@ public sealed class Autopilot : Component
             _dialogue = null;
         }
 
-        if (gh.DropButton is { ActiveInHierarchy: true } drop && !PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop)
+        // A plane held in a drop zone waits on the drop, whichever goal brought it there.
+        if (gh.DropButton is { ActiveInHierarchy: true } drop)
         {
             if (_dropSince < 0) _dropSince = now;
             if (now - _dropSince >= ReactionTime && Press(drop))
             {
                 DropPresses++;
-                Advance();
+                _dropSince = -1;
+                if (!PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop) Advance();
             }
+        }
+        else
+        {
+            _dropSince = -1;
         }
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Skylark.Content.Autopilot;
+using Skylark.Content.Placeholder;
 using Skylark.Engine;
+using Skylark.Engine.Scenes;
+using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using Xunit.Abstractions;
 
@@ -26,11 +29,13 @@ public sealed class RingCourseTests(ITestOutputHelper output)
         return rings;
     }
 
-    [Fact]
-    public void The_trainer_takes_off_flies_ten_rings_and_the_level_completes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_trainer_takes_off_flies_ten_rings_and_the_level_completes(bool twoAxisStick)
     {
         var course = CurvingCourse(450f);
-        using var range = new FlightRange(new Vector3(0f, 2f, 60f), course: c =>
+        using var range = new FlightRange(new Vector3(0f, 2f, 60f), plane: twoAxisStick ? TwoAxisTrainer : null, course: c =>
         {
             c.Level.isRingCollectorLevel = true;
             var parent = c.RingsParent();
@@ -43,5 +48,15 @@ public sealed class RingCourseTests(ITestOutputHelper output)
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.Equal(10, range.Gh.RingCounter);
         Assert.Equal(1, range.Pilot.OkPresses);
+        Assert.Equal(0, range.Pilot.GoArounds);
+    }
+
+    // The trainer on the simpler stick: bank on "Horizontal", pitch on "Vertical", the engine flat out but for the brakes.
+    private static FlightModel TwoAxisTrainer(Scene scene, Vector3 at, float heading)
+    {
+        var plane = TrainerPlane.Build(scene, at - new Vector3(0f, TrainerPlane.StandingHeight, 0f), heading);
+        plane.GetComponent<PlaneUserControl4Axis>()!.Enabled = false;
+        plane.SceneObject.AddComponent<PlaneUserControl2Axis>();
+        return plane;
     }
 }
