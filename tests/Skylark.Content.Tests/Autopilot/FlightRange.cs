@@ -10,6 +10,7 @@ using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Tutorials;
+using Skylark.Content.Autopilot;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
 
 namespace Skylark.Content.Tests.Autopilot;
@@ -86,6 +87,16 @@ internal sealed class FlightRange : IDisposable
     public bool FlyUntil(Func<bool> condition, float seconds) => Runtime.RunUntil(condition, seconds, Fps);
 
     public void Fly(float seconds) => Runtime.RunFor(seconds, Fps);
+
+    /// <summary>
+    /// Flies on until the landed plane stands. Behind the completion panel the world all but stands
+    /// still, so the time scale goes back to normal first, to see where the plane comes to rest.
+    /// </summary>
+    public bool RollToRest(float seconds)
+    {
+        Runtime.Clock.TimeScale = 1f;
+        return FlyUntil(() => Pilot.Landing == LandingPhase.Stopped, seconds);
+    }
 
     /// <summary>Game seconds flown so far.</summary>
     public double Time => Runtime.Clock.Time;

@@ -14,17 +14,14 @@ public sealed class LandingTests(ITestOutputHelper output)
         using var range = new FlightRange(new Vector3(0f, 2f, 1500f), heading: 180f, course: c =>
         {
             c.Level.isLandingLevel = true;
-            c.Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f, a => (a.Air_Brakes_Effect, a.Drag_Increase_Factor) = (6f, 0.003f));
-            c.Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
+            c.RunwayLanding();
         });
 
         Assert.True(range.FlyUntil(() => range.Gh.State != LevelState.Playing, 240f), $"no touchdown after {range.Time:F0} s");
         double touchdown = range.Time;
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.True(range.FlyUntil(() => range.Gh.LevelCompbg!.ActiveInHierarchy, 20f));
-        // Behind the completion panel the world all but stands still; let it run on to see where the plane comes to rest.
-        range.Runtime.Clock.TimeScale = 1f;
-        Assert.True(range.FlyUntil(() => range.Pilot.Landing == LandingPhase.Stopped, 60f), "still rolling");
+        Assert.True(range.RollToRest(60f), "still rolling");
 
         var body = range.Body;
         output.WriteLine($"touchdown at {touchdown:F1} s, stopped at {range.Time:F1} s, at {body.Position}");

@@ -39,11 +39,9 @@ public sealed class LessonTests(ITestOutputHelper output)
         using var range = new FlightRange(new Vector3(0f, 2f, 1500f), heading: 180f, mode: Training, level: 3, course: c =>
         {
             c.Level.isLandingLevel = true;
-            var approach = c.Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f,
-                a => (a.Air_Brakes_Effect, a.Drag_Increase_Factor) = (6f, 0.003f));
+            var approach = c.RunwayLanding();
             approach.isTutorial = true;
             approach.ThrottleSlider = c.Scene.FindObject("ThrottleSlider");
-            c.Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
         });
         var lever = range.ThrottleControl.GetComponent<Scrollbar>()!;
 

@@ -80,6 +80,21 @@ internal sealed class RangeCourse
         return start;
     }
 
+    /// <summary>
+    /// A landing along +Z onto the runway: the approach volume out before the threshold, its landing
+    /// values the plane's own but with the air brakes and drag of a landing, and the touchdown volume
+    /// over the runway's first stretch.
+    /// </summary>
+    public LandingTriggerHandler RunwayLanding()
+    {
+        var approach = Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f, LandingDrag);
+        Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
+        return approach;
+    }
+
+    /// <summary>The landing values that slow a plane on the ground: strong air brakes and drag that grows fast with speed.</summary>
+    public static void LandingDrag(LandingTriggerHandler approach) => (approach.Air_Brakes_Effect, approach.Drag_Increase_Factor) = (6f, 0.003f);
+
     public IsGroundedCheck Touchdown(Vector3 at, Vector3 size, float heading) => Volume<IsGroundedCheck>("Touchdown", at, size, heading);
 
     public RescuedHandler RescuePoint(Vector3 at, SceneObject? parent = null)

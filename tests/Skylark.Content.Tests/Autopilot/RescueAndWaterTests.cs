@@ -42,7 +42,7 @@ public sealed class RescueAndWaterTests(ITestOutputHelper output)
             lake.Transform.Position = new Vector3(0f, 0f, 4500f);
             lake.AddComponent<BoxCollider>().Size = new Vector3(1500f, 1f, 2500f);
             lake.GetComponent<BoxCollider>()!.IsTrigger = true;
-            c.Approach(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, a => (a.Air_Brakes_Effect, a.Drag_Increase_Factor) = (6f, 0.003f));
+            c.Approach(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, RangeCourse.LandingDrag);
             c.Touchdown(new Vector3(0f, 1.75f, 4300f), new Vector3(60f, 2.5f, 800f), 0f);
         });
 
@@ -52,9 +52,7 @@ public sealed class RescueAndWaterTests(ITestOutputHelper output)
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.True(range.Gh.WaterLanding);
         Assert.True(range.FlyUntil(() => range.Gh.LevelCompbg!.ActiveInHierarchy, 20f));
-        // Behind the completion panel the world all but stands still; let it run on to see where the plane comes to rest.
-        range.Runtime.Clock.TimeScale = 1f;
-        Assert.True(range.FlyUntil(() => range.Pilot.Landing == LandingPhase.Stopped, 60f), "still moving");
+        Assert.True(range.RollToRest(60f), "still moving");
         output.WriteLine($"at rest on the lake at {range.Time:F1} s at {range.Body.Position}");
         Assert.False(range.Crashed);
         Assert.True(range.OnWheels);
