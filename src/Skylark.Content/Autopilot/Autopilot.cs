@@ -41,6 +41,9 @@ public sealed class Autopilot : Component
     /// <summary>The nose angle of a take-off run's rotation and of the first climb, radians.</summary>
     private static readonly float RotationAngle = 6f * GameMath.Deg2Rad;
 
+    /// <summary>How many seconds of flight ahead the autopilot looks for ground or obstacles in its way.</summary>
+    private const float ClearSeconds = 5f;
+
     /// <summary>How fast the nose comes up for the take-off, radians per second.</summary>
     private static readonly float RotationRate = 4f * GameMath.Deg2Rad;
 
@@ -234,7 +237,7 @@ public sealed class Autopilot : Component
         {
             case GoalKind.Runway:
             case GoalKind.Water:
-                _landing.Fly(reading, _performance, _guidance, _takingOff ? RotationAngle : _performance.ClimbAngle, dt, ref _command);
+                _landing.Fly(reading, _performance, _guidance, ClimbToClear(reading), ClimbLimit, dt, ref _command);
                 if (_landing.Phase == LandingPhase.Stopped) Advance();
                 break;
             case GoalKind.Park:
@@ -328,8 +331,8 @@ public sealed class Autopilot : Component
         Vector3 target = _aroundActive ? _aroundPoint : goal.Point;
         float heading = goal.HasHeading && !_aroundActive ? goal.Heading * GameMath.Deg2Rad : float.NaN;
         float floor = MathF.Min(SafeHeight, target.Y - _goalGround - 3f);
-        float climbLimit = _takingOff ? RotationAngle : _performance.ClimbAngle;
-        bool passed = _follower.Fly(reading, _performance, _guidance, target, heading, _performance.CruiseSpeed, floor, climbLimit, dt,
+        float clear = ClimbToClear(reading, Vector3.Distance(reading.Position, target) - goal.Radius);
+        bool passed = _follower.Fly(reading, _performance, _guidance, target, heading, _performance.CruiseSpeed, floor, clear, ClimbLimit, dt,
             ref _command, out float miss);
         if (_takingOff)
         {
@@ -338,6 +341,22 @@ public sealed class Autopilot : Component
             _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.5f * RotationAngle));
         }
         if (passed) Passed(goal, miss, reading);
+    }
+
+    // Low after lift-off the climb stays shallow; then the plane climbs as steeply as it comfortably can.
+    private float ClimbLimit => _takingOff ? RotationAngle : _performance.ClimbAngle;
+
+    // Ground or an obstacle ahead, level with the plane or along its path within a few seconds of
+    // flight (and short of the goal, which may stand on the ground), asks for the steepest climb;
+    // nothing ahead asks for none.
+    private float ClimbToClear(in FlightReading reading, float goalDistance = float.PositiveInfinity)
+    {
+        float reach = MathF.Min(MathF.Max(ClearSeconds * reading.Speed, 60f), goalDistance);
+        if (!(reach > 1f)) return float.NegativeInfinity;
+        var physics = Runtime.Physics;
+        bool blocked = physics.Raycast(reading.Position, reading.FlatDirection, out _, _body!, reach) ||
+                       (reading.Speed > 1f && physics.Raycast(reading.Position, reading.Velocity, out _, _body!, reach));
+        return blocked ? _performance.ClimbAngle : float.NegativeInfinity;
     }
 
     private void Passed(in AutopilotGoal goal, float miss, in FlightReading reading)
@@ -374,7 +393,7 @@ public sealed class Autopilot : Component
 
     private void Cruise(in FlightReading reading, float dt)
     {
-        float climb = PointFollower.KeepOffGround(reading, 0f, SafeHeight, _performance.ClimbAngle);
+        float climb = MathF.Max(PointFollower.KeepOffGround(reading, 0f, SafeHeight, _performance.ClimbAngle), MathF.Min(ClimbToClear(reading), ClimbLimit));
         _guidance.Fly(reading, _performance, reading.Track, climb, _performance.CruiseSpeed, dt, ref _command);
         _command.Bank = 0f;
     }

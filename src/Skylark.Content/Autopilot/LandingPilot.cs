@@ -72,8 +72,12 @@ internal sealed class LandingPilot
     /// <summary>How high the plane's wheels are above the landing surface.</summary>
     public float HeightAboveSurface(in FlightReading reading) => reading.Position.Y - _surface - _gearHeight;
 
-    /// <summary>Sets <paramref name="command"/> for this step of the landing, climbing no steeper than <paramref name="climbLimit"/> on the way out.</summary>
-    public void Fly(in FlightReading reading, in PlanePerformance plane, FlightGuidance guidance, float climbLimit, float dt, ref PilotCommand command)
+    /// <summary>
+    /// Sets <paramref name="command"/> for this step of the landing, climbing on the way out at least
+    /// <paramref name="leastClimb"/> and no steeper than <paramref name="climbLimit"/>.
+    /// </summary>
+    public void Fly(in FlightReading reading, in PlanePerformance plane, FlightGuidance guidance, float leastClimb, float climbLimit, float dt,
+        ref PilotCommand command)
     {
         Vector3 offset = reading.Position - _touchdown;
         float along = Vector3.Dot(offset, _along);
@@ -93,7 +97,7 @@ internal sealed class LandingPilot
         switch (Phase)
         {
             case LandingPhase.Intercept:
-                Intercept(reading, plane, guidance, climbLimit, dt, ref command);
+                Intercept(reading, plane, guidance, leastClimb, climbLimit, dt, ref command);
                 break;
             case LandingPhase.Final:
             {
@@ -150,7 +154,7 @@ internal sealed class LandingPilot
         _turnIn = _touchdown - _along * (_finalLength + radius) + _right * (side * 2.5f * radius);
     }
 
-    private void Intercept(in FlightReading reading, in PlanePerformance plane, FlightGuidance guidance, float climbLimit, float dt,
+    private void Intercept(in FlightReading reading, in PlanePerformance plane, FlightGuidance guidance, float leastClimb, float climbLimit, float dt,
         ref PilotCommand command)
     {
         float fixHeight = _surface + _gearHeight + _finalLength * MathF.Tan(GlideSlope);
@@ -159,11 +163,11 @@ internal sealed class LandingPilot
         if (_circuit)
         {
             var turnIn = new Vector3(_turnIn.X, fixHeight, _turnIn.Z);
-            if (_follower.Fly(reading, plane, guidance, turnIn, float.NaN, speed, floor, climbLimit, dt, ref command, out _)) _circuit = false;
+            if (_follower.Fly(reading, plane, guidance, turnIn, float.NaN, speed, floor, leastClimb, climbLimit, dt, ref command, out _)) _circuit = false;
             return;
         }
         Vector3 start = _touchdown - _along * _finalLength + Vector3.UnitY * (fixHeight - _surface);
-        if (!_follower.Fly(reading, plane, guidance, start, _heading, speed, floor, climbLimit, dt, ref command, out _)) return;
+        if (!_follower.Fly(reading, plane, guidance, start, _heading, speed, floor, leastClimb, climbLimit, dt, ref command, out _)) return;
         // At the start of the final approach: down the glide slope if lined up, else round again.
         if (MathF.Abs(FlightGuidance.TurnTo(reading.Track, _heading)) < Aligned) Phase = LandingPhase.Final;
         else _planned = false;

@@ -30,11 +30,12 @@ internal sealed class PointFollower
     /// <summary>
     /// Sets <paramref name="command"/> to fly toward <paramref name="target"/> along <paramref name="heading"/>
     /// (radians, NaN for none) at <paramref name="speed"/>, keeping at least <paramref name="floor"/> above the
-    /// ground and climbing no steeper than <paramref name="climbLimit"/>. Returns whether the point was passed
-    /// in this step, with <paramref name="miss"/> how far from it.
+    /// ground, climbing at least <paramref name="leastClimb"/> (to clear what lies ahead) and no steeper than
+    /// <paramref name="climbLimit"/>. Returns whether the point was passed in this step, with
+    /// <paramref name="miss"/> how far from it.
     /// </summary>
     public bool Fly(in FlightReading reading, in PlanePerformance plane, FlightGuidance guidance, Vector3 target, float heading, float speed,
-        float floor, float climbLimit, float dt, ref PilotCommand command, out float miss)
+        float floor, float leastClimb, float climbLimit, float dt, ref PilotCommand command, out float miss)
     {
         float fast = MathF.Max(reading.Speed, 1f);
         bool headed = !float.IsNaN(heading);
@@ -51,7 +52,7 @@ internal sealed class PointFollower
         Vector3 carrot = headed ? target + way * MathF.Min(along + MathF.Max(LookAhead * fast, 20f), 0f) : target;
         float climb = MathF.Atan2(target.Y - reading.Position.Y, MathF.Max(flat, ClimbSeconds * fast));
         climb = GameMath.Clamp(climb, -plane.ClimbAngle * 1.5f, climbLimit);
-        climb = KeepOffGround(reading, climb, floor, climbLimit);
+        climb = MathF.Max(KeepOffGround(reading, climb, floor, climbLimit), MathF.Min(leastClimb, climbLimit));
         guidance.Fly(reading, plane, Bearing(reading.Position, carrot), climb, speed, dt, ref command);
         return passed;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylark.Content.Autopilot;
 using Skylark.Content.Placeholder;
 using Skylark.Engine;
+using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
@@ -48,6 +49,27 @@ public sealed class RingCourseTests(ITestOutputHelper output)
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.Equal(10, range.Gh.RingCounter);
         Assert.Equal(1, range.Pilot.OkPresses);
+        Assert.Equal(0, range.Pilot.GoArounds);
+    }
+
+    [Fact]
+    public void A_hill_between_two_rings_is_climbed_over_and_the_second_ring_is_flown_low_beyond_it()
+    {
+        using var range = new FlightRange(new Vector3(0f, 2f, 60f), course: c =>
+        {
+            c.Level.isRingCollectorLevel = true;
+            var rings = c.RingsParent();
+            c.Ring(new Vector3(0f, 30f, 900f), 0f, rings);
+            c.Ring(new Vector3(0f, 30f, 3000f), 0f, rings);
+            var hill = c.Scene.CreateObject("Hill", c.LevelObject.Transform);
+            hill.Transform.Position = new Vector3(0f, 40f, 1800f);
+            hill.AddComponent<BoxCollider>().Size = new Vector3(600f, 80f, 300f);
+            hill.AddComponent<HitBlastScript>();
+        });
+
+        Assert.True(range.FlyUntil(() => range.Gh.State != LevelState.Playing, 120f), $"still playing after {range.Time:F0} s");
+        Assert.Equal(LevelState.Completing, range.Gh.State);
+        Assert.False(range.Crashed);
         Assert.Equal(0, range.Pilot.GoArounds);
     }
 
