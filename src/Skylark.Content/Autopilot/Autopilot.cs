@@ -38,8 +38,8 @@ public sealed class Autopilot : Component
     /// </summary>
     public readonly List<AutopilotGoal> Plan = new();
 
-    /// <summary>The nose angle of a take-off run's rotation and of the first climb, radians.</summary>
-    private static readonly float RotationAngle = 6f * GameMath.Deg2Rad;
+    /// <summary>The most nose a take-off's rotation and first climb take, radians, whatever room the tail leaves.</summary>
+    private static readonly float MostRotation = 6f * GameMath.Deg2Rad;
 
     /// <summary>How many seconds of flight ahead the autopilot looks for ground or obstacles in its way.</summary>
     private const float ClearSeconds = 5f;
@@ -59,6 +59,7 @@ public sealed class Autopilot : Component
     private bool _twoAxis;
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _colliders = new();
+    private readonly List<BoxCollider> _boxes = new();
     private float _gearHeight;
     private PlanePerformance _performance;
     private Rigidbody? _bike;
@@ -70,9 +71,11 @@ public sealed class Autopilot : Component
     private bool _aroundActive;
     private Vector3 _aroundPoint;
     private int _misses;
+    private int _progressAtStart;
 
     private bool _takingOff;
     private float _rotation;
+    private float _rotationAngle = MostRotation;
     private PilotCommand _command;
     private float _axisX, _axisY, _axisH, _axisV;
     private bool _brakesHeld;
@@ -186,6 +189,34 @@ public sealed class Autopilot : Component
         _wheels.Clear();
         plane.GetComponentsInChildren(_wheels);
         _gearHeight = GearHeight(plane);
+        _rotationAngle = MathF.Min(MostRotation, 0.6f * TailClearance(plane));
+    }
+
+    // How far the nose can come up on the runway, radians, before the lowest part behind the main
+    // wheels touches it: the plane pivots about its rearmost wheel.
+    private float TailClearance(SceneObject plane)
+    {
+        var t = plane.Transform;
+        float pivotZ = float.PositiveInfinity;
+        for (int i = 0; i < _wheels.Count; i++)
+            pivotZ = MathF.Min(pivotZ, t.InverseTransformPoint(_wheels[i].Transform.TransformPoint(_wheels[i].Center)).Z);
+        if (float.IsPositiveInfinity(pivotZ)) return 10f * GameMath.Deg2Rad;
+        float clearance = MathF.PI / 2f;
+        _boxes.Clear();
+        plane.GetComponentsInChildren(_boxes);
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var box = _boxes[i];
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var offset = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * box.Size;
+                Vector3 p = t.InverseTransformPoint(box.Transform.TransformPoint(box.Center + offset));
+                float behind = pivotZ - p.Z;
+                if (behind > 0.1f) clearance = MathF.Min(clearance, MathF.Atan2(p.Y + _gearHeight, behind));
+            }
+        }
+        _boxes.Clear();
+        return MathF.Max(clearance, 2f * GameMath.Deg2Rad);
     }
 
     // How high the plane's origin stands above the ground on its wheels: the lowest wheel's reach.
@@ -231,8 +262,8 @@ public sealed class Autopilot : Component
 
         var goal = Plan[GoalIndex];
         if (_goalStarted != GoalIndex) BeginGoal(goal);
-        bool landing = goal.Kind is GoalKind.Runway or GoalKind.Water;
-        if ((!landing || _landing.Phase == LandingPhase.Intercept) && TakeOff(reading)) return;
+        bool outbound = goal.Kind is not (GoalKind.Runway or GoalKind.Water) || _landing.Phase == LandingPhase.Intercept;
+        if (outbound && TakeOff(reading)) return;
         switch (goal.Kind)
         {
             case GoalKind.Runway:
@@ -248,6 +279,12 @@ public sealed class Autopilot : Component
             default:
                 FlyToward(goal, reading, dt);
                 break;
+        }
+        if (outbound && _takingOff)
+        {
+            // Low over the runway the wings stay near level and the tail clear of it.
+            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _rotationAngle));
         }
     }
 
@@ -273,7 +310,7 @@ public sealed class Autopilot : Component
         _command.Bank = 0f;
         _command.Throttle = 1f;
         _command.Brakes = false;
-        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(RotationAngle) : 0f;
+        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(_rotationAngle) : 0f;
         return true;
     }
 
@@ -314,6 +351,7 @@ public sealed class Autopilot : Component
         _aroundActive = false;
         _follower.Reset();
         _misses = 0;
+        _progressAtStart = GameHandler.gh is { } gh ? Progress(gh) : 0;
         _goalGround = Ground(goal.Point);
         if (goal.Kind is GoalKind.Runway or GoalKind.Water)
             _landing.Begin(goal.Point, goal.Heading, _goalGround, _gearHeight, _performance);
@@ -334,17 +372,11 @@ public sealed class Autopilot : Component
         float clear = ClimbToClear(reading, Vector3.Distance(reading.Position, target) - goal.Radius);
         bool passed = _follower.Fly(reading, _performance, _guidance, target, heading, _performance.CruiseSpeed, floor, clear, ClimbLimit, dt,
             ref _command, out float miss);
-        if (_takingOff)
-        {
-            // Low over the runway the wings stay near level and the tail clear of it.
-            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
-            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.5f * RotationAngle));
-        }
         if (passed) Passed(goal, miss, reading);
     }
 
     // Low after lift-off the climb stays shallow; then the plane climbs as steeply as it comfortably can.
-    private float ClimbLimit => _takingOff ? RotationAngle : _performance.ClimbAngle;
+    private float ClimbLimit => _takingOff ? _rotationAngle : _performance.ClimbAngle;
 
     // Ground or an obstacle ahead, level with the plane or along its path within a few seconds of
     // flight (and short of the goal, which may stand on the ground), asks for the steepest climb;
@@ -366,7 +398,7 @@ public sealed class Autopilot : Component
             _aroundActive = false;
             return;
         }
-        if (miss <= goal.Radius + 1f)
+        if (miss <= goal.Radius + 1f || Counted())
         {
             // A drop zone is done when its button has been pressed; the plane stops inside it first.
             if (goal.Kind != GoalKind.Drop) Advance();
@@ -384,6 +416,12 @@ public sealed class Autopilot : Component
         _aroundPoint = goal.Point - way * MathF.Max(10f * reading.Speed, 150f);
         _aroundActive = true;
     }
+
+    // The game counted something since this goal began (a ring, a balloon, a drop, a star): a wide
+    // plane's wing may take a gate that its middle passes well beside.
+    private bool Counted() => GameHandler.gh is { } gh && Progress(gh) > _progressAtStart;
+
+    private static int Progress(GameHandler gh) => gh.RingCounter + gh.starsCollectedCount;
 
     private void Stand()
     {
