@@ -207,6 +207,8 @@ public sealed class Autopilot : Component
         for (int i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
+            // A trigger (the plane's ground probe, say) passes through the runway.
+            if (box.IsTrigger) continue;
             for (int corner = 0; corner < 8; corner++)
             {
                 var offset = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * box.Size;

@@ -19,6 +19,9 @@ internal sealed class LandingPilot
     /// <summary>The most the plane may be off the centre line's direction, radians, to start down the glide slope.</summary>
     private static readonly float Aligned = 30f * GameMath.Deg2Rad;
 
+    /// <summary>How far off the centre line, in units, the plane may be to start down the glide slope.</summary>
+    private const float LinedUp = 40f;
+
     /// <summary>How long the final approach lasts at the approach speed, seconds, and its shortest length.</summary>
     private const float FinalSeconds = 14f, ShortestFinal = 300f;
 
@@ -141,7 +144,7 @@ internal sealed class LandingPilot
         _planned = true;
         _follower.Reset();
         float radius = guidance.TurnRadius(MathF.Max(reading.Speed, 1f));
-        bool lined = MathF.Abs(FlightGuidance.TurnTo(reading.Track, _heading)) < Aligned && MathF.Abs(across) < 40f;
+        bool lined = MathF.Abs(FlightGuidance.TurnTo(reading.Track, _heading)) < Aligned && MathF.Abs(across) < LinedUp;
         if (lined && along < 0f && along > -_finalLength * 1.5f && !reading.OnGround)
         {
             Phase = LandingPhase.Final;
@@ -151,6 +154,8 @@ internal sealed class LandingPilot
         if (!_circuit) return;
         Circuits++;
         float side = across < 0f ? -1f : 1f;
+        // A half turn from the way out ends about two radii across, near the centre line; a little
+        // more room leaves the turn onto the final approach some slack.
         _turnIn = _touchdown - _along * (_finalLength + radius) + _right * (side * 2.5f * radius);
     }
 
@@ -169,7 +174,8 @@ internal sealed class LandingPilot
         Vector3 start = _touchdown - _along * _finalLength + Vector3.UnitY * (fixHeight - _surface);
         if (!_follower.Fly(reading, plane, guidance, start, _heading, speed, floor, leastClimb, climbLimit, dt, ref command, out _)) return;
         // At the start of the final approach: down the glide slope if lined up, else round again.
-        if (MathF.Abs(FlightGuidance.TurnTo(reading.Track, _heading)) < Aligned) Phase = LandingPhase.Final;
+        float across = MathF.Abs(Vector3.Dot(reading.Position - _touchdown, _right));
+        if (MathF.Abs(FlightGuidance.TurnTo(reading.Track, _heading)) < Aligned && across < MathF.Max(LinedUp, 0.35f * _finalLength)) Phase = LandingPhase.Final;
         else _planned = false;
     }
 }

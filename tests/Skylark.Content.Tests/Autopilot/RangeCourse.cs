@@ -88,7 +88,7 @@ internal sealed class RangeCourse
     public LandingTriggerHandler RunwayLanding()
     {
         var approach = Approach(new Vector3(0f, 60f, -400f), new Vector3(200f, 120f, 800f), 0f, LandingDrag);
-        Touchdown(new Vector3(0f, 1.25f, 500f), new Vector3(FlightRange.RunwayWidth, 2.5f, 400f), 0f);
+        Touchdown(new Vector3(0f, 4f, 500f), new Vector3(FlightRange.RunwayWidth, 8f, 400f), 0f);
         return approach;
     }
 
