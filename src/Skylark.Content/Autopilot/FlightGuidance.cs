@@ -60,9 +60,6 @@ internal sealed class FlightGuidance
         _lastTrack = float.NaN;
     }
 
-    /// <summary>The plane's rate of turn, radians per second, positive to the right.</summary>
-    public float TurnRate => _turnRate;
-
     /// <summary>Takes the step's track into the measured turn rate; call once per step before flying.</summary>
     public void Measure(in FlightReading reading, float dt)
     {

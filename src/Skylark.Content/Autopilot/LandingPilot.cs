@@ -32,7 +32,7 @@ internal sealed class LandingPilot
     private const float FlareSeconds = 2f, LowestFlare = 1.5f, HighestFlare = 10f;
 
     /// <summary>Below this speed the plane counts as standing.</summary>
-    public const float StandingSpeed = 0.3f;
+    private const float StandingSpeed = 0.3f;
 
     private readonly PointFollower _follower = new();
     private Vector3 _touchdown;
@@ -48,9 +48,6 @@ internal sealed class LandingPilot
 
     /// <summary>The phase reached.</summary>
     public LandingPhase Phase { get; private set; }
-
-    /// <summary>How many circuits the landing has flown to line up.</summary>
-    public int Circuits { get; private set; }
 
     /// <summary>
     /// Starts a landing at <paramref name="touchdown"/> rolling along <paramref name="headingDegrees"/>,
@@ -68,7 +65,6 @@ internal sealed class LandingPilot
         _finalLength = MathF.Max(FinalSeconds * plane.ApproachSpeed, ShortestFinal);
         _planned = false;
         _follower.Reset();
-        Circuits = 0;
         Phase = LandingPhase.Intercept;
     }
 
@@ -152,7 +148,6 @@ internal sealed class LandingPilot
         }
         _circuit = along > -_finalLength - radius;
         if (!_circuit) return;
-        Circuits++;
         float side = across < 0f ? -1f : 1f;
         // A half turn from the way out ends about two radii across, near the centre line; a little
         // more room leaves the turn onto the final approach some slack.

@@ -5,8 +5,9 @@ namespace Skylark.Content.Autopilot;
 
 /// <summary>
 /// What a plane can do, worked out from its tuning as it stands: the speed from which its wings carry
-/// it, its top speed in level flight, and the speeds the autopilot cruises and lands at. The
-/// autopilot measures again whenever the tuning changes, as the landing approach retunes the plane.
+/// it, how steeply it climbs, and the speeds the autopilot cruises and lands at, between that speed
+/// and its top speed in level flight. The autopilot measures again whenever the tuning changes, as
+/// the landing approach retunes the plane.
 /// </summary>
 /// <remarks>
 /// The flight model's lift does not grow with the nose angle: it is Lift · v² · (1 − v / ZeroLiftSpeed),
@@ -18,12 +19,6 @@ internal readonly record struct PlanePerformance
 {
     /// <summary>The slowest speed at which the wings carry the plane's weight.</summary>
     public float StallSpeed { get; init; }
-
-    /// <summary>The speed at which the wings lift most.</summary>
-    public float BestLiftSpeed { get; init; }
-
-    /// <summary>The fastest the plane holds its height at full power.</summary>
-    public float TopSpeed { get; init; }
 
     /// <summary>The speed the autopilot flies a course at.</summary>
     public float CruiseSpeed { get; init; }
@@ -97,8 +92,6 @@ internal readonly record struct PlanePerformance
         return new PlanePerformance
         {
             StallSpeed = stall,
-            BestLiftSpeed = best,
-            TopSpeed = top,
             CruiseSpeed = cruise,
             ApproachSpeed = approach,
             ClimbAngle = climb,
