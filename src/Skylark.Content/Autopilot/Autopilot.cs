@@ -1,9 +1,7 @@
 using System.Numerics;
 using Skylark.Engine;
-using Skylark.Engine.Input;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
-using Skylark.Engine.UI;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 
@@ -38,9 +36,6 @@ public sealed class Autopilot : Component
     /// </summary>
     public readonly List<AutopilotGoal> Plan = new();
 
-    /// <summary>The most nose a take-off's rotation and first climb take, radians, whatever room the tail leaves.</summary>
-    private static readonly float MostRotation = 6f * GameMath.Deg2Rad;
-
     /// <summary>How many seconds of flight ahead the autopilot looks for ground or obstacles in its way.</summary>
     private const float ClearSeconds = 5f;
 
@@ -52,15 +47,12 @@ public sealed class Autopilot : Component
     private readonly LandingPilot _landing = new();
     private readonly GroundDriver _driver = new();
     private readonly LessonResponder _lessons = new();
+    private readonly InterfacePresser _presser = new();
+    private readonly PlaneControls _controls = new();
+    private readonly PlaneStance _stance = new();
 
     private FlightModel? _plane;
     private Rigidbody? _body;
-    private float _maxRoll = 80f, _maxPitch = 80f;
-    private bool _twoAxis;
-    private readonly List<WheelCollider> _wheels = new();
-    private readonly List<Collider> _colliders = new();
-    private readonly List<BoxCollider> _boxes = new();
-    private float _gearHeight;
     private PlanePerformance _performance;
     private Rigidbody? _bike;
 
@@ -75,15 +67,7 @@ public sealed class Autopilot : Component
 
     private bool _takingOff;
     private float _rotation;
-    private float _rotationAngle = MostRotation;
     private PilotCommand _command;
-    private float _axisX, _axisY, _axisH, _axisV;
-    private bool _brakesHeld;
-    private bool _controlling;
-
-    private SceneObject? _dialogue;
-    private double _dialogueSince = -1;
-    private double _dropSince = -1;
 
     /// <summary>The goal being worked on, as an index into <see cref="Plan"/>; equal to its count once every goal is done.</summary>
     public int GoalIndex { get; private set; }
@@ -118,15 +102,7 @@ public sealed class Autopilot : Component
 
     protected override void OnDisabled()
     {
-        if (!_controlling) return;
-        var input = Runtime.Input;
-        input.SetAxis(VirtualInput.MouseX, 0f);
-        input.SetAxis(VirtualInput.MouseY, 0f);
-        input.SetAxis(VirtualInput.Horizontal, 0f);
-        input.SetAxis(VirtualInput.Vertical, 0f);
-        if (_brakesHeld) input.SetButtonUp(VirtualInput.Fire1);
-        _brakesHeld = false;
-        _controlling = false;
+        if (_controls.Holding) _controls.Release(Runtime.Input);
     }
 
     protected override void PhysicsStep()
@@ -134,22 +110,31 @@ public sealed class Autopilot : Component
         ReadLevel();
         if (!FindVehicle()) return;
         float dt = Clock.DeltaTime;
-        if (_bike is not null) DriveBike();
-        else if (_plane is not null && _body is not null && !_body.IsKinematic) FlyPlane(dt);
+        if (_bike is not null)
+        {
+            DriveBike();
+            _controls.Drive(_command);
+        }
+        else if (_plane is not null && _body is not null && !_body.IsKinematic)
+        {
+            FlyPlane(dt);
+            _controls.Fly(_command, _plane, dt);
+        }
         else
         {
             HeldInPlace();
             return;
         }
-        WriteControls(dt);
+        _controls.Apply(Runtime.Input);
     }
 
     protected override void AfterUpdate()
     {
         ReadLevel();
-        PressButtons();
-        if (GameHandler.gh is { } gh && _lessons.Respond(gh, ref _axisX, ref _axisY)) _controlling = true;
-        if (_controlling) Apply();
+        if (GameHandler.gh is not { } gh) return;
+        PressButtons(gh);
+        if (_lessons.Respond(gh, out float x, out float y)) _controls.HoldStick(x, y);
+        if (_controls.Holding) _controls.Apply(Runtime.Input);
     }
 
     // Once the level is set up: its lessons, and its course when no plan was given.
@@ -180,67 +165,10 @@ public sealed class Autopilot : Component
     {
         _plane = plane.GetComponent<FlightModel>();
         _body = plane.GetComponent<Rigidbody>();
-        if (plane.GetComponent<PlaneUserControl4Axis>() is { Enabled: true } four)
-            (_maxRoll, _maxPitch, _twoAxis) = (four.maxRollAngle, four.maxPitchAngle, false);
-        else if (plane.GetComponent<PlaneUserControl2Axis>() is { Enabled: true } two)
-            (_maxRoll, _maxPitch, _twoAxis) = (two.maxRollAngle, two.maxPitchAngle, true);
-        _guidance.MaxNose = _maxPitch * GameMath.Deg2Rad;
-        _guidance.BankLimit = MathF.Min(40f, _maxRoll * 0.75f) * GameMath.Deg2Rad;
-        _wheels.Clear();
-        plane.GetComponentsInChildren(_wheels);
-        _gearHeight = GearHeight(plane);
-        _rotationAngle = MathF.Min(MostRotation, 0.6f * TailClearance(plane));
-    }
-
-    // How far the nose can come up on the runway, radians, before the lowest part behind the main
-    // wheels touches it: the plane pivots about its rearmost wheel.
-    private float TailClearance(SceneObject plane)
-    {
-        var t = plane.Transform;
-        float pivotZ = float.PositiveInfinity;
-        for (int i = 0; i < _wheels.Count; i++)
-            pivotZ = MathF.Min(pivotZ, t.InverseTransformPoint(_wheels[i].Transform.TransformPoint(_wheels[i].Center)).Z);
-        if (float.IsPositiveInfinity(pivotZ)) return 10f * GameMath.Deg2Rad;
-        float clearance = MathF.PI / 2f;
-        _boxes.Clear();
-        plane.GetComponentsInChildren(_boxes);
-        for (int i = 0; i < _boxes.Count; i++)
-        {
-            var box = _boxes[i];
-            // A trigger (the plane's ground probe, say) passes through the runway.
-            if (box.IsTrigger) continue;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var offset = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * box.Size;
-                Vector3 p = t.InverseTransformPoint(box.Transform.TransformPoint(box.Center + offset));
-                float behind = pivotZ - p.Z;
-                if (behind > 0.1f) clearance = MathF.Min(clearance, MathF.Atan2(p.Y + _gearHeight, behind));
-            }
-        }
-        _boxes.Clear();
-        return MathF.Max(clearance, 2f * GameMath.Deg2Rad);
-    }
-
-    // How high the plane's origin stands above the ground on its wheels: the lowest wheel's reach.
-    private float GearHeight(SceneObject plane)
-    {
-        var t = plane.Transform;
-        float height = 0f;
-        for (int i = 0; i < _wheels.Count; i++)
-        {
-            var wheel = _wheels[i];
-            Vector3 mount = t.InverseTransformPoint(wheel.Transform.TransformPoint(wheel.Center));
-            // A loaded wheel has sunk about halfway into its travel.
-            height = MathF.Max(height, -mount.Y + wheel.Radius + wheel.SuspensionDistance * 0.5f);
-        }
-        if (height > 0f) return height;
-        // No wheels (a float plane on its hull): the bottom of its colliders.
-        _colliders.Clear();
-        plane.GetComponentsInChildren(_colliders);
-        float bottom = t.Position.Y;
-        for (int i = 0; i < _colliders.Count; i++) bottom = MathF.Min(bottom, _colliders[i].Bounds.Min.Y);
-        _colliders.Clear();
-        return t.Position.Y - bottom;
+        _controls.Take(plane);
+        _guidance.MaxNose = _controls.MaxPitch * GameMath.Deg2Rad;
+        _guidance.BankLimit = MathF.Min(40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
+        _stance.Measure(plane);
     }
 
     // ----- flying -----
@@ -250,7 +178,7 @@ public sealed class Autopilot : Component
         var plane = _plane!;
         var body = _body!;
         if (!_performance.Matches(plane, body.Mass))
-            _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _maxPitch * GameMath.Deg2Rad);
+            _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _controls.MaxPitch * GameMath.Deg2Rad);
         var reading = Read(plane, body);
         _guidance.Measure(reading, dt);
         _command.Yaw = 0f;
@@ -286,7 +214,7 @@ public sealed class Autopilot : Component
         {
             // Low over the runway the wings stay near level and the tail clear of it.
             _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
-            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _rotationAngle));
+            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _stance.RotationAngle));
         }
     }
 
@@ -305,14 +233,14 @@ public sealed class Autopilot : Component
     private bool TakeOff(in FlightReading reading)
     {
         if (reading.OnGround) _takingOff = true;
-        else if (reading.Position.Y - _goalGround > _gearHeight + 15f || reading.Altitude > _gearHeight + 15f) _takingOff = false;
+        else if (reading.Position.Y - _goalGround > _stance.GearHeight + 15f || reading.Altitude > _stance.GearHeight + 15f) _takingOff = false;
         if (!_takingOff) _rotation = 0f;
         if (!_takingOff || !reading.OnGround) return false;
         _guidance.Reset();
         _command.Bank = 0f;
         _command.Throttle = 1f;
         _command.Brakes = false;
-        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(_rotationAngle) : 0f;
+        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(_stance.RotationAngle) : 0f;
         return true;
     }
 
@@ -335,14 +263,13 @@ public sealed class Autopilot : Component
             NoseUp = -plane.PitchAngle,
             Altitude = plane.Altitude,
             Throttle = plane.Throttle,
+            OnGround = _stance.OnWheels,
         };
         r.Speed = r.Velocity.Length();
         float flat = MathF.Sqrt(r.Velocity.X * r.Velocity.X + r.Velocity.Z * r.Velocity.Z);
         r.Track = flat > 1f ? MathF.Atan2(r.Velocity.X, r.Velocity.Z) : MathF.Atan2(r.Forward.X, r.Forward.Z);
         r.Climb = r.Speed > 1f ? MathF.Asin(GameMath.Clamp(r.Velocity.Y / r.Speed, -1f, 1f)) : 0f;
-        for (int i = 0; i < _wheels.Count; i++)
-            if (_wheels[i].IsGrounded) r.OnGround = true;
-        if (_wheels.Count == 0 && _goalStarted == GoalIndex && !PlanDone && Plan[GoalIndex].Kind is GoalKind.Runway or GoalKind.Water)
+        if (_stance.Wheels.Count == 0 && _goalStarted == GoalIndex && !PlanDone && Plan[GoalIndex].Kind is GoalKind.Runway or GoalKind.Water)
             r.OnGround = _landing.HeightAboveSurface(r) < 0.2f;
         return r;
     }
@@ -356,7 +283,7 @@ public sealed class Autopilot : Component
         _progressAtStart = GameHandler.gh is { } gh ? Progress(gh) : 0;
         _goalGround = Ground(goal.Point);
         if (goal.Kind is GoalKind.Runway or GoalKind.Water)
-            _landing.Begin(goal.Point, goal.Heading, _goalGround, _gearHeight, _performance);
+            _landing.Begin(goal.Point, goal.Heading, _goalGround, _stance.GearHeight, _performance);
     }
 
     // The height of what lies under a point: the surface a landing comes down on, or the ground below a ring.
@@ -378,7 +305,7 @@ public sealed class Autopilot : Component
     }
 
     // Low after lift-off the climb stays shallow; then the plane climbs as steeply as it comfortably can.
-    private float ClimbLimit => _takingOff ? _rotationAngle : _performance.ClimbAngle;
+    private float ClimbLimit => _takingOff ? _stance.RotationAngle : _performance.ClimbAngle;
 
     // Ground or an obstacle ahead, level with the plane or along its path within a few seconds of
     // flight (and short of the goal, which may stand on the ground), asks for the steepest climb;
@@ -474,105 +401,16 @@ public sealed class Autopilot : Component
         return gh.Level is not { haveStartCutScene: true, StartCutSceneObject.ActiveInHierarchy: true };
     }
 
-    // ----- the controls -----
-
-    private void WriteControls(float dt)
-    {
-        if (_bike is not null)
-        {
-            _axisX = _command.Steer;
-            _axisY = _command.Drive;
-            _axisH = 0f;
-            _axisV = 0f;
-        }
-        else
-        {
-            var plane = _plane!;
-            float roll = _command.Bank * GameMath.Rad2Deg / MathF.Max(_maxRoll, 1f);
-            float pitch = -_command.NoseUp * GameMath.Rad2Deg / MathF.Max(_maxPitch, 1f);
-            // The lever moves at the plane's own rate; asking for just the gap lands on the wanted throttle.
-            float lever = GameMath.Clamp((_command.Throttle - plane.Throttle) / MathF.Max(plane.m_ThrottleChangeSpeed * dt, 1e-4f), -1f, 1f);
-            if (_twoAxis)
-            {
-                // The simpler stick banks on "Horizontal", pitches on "Vertical" and runs the engine flat out unless braking.
-                _axisX = 0f;
-                _axisY = 0f;
-                _axisH = GameMath.Clamp(roll, -1f, 1f);
-                _axisV = GameMath.Clamp(pitch, -1f, 1f);
-                _command.Brakes |= _command.Throttle < 0.25f;
-            }
-            else
-            {
-                _axisX = GameMath.Clamp(roll, -1f, 1f);
-                _axisY = GameMath.Clamp(pitch, -1f, 1f);
-                _axisH = GameMath.Clamp(_command.Yaw, -1f, 1f);
-                _axisV = lever;
-            }
-        }
-        _controlling = true;
-        Apply();
-    }
-
-    private void Apply()
-    {
-        var input = Runtime.Input;
-        input.SetAxis(VirtualInput.MouseX, _axisX);
-        input.SetAxis(VirtualInput.MouseY, _axisY);
-        input.SetAxis(VirtualInput.Horizontal, _axisH);
-        input.SetAxis(VirtualInput.Vertical, _axisV);
-        if (_command.Brakes != _brakesHeld)
-        {
-            _brakesHeld = _command.Brakes;
-            if (_brakesHeld) input.SetButtonDown(VirtualInput.Fire1);
-            else input.SetButtonUp(VirtualInput.Fire1);
-        }
-    }
-
     // ----- the interface -----
 
-    private void PressButtons()
+    private void PressButtons(GameHandler gh)
     {
-        var gh = GameHandler.gh;
-        if (gh is null) return;
-        double now = Clock.RealTime;
-
-        if (gh.ObjDialoguebg is { ActiveInHierarchy: true } dialogue)
-        {
-            if (_dialogue != dialogue)
-            {
-                _dialogue = dialogue;
-                _dialogueSince = now;
-            }
-            if (now - _dialogueSince >= ReactionTime && Press(dialogue)) OkPresses++;
-        }
-        else
-        {
-            _dialogue = null;
-        }
-
+        var (ok, drop) = _presser.Press(gh, Runtime, ReactionTime);
+        if (ok) OkPresses++;
+        if (!drop) return;
         // A plane held in a drop zone waits on the drop, whichever goal brought it there.
-        if (gh.DropButton is { ActiveInHierarchy: true } drop)
-        {
-            if (_dropSince < 0) _dropSince = now;
-            if (now - _dropSince >= ReactionTime && Press(drop))
-            {
-                DropPresses++;
-                _dropSince = -1;
-                if (!PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop) Advance();
-            }
-        }
-        else
-        {
-            _dropSince = -1;
-        }
-    }
-
-    // Presses the first button on or under the object by its name, as the player's pointer would.
-    private bool Press(SceneObject holder)
-    {
-        var button = holder.GetComponent<Button>() ?? holder.GetComponentInChildren<Button>();
-        if (button is null || !button.IsActiveAndEnabled || button.SceneObject.GetComponent<RectTransform>() is null) return false;
-        return Runtime.UI.Press(button.SceneObject.Name);
+        DropPresses++;
+        if (!PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop) Advance();
     }
 
     private static Vector3 HeadingVector(float degrees)

@@ -30,11 +30,12 @@ internal sealed class LessonResponder
     }
 
     /// <summary>
-    /// Whether a lesson holds the game for a stick position, which it then sets in <paramref name="stickX"/>
+    /// Whether a lesson holds the game for a stick position, which it then gives in <paramref name="stickX"/>
     /// and <paramref name="stickY"/>; a throttle lesson is answered on the pointer and leaves the stick alone.
     /// </summary>
-    public bool Respond(GameHandler gh, ref float stickX, ref float stickY)
+    public bool Respond(GameHandler gh, out float stickX, out float stickY)
     {
+        (stickX, stickY) = (0f, 0f);
         var runtime = gh.Runtime;
         if (!(runtime.Clock.TimeScale < Held) || gh.State != LevelState.Playing || gh.GamePausedbg is { ActiveSelf: true }) return false;
         CloseThrottle(runtime);
@@ -42,12 +43,10 @@ internal sealed class LessonResponder
         switch (gh.LevelNo)
         {
             case 1:
-                stickX = 0f;
                 stickY = -1f;
                 return true;
             case 2:
                 stickX = 1f;
-                stickY = 0f;
                 return true;
             default:
                 return false;
