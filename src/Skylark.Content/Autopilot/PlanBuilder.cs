@@ -55,7 +55,7 @@ public static class PlanBuilder
                     goals.Add(Landing(touchdown, approach));
                     break;
                 case ParkingManagerController bay:
-                    goals.Add(AutopilotGoal.ParkIn(Centre(bay) with { Y = bay.Transform.Position.Y }, Heading(bay.Transform.Forward), Opening(bay)));
+                    goals.Add(AutopilotGoal.ParkIn(Centre(bay), Heading(bay.Transform.Forward), Opening(bay)));
                     break;
             }
         }

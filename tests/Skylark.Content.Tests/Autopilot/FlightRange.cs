@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Autopilot;
 using Skylark.Content.Placeholder;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
@@ -10,7 +11,6 @@ using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Tutorials;
-using Skylark.Content.Autopilot;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
 
 namespace Skylark.Content.Tests.Autopilot;
