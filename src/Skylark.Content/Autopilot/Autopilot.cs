@@ -1,0 +1,421 @@
+using System.Numerics;
+using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
+using Skylark.Game.Flight;
+using Skylark.Game.Gameplay;
+
+namespace Skylark.Content.Autopilot;
+
+/// <summary>
+/// Flies a level as a player would, through the same controls: the stick ("Mouse X", "Mouse Y"), the
+/// tilt ("Horizontal"), the throttle ("Vertical") and the air brakes ("Fire1"), and the interface's
+/// buttons pressed by name through the pointer path (the objective dialogue's OK, the drop button).
+/// It works through <see cref="Plan"/> goal by goal, on the gameplay controller's flown plane, or on
+/// the ride-on bike on the ride-on level, and gives the in-level lessons the input they ask for.
+/// Put it on an object of its own in the gameplay scene.
+/// </summary>
+/// <remarks>
+/// The guidance runs every physics step and sets the axes there; it sets them again after every
+/// frame's updates, because the tilt steering writes "Horizontal" from the device each frame.
+/// </remarks>
+public sealed class Autopilot : Component
+{
+    /// <summary>How long the autopilot "reads" a dialogue or button that has just appeared before it presses, seconds of real time.</summary>
+    public float ReactionTime = 0.5f;
+
+    /// <summary>The height above the ground it keeps on the way between goals, unless a goal lies lower.</summary>
+    public float SafeHeight = 25f;
+
+    /// <summary>How many times it flies round to try a goal again that it missed, before it gives that goal up.</summary>
+    public int Retries = 3;
+
+    /// <summary>
+    /// The goals, in order. Left empty, it is read from the played level's course (<see cref="PlanBuilder"/>)
+    /// as soon as the level is set up; <see cref="SetPlan"/> gives a plan of its own.
+    /// </summary>
+    public readonly List<AutopilotGoal> Plan = new();
+
+    /// <summary>How many seconds of flight ahead the autopilot looks for ground or obstacles in its way.</summary>
+    private const float ClearSeconds = 5f;
+
+    /// <summary>How fast the nose comes up for the take-off, radians per second.</summary>
+    private static readonly float RotationRate = 4f * GameMath.Deg2Rad;
+
+    private readonly FlightGuidance _guidance = new();
+    private readonly PointFollower _follower = new();
+    private readonly LandingPilot _landing = new();
+    private readonly GroundDriver _driver = new();
+    private readonly LessonResponder _lessons = new();
+    private readonly InterfacePresser _presser = new();
+    private readonly PlaneControls _controls = new();
+    private readonly PlaneStance _stance = new();
+
+    private FlightModel? _plane;
+    private Rigidbody? _body;
+    private PlanePerformance _performance;
+    private Rigidbody? _bike;
+
+    private bool _levelRead;
+    private bool _planGiven;
+    private int _goalStarted = -1;
+    private float _goalGround;
+    private bool _aroundActive;
+    private Vector3 _aroundPoint;
+    private int _misses;
+    private int _progressAtStart;
+
+    private bool _takingOff;
+    private float _rotation;
+    private PilotCommand _command;
+
+    /// <summary>The goal being worked on, as an index into <see cref="Plan"/>; equal to its count once every goal is done.</summary>
+    public int GoalIndex { get; private set; }
+
+    /// <summary>Whether every goal of the plan has been done.</summary>
+    public bool PlanDone => GoalIndex >= Plan.Count;
+
+    /// <summary>How many times the objective dialogue's OK has been pressed.</summary>
+    public int OkPresses { get; private set; }
+
+    /// <summary>How many times the drop button has been pressed.</summary>
+    public int DropPresses { get; private set; }
+
+    /// <summary>The landing's phase, while a landing goal is flown or after it.</summary>
+    public LandingPhase Landing => _landing.Phase;
+
+    /// <summary>How many times it has flown round to try a missed goal again.</summary>
+    public int GoArounds { get; private set; }
+
+    /// <summary>How many goals were given up after missing them <see cref="Retries"/> times.</summary>
+    public int GoalsGivenUp { get; private set; }
+
+    /// <summary>Replaces the plan with <paramref name="goals"/> and starts it from the first.</summary>
+    public void SetPlan(IEnumerable<AutopilotGoal> goals)
+    {
+        Plan.Clear();
+        Plan.AddRange(goals);
+        GoalIndex = 0;
+        _goalStarted = -1;
+        _planGiven = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_controls.Holding) _controls.Release(Runtime.Input);
+    }
+
+    protected override void PhysicsStep()
+    {
+        ReadLevel();
+        if (!FindVehicle()) return;
+        float dt = Clock.DeltaTime;
+        if (_bike is not null)
+        {
+            DriveBike();
+            _controls.Drive(_command);
+        }
+        else if (_plane is not null && _body is not null && !_body.IsKinematic)
+        {
+            FlyPlane(dt);
+            _controls.Fly(_command, _plane, dt);
+        }
+        else
+        {
+            HeldInPlace();
+            return;
+        }
+        _controls.Apply(Runtime.Input);
+    }
+
+    protected override void AfterUpdate()
+    {
+        ReadLevel();
+        if (GameHandler.gh is not { } gh) return;
+        PressButtons(gh);
+        if (_lessons.Respond(gh, out float x, out float y)) _controls.HoldStick(x, y);
+        if (_controls.Holding) _controls.Apply(Runtime.Input);
+    }
+
+    // Once the level is set up: its lessons, and its course when no plan was given.
+    private void ReadLevel()
+    {
+        if (_levelRead || GameHandler.gh?.CurrentLevel is not { } level) return;
+        _levelRead = true;
+        _lessons.Read(level);
+        if (!_planGiven && Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
+    }
+
+    // ----- the vehicle -----
+
+    private bool FindVehicle()
+    {
+        var gh = GameHandler.gh;
+        if (gh is null) return false;
+        if (gh.IsRideOnLevel)
+        {
+            if (_bike is null && gh.AtvCar is { } bike) _bike = bike.GetComponent<Rigidbody>();
+            return _bike is not null;
+        }
+        if (_plane is null && gh.FlownPlane is { } plane) TakeControls(plane);
+        return _plane is not null;
+    }
+
+    private void TakeControls(SceneObject plane)
+    {
+        _plane = plane.GetComponent<FlightModel>();
+        _body = plane.GetComponent<Rigidbody>();
+        _controls.Take(plane);
+        _guidance.MaxNose = _controls.MaxPitch * GameMath.Deg2Rad;
+        _guidance.BankLimit = MathF.Min(40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
+        _stance.Measure(plane);
+    }
+
+    // ----- flying -----
+
+    private void FlyPlane(float dt)
+    {
+        var plane = _plane!;
+        var body = _body!;
+        if (!_performance.Matches(plane, body.Mass))
+            _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _controls.MaxPitch * GameMath.Deg2Rad);
+        var reading = Read(plane, body);
+        _guidance.Measure(reading, dt);
+        _command.Yaw = 0f;
+        if (PlanDone)
+        {
+            // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on.
+            if (reading.OnGround) Stand();
+            else Cruise(reading, dt);
+            return;
+        }
+
+        var goal = Plan[GoalIndex];
+        if (_goalStarted != GoalIndex) BeginGoal(goal);
+        bool outbound = goal.Kind is not (GoalKind.Runway or GoalKind.Water) || _landing.Phase == LandingPhase.Intercept;
+        if (outbound && TakeOff(reading)) return;
+        switch (goal.Kind)
+        {
+            case GoalKind.Runway:
+            case GoalKind.Water:
+                _landing.Fly(reading, _performance, _guidance, ClimbToClear(reading), ClimbLimit, dt, ref _command);
+                if (_landing.Phase == LandingPhase.Stopped) Advance();
+                break;
+            case GoalKind.Park:
+                // A bay is for the bike; a plane has nothing to do there.
+                Advance();
+                Cruise(reading, dt);
+                break;
+            default:
+                FlyToward(goal, reading, dt);
+                break;
+        }
+        if (outbound && _takingOff)
+        {
+            // Low over the runway the wings stay near level and the tail clear of it.
+            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+            _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _stance.RotationAngle));
+        }
+    }
+
+    // The plane hangs still: behind the objective dialogue, in a drop zone, or in a rescue. A rescue
+    // that has taken the plane is done; the drop is done when its button has been pressed.
+    private void HeldInPlace()
+    {
+        if (_body is null || PlanDone || _goalStarted != GoalIndex) return;
+        var goal = Plan[GoalIndex];
+        if (goal.Kind == GoalKind.Rescue && Vector3.Distance(_body.Position, goal.Point) < goal.Radius * 4f + 10f) Advance();
+    }
+
+    // On the ground for any goal but a landing: full power, wings level and the nose down until the
+    // plane is fast enough to fly, then a gentle rotation that keeps the tail off the runway; low
+    // after lift-off it climbs shallowly until it is clear.
+    private bool TakeOff(in FlightReading reading)
+    {
+        if (reading.OnGround) _takingOff = true;
+        else if (reading.Position.Y - _goalGround > _stance.GearHeight + 15f || reading.Altitude > _stance.GearHeight + 15f) _takingOff = false;
+        if (!_takingOff) _rotation = 0f;
+        if (!_takingOff || !reading.OnGround) return false;
+        _guidance.Reset();
+        _command.Bank = 0f;
+        _command.Throttle = 1f;
+        _command.Brakes = false;
+        _command.NoseUp = reading.Speed > _performance.StallSpeed * 1.1f ? Rotate(_stance.RotationAngle) : 0f;
+        return true;
+    }
+
+    // The nose comes up for the take-off at a gentle, steady rate, however briskly the plane answers.
+    private float Rotate(float nose)
+    {
+        _rotation = MathF.Min(nose, _rotation + RotationRate * Clock.DeltaTime);
+        return _rotation;
+    }
+
+    private FlightReading Read(FlightModel plane, Rigidbody body)
+    {
+        var r = new FlightReading
+        {
+            Position = body.Position,
+            Velocity = body.Velocity,
+            Forward = Vector3.Transform(Vector3.UnitZ, body.Rotation),
+            ForwardSpeed = plane.ForwardSpeed,
+            Bank = plane.RollAngle,
+            NoseUp = -plane.PitchAngle,
+            Altitude = plane.Altitude,
+            Throttle = plane.Throttle,
+            OnGround = _stance.OnWheels,
+        };
+        r.Speed = r.Velocity.Length();
+        float flat = MathF.Sqrt(r.Velocity.X * r.Velocity.X + r.Velocity.Z * r.Velocity.Z);
+        r.Track = flat > 1f ? MathF.Atan2(r.Velocity.X, r.Velocity.Z) : MathF.Atan2(r.Forward.X, r.Forward.Z);
+        r.Climb = r.Speed > 1f ? MathF.Asin(GameMath.Clamp(r.Velocity.Y / r.Speed, -1f, 1f)) : 0f;
+        if (_stance.Wheels.Count == 0 && _goalStarted == GoalIndex && !PlanDone && Plan[GoalIndex].Kind is GoalKind.Runway or GoalKind.Water)
+            r.OnGround = _landing.HeightAboveSurface(r) < 0.2f;
+        return r;
+    }
+
+    private void BeginGoal(in AutopilotGoal goal)
+    {
+        _goalStarted = GoalIndex;
+        _aroundActive = false;
+        _follower.Reset();
+        _misses = 0;
+        _progressAtStart = GameHandler.gh is { } gh ? Progress(gh) : 0;
+        _goalGround = Ground(goal.Point);
+        if (goal.Kind is GoalKind.Runway or GoalKind.Water)
+            _landing.Begin(goal.Point, goal.Heading, _goalGround, _stance.GearHeight, _performance);
+    }
+
+    // The height of what lies under a point: the surface a landing comes down on, or the ground below a ring.
+    private float Ground(Vector3 point)
+    {
+        var from = point + Vector3.UnitY * 50f;
+        return Runtime.Physics.Raycast(from, -Vector3.UnitY, out var hit) ? from.Y - hit.Distance : point.Y - 1000f;
+    }
+
+    private void FlyToward(in AutopilotGoal goal, in FlightReading reading, float dt)
+    {
+        Vector3 target = _aroundActive ? _aroundPoint : goal.Point;
+        float heading = goal.HasHeading && !_aroundActive ? goal.Heading * GameMath.Deg2Rad : float.NaN;
+        float floor = MathF.Min(SafeHeight, target.Y - _goalGround - 3f);
+        float clear = ClimbToClear(reading, Vector3.Distance(reading.Position, target) - goal.Radius);
+        bool passed = _follower.Fly(reading, _performance, _guidance, target, heading, _performance.CruiseSpeed, floor, clear, ClimbLimit, dt,
+            ref _command, out float miss);
+        if (passed) Passed(goal, miss, reading);
+    }
+
+    // Low after lift-off the climb stays shallow; then the plane climbs as steeply as it comfortably can.
+    private float ClimbLimit => _takingOff ? _stance.RotationAngle : _performance.ClimbAngle;
+
+    // Ground or an obstacle ahead, level with the plane or along its path within a few seconds of
+    // flight (and short of the goal, which may stand on the ground), asks for the steepest climb;
+    // nothing ahead asks for none.
+    private float ClimbToClear(in FlightReading reading, float goalDistance = float.PositiveInfinity)
+    {
+        float reach = MathF.Min(MathF.Max(ClearSeconds * reading.Speed, 60f), goalDistance);
+        if (!(reach > 1f)) return float.NegativeInfinity;
+        var physics = Runtime.Physics;
+        bool blocked = physics.Raycast(reading.Position, reading.FlatDirection, out _, _body!, reach) ||
+                       (reading.Speed > 1f && physics.Raycast(reading.Position, reading.Velocity, out _, _body!, reach));
+        return blocked ? _performance.ClimbAngle : float.NegativeInfinity;
+    }
+
+    private void Passed(in AutopilotGoal goal, float miss, in FlightReading reading)
+    {
+        if (_aroundActive)
+        {
+            _aroundActive = false;
+            return;
+        }
+        if (miss <= goal.Radius + 1f || Counted())
+        {
+            // A drop zone is done when its button has been pressed; the plane stops inside it first.
+            if (goal.Kind != GoalKind.Drop) Advance();
+            return;
+        }
+        if (++_misses > Retries)
+        {
+            GoalsGivenUp++;
+            Advance();
+            return;
+        }
+        // Fly out to a point well back on the way in, then come at the goal again.
+        GoArounds++;
+        Vector3 way = goal.HasHeading ? HeadingVector(goal.Heading) : reading.FlatDirection;
+        _aroundPoint = goal.Point - way * MathF.Max(10f * reading.Speed, 150f);
+        _aroundActive = true;
+    }
+
+    // The game counted something since this goal began (a ring, a balloon, a drop, a star): a wide
+    // plane's wing may take a gate that its middle passes well beside.
+    private bool Counted() => GameHandler.gh is { } gh && Progress(gh) > _progressAtStart;
+
+    private static int Progress(GameHandler gh) => gh.RingCounter + gh.starsCollectedCount;
+
+    private void Stand()
+    {
+        _command = PilotCommand.Level(0f);
+        _command.Brakes = true;
+    }
+
+    private void Cruise(in FlightReading reading, float dt)
+    {
+        float climb = MathF.Max(PointFollower.KeepOffGround(reading, 0f, SafeHeight, _performance.ClimbAngle), MathF.Min(ClimbToClear(reading), ClimbLimit));
+        _guidance.Fly(reading, _performance, reading.Track, climb, _performance.CruiseSpeed, dt, ref _command);
+        _command.Bank = 0f;
+    }
+
+    private void Advance()
+    {
+        GoalIndex++;
+        _aroundActive = false;
+        _follower.Reset();
+    }
+
+    // ----- the bike -----
+
+    private void DriveBike()
+    {
+        var body = _bike!;
+        if (PlanDone || !Driving())
+        {
+            _command.Steer = 0f;
+            _command.Drive = 0f;
+            _command.Brakes = true;
+            return;
+        }
+        var goal = Plan[GoalIndex];
+        if (goal.Kind != GoalKind.Park)
+        {
+            Advance();
+            return;
+        }
+        _driver.Drive(body.Position, Vector3.Transform(Vector3.UnitZ, body.Rotation), body.Velocity, goal.Point, goal.Radius, ref _command);
+    }
+
+    // The bike is driven once the level is under way: nothing covers the screen and the level is still on.
+    private static bool Driving()
+    {
+        var gh = GameHandler.gh!;
+        if (gh.State != LevelState.Playing || gh.ObjDialoguebg is { ActiveInHierarchy: true }) return false;
+        return gh.Level is not { haveStartCutScene: true, StartCutSceneObject.ActiveInHierarchy: true };
+    }
+
+    // ----- the interface -----
+
+    private void PressButtons(GameHandler gh)
+    {
+        var (ok, drop) = _presser.Press(gh, Runtime, ReactionTime);
+        if (ok) OkPresses++;
+        if (!drop) return;
+        // A plane held in a drop zone waits on the drop, whichever goal brought it there.
+        DropPresses++;
+        if (!PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop) Advance();
+    }
+
+    private static Vector3 HeadingVector(float degrees)
+    {
+        float r = degrees * GameMath.Deg2Rad;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+}
