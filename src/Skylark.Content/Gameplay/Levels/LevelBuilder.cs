@@ -34,7 +34,6 @@ internal sealed class LevelBuilder
     private static readonly Vector3 TouchdownSize = new(40f, 8f, 320f);
     private static readonly Vector3 BaySize = new(5f, 3f, 7f);
     private static readonly Vector3 LessonGate = new(160f, 160f, 6f);
-    private const int PlaneCount = 12;
 
     private readonly Scene _scene;
     private readonly FlightHud _hud;
@@ -64,17 +63,16 @@ internal sealed class LevelBuilder
         obj.AddComponent<LevelPlan>().level = level;
 
         var course = level.Course;
-        bool rescue = level.Is(LevelFlags.Rescue);
-        SceneObject? counted = null;
-        if (rescue && course.Any(e => e.Kind == CourseElementKind.RescuePoint)) counted = Group(obj, "RescuePoints");
-        else if (course.Any(e => e.Kind == CourseElementKind.Ring)) counted = Group(obj, "Rings");
+        var rescues = level.Is(LevelFlags.Rescue) && course.Any(e => e.Kind == CourseElementKind.RescuePoint) ? Group(obj, "RescuePoints") : null;
+        var rings = rescues is null && course.Any(e => e.Kind == CourseElementKind.Ring) ? Group(obj, "Rings") : null;
+        var counted = rescues ?? rings;
         handler.RingsParent = counted;
         // Without a rings parent the counter's total is what the level counts itself: its drop zones,
         // or on a landing with nothing else to count, the landing.
         int drops = course.Count(e => e.Kind == CourseElementKind.DropZone);
         handler.TotalRings = counted is not null ? 0 : drops > 0 ? drops : level.Is(LevelFlags.Landing) ? 1 : 0;
 
-        for (int i = 0; i < course.Count; i++) Piece(course[i], i + 1, obj, counted, handler);
+        for (int i = 0; i < course.Count; i++) Piece(course[i], i + 1, obj.Transform, rings?.Transform, rescues?.Transform);
         var display = obj.AddComponent<LevelDisplay>();
         display.counter = counted is not null || course.Any(e => e.Kind is CourseElementKind.DropZone or CourseElementKind.Balloon);
         display.instruments = !level.Is(LevelFlags.RideOn);
@@ -106,12 +104,12 @@ internal sealed class LevelBuilder
         handler.ObjectiveBarTop = level.TopLine;
     }
 
-    private void Piece(CourseElement e, int number, SceneObject level, SceneObject? counted, LevelHandler handler)
+    // Counting rings go under the rings' group and rescue points under theirs, when the level counts them.
+    private void Piece(CourseElement e, int number, Transform parent, Transform? rings, Transform? rescues)
     {
-        var parent = level.Transform;
         switch (e.Kind)
         {
-            case CourseElementKind.Ring: Ring(e, number, counted is { Name: "Rings" } ? counted.Transform : parent); break;
+            case CourseElementKind.Ring: Ring(e, number, rings ?? parent); break;
             case CourseElementKind.ChimeRing: Chime(e, number, parent); break;
             case CourseElementKind.Star: Star(e, number, parent); break;
             case CourseElementKind.Balloon: Balloon(e, number, parent); break;
@@ -120,7 +118,7 @@ internal sealed class LevelBuilder
             case CourseElementKind.EndTrigger: Volume<EndTrigger>(parent, "End", e.Pose, Size(e, Vector3.One * 20f)); break;
             case CourseElementKind.Approach: Approach(e, parent); break;
             case CourseElementKind.Touchdown: Touchdown(e, parent); break;
-            case CourseElementKind.RescuePoint: RescuePoint(e, number, counted is { Name: "RescuePoints" } ? counted.Transform : parent, handler); break;
+            case CourseElementKind.RescuePoint: RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null); break;
             case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
             case CourseElementKind.FailureVolume: Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, Size(e, Vector3.One * 100f)); break;
             case CourseElementKind.Obstacle: Obstacle(e, parent); break;
@@ -218,7 +216,8 @@ internal sealed class LevelBuilder
     private void Touchdown(CourseElement e, Transform parent) =>
         GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, Size(e, TouchdownSize));
 
-    private void RescuePoint(CourseElement e, int number, Transform parent, LevelHandler level)
+    // A point the level reveals after the dialogue's OK starts hidden.
+    private void RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
     {
         string name = $"Rescue point {number}";
         var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
@@ -235,8 +234,7 @@ internal sealed class LevelBuilder
         var plane = CutscenePlane(cutscene, new Vector3(0f, 2f, 10f));
         point.cutsceneObject = cutscene;
         point.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
-        // Revealed one a second once the dialogue is confirmed.
-        if (level.isRescueLevel && parent.SceneObject.Name == "RescuePoints") obj.SetActive(false);
+        if (revealed) obj.SetActive(false);
     }
 
     private void ParkingBay(CourseElement e, Transform parent)
