@@ -53,6 +53,26 @@ public sealed class LayoutTests
         AssertReadable(DrawList(rig).Where(i => Display.Contains(Owner(i))), width, height);
     }
 
+    [Fact]
+    public void Every_text_of_the_flight_display_sits_on_a_solid_backing_that_holds_it()
+    {
+        using var rig = new GameplayRig(mode: 1, levels: GameplayRig.Only(1, Busy));
+        rig.StartFlying();
+        var texts = new List<Text>();
+        rig.Scene.FindObject("Flight display")!.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            // The nearest picture under the text, so sky, cloud or white runway paint never shows through behind it.
+            var backing = text.Transform.Parent?.SceneObject.GetComponentInParent<Image>();
+            Assert.True(backing is { Color.A: >= 0.5f }, $"{text.SceneObject.Name} has no backing");
+            var box = text.RectTransform.ScreenRect;
+            var under = backing!.RectTransform.ScreenRect;
+            Assert.True(box.Height <= under.Height + 0.5f && Math.Abs(box.Center.Y - under.Center.Y) <= under.Height / 2f,
+                $"{text.SceneObject.Name} runs off its backing");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void The_landing_lesson_s_hints_keep_clear_of_the_controls(int width, int height)

@@ -199,7 +199,7 @@ internal sealed class FlightHud
         lever.HandleRect = handle;
         lever.TargetGraphic = handle.SceneObject.GetComponent<Image>();
         track.SceneObject.AddComponent<ThrottleLever>();
-        var caption = Picture(scene, "ThrottleCaption", controls, BottomRight, new Vector2(-64f, 362f), new Vector2(64f, 30f), Backing, hits: false);
+        var caption = Picture(scene, "ThrottleCaption", controls, BottomRight, new Vector2(-64f, 363f), new Vector2(64f, 34f), Backing, hits: false);
         Label(scene, "ThrottleCaptionText", caption.Transform, Middle, Vector2.Zero, 60f, "THR", SmallestText);
 
         ThrottleHighlight = Picture(scene, "ThrottleHighlight", track.Transform, Middle, Vector2.Zero, new Vector2(96f, 272f), Gold, HudArt.Ring, hits: false)
