@@ -44,6 +44,8 @@ public static class MenuScene
         // The whole 1280 × 720 layout stays on screen at every shape; wider or taller windows give the
         // edge-anchored pieces more room.
         canvas.ScaleMode = CanvasScaleMode.Expand;
+        // Before the controller, which marks a finished chapter as shown at its own set-up.
+        var chapter = canvas.SceneObject.AddComponent<ChapterRibbon>();
 
         var controller = scene.CreateObject("MainMenu");
         var menu = controller.AddComponent<MMScript>();
@@ -52,6 +54,7 @@ public static class MenuScene
         var ads = controller.AddComponent<AdsCaller>();
         var demo = controller.AddComponent<DemoFlight>();
         var backKey = controller.AddComponent<MenuBackKey>();
+        var padFocus = controller.AddComponent<PadFocus>();
 
         SceneObject main = null!, modes = null!, levels = null!, hangar = null!, settingsPage = null!;
         void Open(SceneObject from, SceneObject to)
@@ -69,7 +72,7 @@ public static class MenuScene
             },
             openSettings: () => Open(main, settingsPage));
         menu.MainMenuBg = main;
-        modes = ModePageLayout.Build(kit, canvas, menu, ads, back: () =>
+        modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () =>
         {
             Open(modes, main);
             ads.ShowAd(1);
@@ -116,9 +119,17 @@ public static class MenuScene
         backKey.layers = [menu.LoadingScreen, menu.NotEnoughCoins, menu.planeBuyDialog, dailyPanel, settingsPage, hangar, levels, modes];
         backKey.backButtons =
         [
-            null, Find(menu.NotEnoughCoins, "NotEnoughCoinsOk"), Find(menu.planeBuyDialog, "PlaneBoughtOk"),
-            Find(dailyPanel, "DailyBonusLater"), Find(settingsPage, "SettingsBack"), Find(hangar, "HangarBack"),
-            Find(levels, "LevelBack"), Find(modes, "ModeBack"),
+            null, Find<Button>(menu.NotEnoughCoins, "NotEnoughCoinsOk"), Find<Button>(menu.planeBuyDialog, "PlaneBoughtOk"),
+            Find<Button>(dailyPanel, "DailyBonusLater"), Find<Button>(settingsPage, "SettingsBack"), Find<Button>(hangar, "HangarBack"),
+            Find<Button>(levels, "LevelBack"), Find<Button>(modes, "ModeBack"),
+        ];
+
+        padFocus.menuCanvas = canvas.Transform;
+        padFocus.layers = [.. backKey.layers, main];
+        padFocus.defaults =
+        [
+            null, backKey.backButtons[1], backKey.backButtons[2], null, Find<Slider>(settingsPage, "MusicVolume"), Find<Button>(hangar, "FlyButton"),
+            null, Find<Button>(modes, "ModeCard0"), Find<Button>(main, "PlayButton"),
         ];
 
         scene.Runtime.Ads?.SetHouseAds(HouseAds());
@@ -147,11 +158,11 @@ public static class MenuScene
         }
     }
 
-    private static Button Find(SceneObject root, string name)
+    private static T Find<T>(SceneObject root, string name) where T : Selectable
     {
-        var buttons = new List<Button>();
-        root.GetComponentsInChildren(buttons, includeInactive: true);
-        return buttons.Find(b => b.Name == name) ?? throw new InvalidOperationException($"The menu has no button '{name}'.");
+        var controls = new List<T>();
+        root.GetComponentsInChildren(controls, includeInactive: true);
+        return controls.Find(c => c.Name == name) ?? throw new InvalidOperationException($"The menu has no control '{name}'.");
     }
 
     // The house ads show the game's own modes and planes.

@@ -300,4 +300,85 @@ public sealed class MenuSceneTests
         var trainer = GameHandler.gh!.Planes[0].GetComponent<Game.Flight.FlightModel>()!;
         Assert.True(trainer.Altitude > 15f, $"altitude {trainer.Altitude} after 15 s");
     }
+
+    [Fact]
+    public void A_pad_alone_finds_play_and_keeps_its_place_from_page_to_page()
+    {
+        using var run = new MenuRun();
+        run.Settle();
+        var ui = run.Runtime.UI;
+        void Pad(System.Numerics.Vector2 move)
+        {
+            if (move == default) ui.Submit();
+            else ui.Navigate(move);
+            run.Frames();
+        }
+
+        // The first move would land on the banner in front; it lands on PLAY.
+        Pad(new(0f, -1f));
+        Assert.Equal("PlayButton", ui.Selected?.Name);
+        Pad(default);
+        Assert.True(run.Active("ModeSelectorBg"));
+        Assert.Equal("ModeCard0", ui.Selected?.Name);
+        Pad(new(1f, 0f));
+        Assert.Equal("ModeCard1", ui.Selected?.Name);
+        Pad(default);
+        Assert.Equal("Level1_1", ui.Selected?.Name);
+        Pad(default);
+
+        Assert.True(run.Active("PlaneSelectorBg"));
+        Assert.Equal("FlyButton", ui.Selected?.Name);
+    }
+
+    [Fact]
+    public void The_hangar_tutorial_points_at_the_new_plane_and_lets_every_press_through_to_the_hangar()
+    {
+        using var run = new MenuRun(progress: s =>
+        {
+            s.SetInt(MyGameConstants.PLANE_BUY_TUTORIAL, 1);
+            s.SetInt(MyGameConstants.CurrentMode, 1);
+            s.SetInt(MyGameConstants.CurrentLevel, 1);
+            s.SetInt(MyGameConstants.Coins, 3000);
+        });
+        run.Settle();
+        Assert.True(run.Active("PlaneSelectorBg"));
+        Assert.True(run.Active("TapPlaneHint"));
+        var pointer = run.On<RectTransform>("TutorialPointer").ScreenRect.Center;
+        var card = run.On<RectTransform>("PlaneCard1").ScreenRect;
+        Assert.InRange(pointer.X, card.X, card.XMax);
+        Assert.True(pointer.Y > card.YMax, "the pointer hovers above the card it points at");
+
+        run.Press("PlaneCard1");
+        Assert.True(run.Active("TapBuyHint"));
+        run.Press("BuyButton");
+        run.Press("PlaneBoughtOk");
+        Assert.True(run.Active("TapFlyHint"));
+        run.Press("FlyButton");
+
+        Assert.Equal(0, run.Store.GetInt(MyGameConstants.PLANE_BUY_TUTORIAL));
+        Assert.False(run.Active("PlaneBuyTutorial"));
+        Assert.True(run.Runtime.RunUntil(() => run.ActiveScene == 1, 6f));
+        Assert.Equal(1, run.Store.GetInt(MyGameConstants.CurrentPlane));
+    }
+
+    [Fact]
+    public void A_finished_chapter_opens_the_mode_page_with_a_ribbon_and_its_fanfare_for_a_few_seconds()
+    {
+        using var run = new MenuRun(progress: s => s.SetInt(MyGameConstants.CHAPTER_UNLOCK_EFFECT, 1));
+        Assert.Equal(2, run.Store.GetInt(MyGameConstants.CHAPTER_UNLOCK_EFFECT));
+        Assert.False(run.Active("ChapterRibbon"));
+        run.Settle();
+        run.Frames();
+
+        Assert.True(run.Active("ModeSelectorBg"));
+        Assert.True(run.Active("ChapterRibbon"));
+        Assert.Contains(run.Device.Requests, r => r.Kind == Engine.Audio.AudioRequestKind.Play && r.Source == SoundManager.Instance!.chapterUnlockSound);
+        run.RunFor(4f);
+        Assert.False(run.Active("ChapterRibbon"));
+
+        run.Runtime.Scenes.LoadScene(0);
+        run.Settle();
+        run.Frames();
+        Assert.False(run.Active("ChapterRibbon"));
+    }
 }

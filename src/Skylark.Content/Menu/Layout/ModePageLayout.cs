@@ -9,13 +9,14 @@ namespace Skylark.Content.Menu.Layout;
 
 /// <summary>
 /// The mode page: four mode cards, each with its picture, name, line and count of levels, a lock on
-/// those not yet open; the back button; and below the cards the spot for the menu's native ad.
+/// those not yet open; the back button; the ribbon that greets a finished chapter; and below the
+/// cards the spot for the menu's native ad.
 /// </summary>
 internal static class ModePageLayout
 {
     private static readonly Vector2 CardSize = new(272f, 340f);
 
-    public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, AdsCaller ads, Action back)
+    public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, AdsCaller ads, ChapterRibbon chapter, Action back)
     {
         var page = kit.Fill("ModeSelectorBg", canvas);
         PageTitle(kit, page, "ModeTitle", "CHOOSE A MISSION");
@@ -37,6 +38,13 @@ internal static class ModePageLayout
             MainPageLayout.PopIn(card.SceneObject, 0.05f * m);
             menu.ModeCards[m] = card;
         }
+
+        var ribbon = kit.Picture("ChapterRibbon", page, MenuKit.Middle, new Vector2(0f, 196f), new Vector2(560f, 64f),
+            MenuArt.Panel(560, 64, 32, Palette.AccentTop, Palette.AccentBottom, Palette.AccentEdge, 3));
+        kit.Label("ChapterRibbonLine", ribbon, MenuKit.Middle, Vector2.Zero, new Vector2(540f, 50f), "NEW MISSIONS ARE OPEN!", 30, bold: true);
+        MainPageLayout.PopIn(ribbon.SceneObject, 0f);
+        ribbon.SceneObject.SetActive(false);
+        chapter.ribbon = ribbon.SceneObject;
 
         // The native ad's spot below the cards, with its close button; AdsCaller shows it when the page opens.
         var holder = kit.Element("NativeAdHolder", page, MenuKit.Bottom, new Vector2(0f, 64f + 16f + 44f), new Vector2(620f, 88f));
