@@ -140,10 +140,10 @@ public sealed class Runtime : IDisposable
             UI.ProcessInput();
             Lifecycle.RunStarts();
             RunPhysics();
-            RunHook(Lifecycle.Updates, ComponentHooks.Update);
+            Lifecycle.RunUpdates();
             Routines.Tick();
             Tweens.Update();
-            RunHook(Lifecycle.AfterUpdates, ComponentHooks.AfterUpdate);
+            Lifecycle.RunAfterUpdates();
             Lifecycle.FinishDestruction();
         }
         finally
@@ -206,7 +206,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 Clock.AdvanceFixed();
-                RunHook(Lifecycle.PhysicsSteps, ComponentHooks.PhysicsStep);
+                Lifecycle.RunPhysicsSteps();
                 Physics.Step(step);
             }
             finally
@@ -215,37 +215,5 @@ public sealed class Runtime : IDisposable
             }
         }
         Physics.AfterSteps();
-    }
-
-    private void RunHook(HookList list, ComponentHooks hook)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c is null || !c.IsStarted) continue;
-            if (!_catchErrors)
-            {
-                Call(c, hook);
-                continue;
-            }
-            try
-            {
-                Call(c, hook);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c} failed in {hook}: {e}");
-            }
-        }
-    }
-
-    private static void Call(Component c, ComponentHooks hook)
-    {
-        switch (hook)
-        {
-            case ComponentHooks.Update: c.Update(); break;
-            case ComponentHooks.PhysicsStep: c.PhysicsStep(); break;
-            case ComponentHooks.AfterUpdate: c.AfterUpdate(); break;
-        }
     }
 }

@@ -32,9 +32,10 @@ public sealed class RuntimeOptions
     public int RandomSeed { get; init; } = 12345;
 
     /// <summary>
-    /// Whether an exception from a per-frame hook or a routine is logged and the game goes on
+    /// Whether an exception from a component's hook or a routine is logged and the game goes on
     /// (the desktop host) instead of stopping the frame (tests, where it must surface). A component
-    /// that throws in its set-up or start is then also switched off, so the rest of its scene plays on.
+    /// that throws from any hook is then logged once and switched off, so it neither floods the log
+    /// nor stops the rest of its scene; a routine that throws ends.
     /// </summary>
     public bool CatchCallbackErrors { get; init; }
 }

@@ -83,7 +83,7 @@ public sealed class VirtualInput
         axis.Update(value);
     }
 
-    /// <summary>Registers <paramref name="button"/>, replacing one of the same name.</summary>
+    /// <summary>Registers <paramref name="button"/>; one already registered under its name is reported and replaced.</summary>
     public void RegisterVirtualButton(VirtualButton button)
     {
         if (_buttons.ContainsKey(button.Name))

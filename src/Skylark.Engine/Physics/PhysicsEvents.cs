@@ -13,7 +13,7 @@ internal enum TriggerPhase
 /// <summary>
 /// Hands trigger and collision events to the components that take them: those of a collider's own
 /// object and, when it belongs to a body elsewhere in the hierarchy, those of the body's object.
-/// Errors are logged instead of thrown when the runtime runs with caught callback errors.
+/// When the runtime catches callback errors, a component that throws is logged and switched off.
 /// </summary>
 internal static class PhysicsEvents
 {
@@ -59,7 +59,7 @@ internal static class PhysicsEvents
             }
             catch (Exception e)
             {
-                runtime.Log.Error($"{c} failed in OnTrigger{phase}: {e}");
+                runtime.Lifecycle.Fault(c, $"OnTrigger{phase}", e);
             }
         }
     }
@@ -83,7 +83,7 @@ internal static class PhysicsEvents
             }
             catch (Exception e)
             {
-                runtime.Log.Error($"{c} failed in OnCollision: {e}");
+                runtime.Lifecycle.Fault(c, "OnCollision", e);
             }
         }
     }

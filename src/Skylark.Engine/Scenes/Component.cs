@@ -8,7 +8,8 @@ namespace Skylark.Engine.Scenes;
 /// fixed moments: <see cref="SetUp"/> once when the object is first active, <see cref="OnEnabled"/>
 /// and <see cref="OnDisabled"/> on every activation change, <see cref="Start"/> once before the
 /// first frame, then <see cref="Update"/>, <see cref="PhysicsStep"/> and <see cref="AfterUpdate"/>
-/// while active and enabled. Only overridden hooks cost anything per frame.
+/// while active and enabled. Only overridden hooks cost anything per frame. In the player's build
+/// a component whose hook throws is logged once and switched off (see <see cref="RuntimeOptions.CatchCallbackErrors"/>).
 /// </summary>
 public abstract class Component
 {
@@ -58,6 +59,8 @@ public abstract class Component
     internal bool IsSetUp { get; set; }
     internal bool IsStarted { get; set; }
     internal bool EnabledDelivered { get; set; }
+    /// <summary>Set once a hook of the component has thrown in the player's build: it was logged and switched off.</summary>
+    internal bool IsFaulted { get; set; }
     internal ComponentHooks Hooks { get; set; }
     internal int UpdateSlot = -1, PhysicsSlot = -1, AfterUpdateSlot = -1;
 

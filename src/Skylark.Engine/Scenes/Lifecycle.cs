@@ -4,8 +4,9 @@ namespace Skylark.Engine.Scenes;
 /// Carries out the component lifecycle for one runtime: set-up and enable on activation, disable
 /// on deactivation, the start phase, the per-frame hook lists, building scopes (scene loads and
 /// prefabs, whose lifecycle waits until the build is complete) and end-of-frame destruction.
-/// When the runtime catches callback errors (the player's build), a component that throws in its
-/// set-up or start is logged and switched off, and the scene goes on without it.
+/// When the runtime catches callback errors (the player's build), a component that throws from any
+/// of its hooks is logged once, with its object's and its own name, and switched off; the scene
+/// goes on without it. Without that setting the exception goes on to the caller, as tests want it.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -19,9 +20,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _destroyComponents = new();
     private int _buildDepth;
 
-    public readonly HookList Updates = new(c => ref c.UpdateSlot);
-    public readonly HookList PhysicsSteps = new(c => ref c.PhysicsSlot);
-    public readonly HookList AfterUpdates = new(c => ref c.AfterUpdateSlot);
+    private readonly HookList _updates = new(c => ref c.UpdateSlot);
+    private readonly HookList _physicsSteps = new(c => ref c.PhysicsSlot);
+    private readonly HookList _afterUpdates = new(c => ref c.AfterUpdateSlot);
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -39,6 +40,7 @@ internal sealed class Lifecycle
         else Activate(c);
     }
 
+    /// <summary>A new object: live at once, or built when the building scope closes.</summary>
     public void ObjectCreated(SceneObject obj)
     {
         if (_buildDepth > 0) _building.Add(obj);
@@ -77,6 +79,10 @@ internal sealed class Lifecycle
         _spareComponents = components;
     }
 
+    /// <summary>
+    /// Brings a component whose object is active into play: set-up the first time, then, when it is
+    /// enabled and not yet told so, the frame lists, the start to come and <see cref="Component.OnEnabled"/>.
+    /// </summary>
     public void Activate(Component c)
     {
         if (c.IsDestroyed) return;
@@ -84,27 +90,24 @@ internal sealed class Lifecycle
         {
             c.IsSetUp = true;
             c.Hooks = ComponentHookCache.For(c.GetType());
-            if (!Guarded(c, setUp: true)) return;
+            if (!Run(c, LifecycleHook.SetUp)) return;
             if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
         }
         if (!c.Enabled || c.EnabledDelivered) return;
         c.EnabledDelivered = true;
-        if ((c.Hooks & ComponentHooks.Update) != 0) Updates.Add(c);
-        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) PhysicsSteps.Add(c);
-        if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) AfterUpdates.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0) _updates.Add(c);
+        if ((c.Hooks & ComponentHooks.PhysicsStep) != 0) _physicsSteps.Add(c);
+        if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) _afterUpdates.Add(c);
         if (!c.IsStarted) _pendingStart.Add(c);
-        c.OnEnabled();
+        Run(c, LifecycleHook.OnEnabled);
     }
 
+    /// <summary>Takes a component out of play when it or its object is switched off, or before it is destroyed.</summary>
     public void Deactivate(Component c)
     {
+        // A component switched off on a live object keeps its routines; they end with the object.
         if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed) c.StopAllRoutines();
-        if (!c.EnabledDelivered) return;
-        c.EnabledDelivered = false;
-        Updates.Remove(c);
-        PhysicsSteps.Remove(c);
-        AfterUpdates.Remove(c);
-        c.OnDisabled();
+        Withdraw(c);
     }
 
     /// <summary>Runs <see cref="Component.Start"/> for every component enabled since the last frame.</summary>
@@ -116,11 +119,38 @@ internal sealed class Lifecycle
             var c = _pendingStart[i];
             if (c.IsStarted || !c.EnabledDelivered || !c.IsActiveAndEnabled) continue;
             c.IsStarted = true;
-            Guarded(c, setUp: false);
+            Run(c, LifecycleHook.Start);
         }
         _pendingStart.Clear();
     }
 
+    /// <summary>Calls <see cref="Component.Update"/> on every enabled, started component that has one, in the order they were enabled.</summary>
+    public void RunUpdates() => RunEach(_updates, LifecycleHook.Update);
+
+    /// <summary>Calls <see cref="Component.PhysicsStep"/> on every enabled, started component that has one, in the order they were enabled.</summary>
+    public void RunPhysicsSteps() => RunEach(_physicsSteps, LifecycleHook.PhysicsStep);
+
+    /// <summary>Calls <see cref="Component.AfterUpdate"/> on every enabled, started component that has one, in the order they were enabled.</summary>
+    public void RunAfterUpdates() => RunEach(_afterUpdates, LifecycleHook.AfterUpdate);
+
+    /// <summary>
+    /// Deals with a component that threw from <paramref name="hook"/> in the player's build: the first
+    /// failure is logged, and the component is switched off so that it does not fail again every frame.
+    /// Hooks with arguments (triggers, collisions) catch for themselves and report here.
+    /// </summary>
+    public void Fault(Component c, string hook, Exception e)
+    {
+        if (!c.IsFaulted)
+        {
+            c.IsFaulted = true;
+            _runtime.Log.Error($"{c} failed in {hook} and is switched off: {e}");
+        }
+        // Before its first enable this only records the switch; after it, the component is taken
+        // off the frame lists and told it is disabled (a failure there is not logged again).
+        c.Enabled = false;
+    }
+
+    /// <summary>Destroys the object at the end of the frame, or at once between frames.</summary>
     public void MarkForDestroy(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.PendingDestroy) return;
@@ -129,6 +159,7 @@ internal sealed class Lifecycle
         if (!_runtime.InFrame) FinishDestruction();
     }
 
+    /// <summary>Destroys the component alone at the end of the frame, or at once between frames.</summary>
     public void MarkForDestroy(Component c)
     {
         if (c.IsDestroyed) return;
@@ -144,9 +175,9 @@ internal sealed class Lifecycle
         // Destroying may mark more objects (a routine's OnDestroyed); keep going until the list is drained.
         for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
         _destroyObjects.Clear();
-        Updates.Compact();
-        PhysicsSteps.Compact();
-        AfterUpdates.Compact();
+        _updates.Compact();
+        _physicsSteps.Compact();
+        _afterUpdates.Compact();
     }
 
     /// <summary>Destroys an object and its children at once (scene unload and end of frame).</summary>
@@ -162,7 +193,7 @@ internal sealed class Lifecycle
             var c = components[i];
             c.StopAllRoutines();
             c.IsDestroyed = true;
-            if (c.IsSetUp) c.OnDestroyed();
+            if (c.IsSetUp) Run(c, LifecycleHook.OnDestroyed);
         }
         obj.IsDestroyed = true;
         obj.PendingDestroy = false;
@@ -170,52 +201,68 @@ internal sealed class Lifecycle
         obj.Transform.DetachForDestroy();
     }
 
-    /// <summary>
-    /// Runs the set-up or start of <paramref name="c"/>; false when it threw and was switched off.
-    /// Without the runtime's guard the exception goes on to the caller, as tests want it.
-    /// </summary>
-    private bool Guarded(Component c, bool setUp)
+    // Takes an enabled component off the frame lists and tells it it is disabled.
+    private void Withdraw(Component c)
+    {
+        if (!c.EnabledDelivered) return;
+        c.EnabledDelivered = false;
+        _updates.Remove(c);
+        _physicsSteps.Remove(c);
+        _afterUpdates.Remove(c);
+        Run(c, LifecycleHook.OnDisabled);
+    }
+
+    private void RunEach(HookList list, LifecycleHook hook)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is not null && c.IsStarted) Run(c, hook);
+        }
+    }
+
+    /// <summary>Runs one hook of <paramref name="c"/>; false when it threw and the component was switched off.</summary>
+    private bool Run(Component c, LifecycleHook hook)
     {
         if (!_runtime.CatchCallbackErrors)
         {
-            Call(c, setUp);
+            Call(c, hook);
             return true;
         }
         try
         {
-            Call(c, setUp);
+            Call(c, hook);
             return true;
         }
         catch (Exception e)
         {
-            _runtime.Log.Error($"{c} failed in {(setUp ? "SetUp" : "Start")} and is switched off: {e}");
-            // Before its first enable this only records the switch; after it, the component is
-            // taken off the frame lists and told it is disabled.
-            c.Enabled = false;
+            Fault(c, hook.ToString(), e);
             return false;
         }
     }
 
-    private static void Call(Component c, bool setUp)
+    private static void Call(Component c, LifecycleHook hook)
     {
-        if (setUp) c.SetUp();
-        else c.Start();
+        switch (hook)
+        {
+            case LifecycleHook.SetUp: c.SetUp(); break;
+            case LifecycleHook.OnEnabled: c.OnEnabled(); break;
+            case LifecycleHook.OnDisabled: c.OnDisabled(); break;
+            case LifecycleHook.Start: c.Start(); break;
+            case LifecycleHook.Update: c.Update(); break;
+            case LifecycleHook.PhysicsStep: c.PhysicsStep(); break;
+            case LifecycleHook.AfterUpdate: c.AfterUpdate(); break;
+            case LifecycleHook.OnDestroyed: c.OnDestroyed(); break;
+        }
     }
 
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
         c.StopAllRoutines();
-        if (c.EnabledDelivered)
-        {
-            c.EnabledDelivered = false;
-            Updates.Remove(c);
-            PhysicsSteps.Remove(c);
-            AfterUpdates.Remove(c);
-            c.OnDisabled();
-        }
+        Withdraw(c);
         c.IsDestroyed = true;
-        if (c.IsSetUp) c.OnDestroyed();
+        if (c.IsSetUp) Run(c, LifecycleHook.OnDestroyed);
         c.SceneObject.RemoveComponent(c);
     }
 }

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Skylark.Engine.Scenes;
 
-/// <summary>Which frame a relative rotation or translation is expressed in.</summary>
-public enum Space
-{
-    /// <summary>The transform's own axes.</summary>
-    Self,
-    /// <summary>The world axes.</summary>
-    World,
-}
-
 /// <summary>
 /// The pose of a scene object: local position, rotation and scale relative to its parent, and
 /// the children by index. World values are derived on demand and cached until the transform or

@@ -1,6 +1,5 @@
-using System.Numerics;
+using Skylark.Engine.Input;
 using Skylark.Engine.Scenes;
-using Skylark.Engine.UI;
 
 namespace Skylark.Engine.Services;
 
@@ -9,52 +8,34 @@ namespace Skylark.Engine.Services;
 /// <see cref="BigBannerLayout"/> for the current screen size and density, so it follows a resized
 /// window. Built and ticked by the <see cref="LocalAdService"/>.
 /// </summary>
-internal sealed class BigBannerView
+internal sealed class BigBannerView : PlacedAdView
 {
-    private readonly SceneObject _root;
-    private readonly RectTransform _rect;
-    private readonly HouseAdCard _card;
-    private UiRect _placed;
-
-    public BigBannerView(Transform pixelCanvas)
+    public BigBannerView(Transform pixelCanvas) : base(pixelCanvas, LocalAdService.BigBannerName)
     {
-        _rect = OverlayBuilder.Element(pixelCanvas, LocalAdService.BigBannerName, Vector2.Zero, Vector2.Zero);
-        _rect.Pivot = Vector2.Zero;
-        _root = _rect.SceneObject;
-        _card = new HouseAdCard(_root.Transform, strip: false);
-        _root.SetActive(false);
     }
-
-    public bool IsShowing => _root.ActiveSelf;
 
     /// <summary>The side it stands at; meaningful while showing.</summary>
     public BigBannerSide Side { get; private set; }
 
-    public void Show(BigBannerSide side, HouseAd ad, Input.DeviceInput device)
+    public void Show(BigBannerSide side, HouseAd ad, DeviceInput device)
     {
         Side = side;
-        _card.Fill(ad);
-        _placed = default;
-        _root.SetActive(true);
+        Card.Fill(ad);
+        ForgetPlace();
+        Root.SetActive(true);
         Tick(device);
     }
 
     /// <summary>Moves the banner to <paramref name="side"/>, keeping its creative.</summary>
-    public void Move(BigBannerSide side, Input.DeviceInput device)
+    public void Move(BigBannerSide side, DeviceInput device)
     {
         Side = side;
         Tick(device);
     }
 
-    public void Hide() => _root.SetActive(false);
-
-    public void Tick(Input.DeviceInput device)
+    public void Tick(DeviceInput device)
     {
         if (!IsShowing) return;
-        var pixels = BigBannerLayout.For(device.ScreenWidth, device.ScreenHeight, device.Dpi, Side).ToScreenPixels(device.ScreenHeight, device.Dpi);
-        if (pixels == _placed) return;
-        _placed = pixels;
-        _rect.SetPlacement(pixels.Min, pixels.Size);
-        _card.FitFonts(pixels.Height);
+        PlaceAt(BigBannerLayout.For(device.ScreenWidth, device.ScreenHeight, device.Dpi, Side).ToScreenPixels(device.ScreenHeight, device.Dpi));
     }
 }

@@ -9,29 +9,21 @@ namespace Skylark.Engine.Services;
 /// after a few seconds of real time, a close button (a countdown stands in its place until then).
 /// Built and ticked by the <see cref="LocalAdService"/>.
 /// </summary>
-internal sealed class InterstitialView
+internal sealed class InterstitialView : AdView
 {
-    private readonly SceneObject _root;
-    private readonly RectTransform _frame;
-    private readonly HouseAdCard _card;
     private readonly Text _countdown;
     private readonly SceneObject _close;
     private double _closableAt;
     private int _shownSeconds = -1;
 
     public InterstitialView(Transform canvas, Action close)
+        : base(OverlayBuilder.Panel(canvas, LocalAdService.InterstitialName, Vector2.Zero, Vector2.One, new Color(0.02f, 0.03f, 0.05f, 0.92f)).SceneObject)
     {
-        var backdrop = OverlayBuilder.Panel(canvas, LocalAdService.InterstitialName, Vector2.Zero, Vector2.One, new Color(0.02f, 0.03f, 0.05f, 0.92f));
-        _root = backdrop.SceneObject;
-        _frame = OverlayBuilder.Element(_root.Transform, "Frame", new Vector2(0.14f, 0.08f), new Vector2(0.86f, 0.92f));
-        _card = new HouseAdCard(_frame.Transform, strip: false);
-        _countdown = OverlayBuilder.Label(_root.Transform, "Countdown", new Vector2(0.88f, 0.86f), new Vector2(0.98f, 0.97f), "", 30, Color.White, bold: true);
-        _close = OverlayBuilder.PushButton(_root.Transform, LocalAdService.InterstitialCloseButton, new Vector2(0.88f, 0.87f), new Vector2(0.98f, 0.96f),
+        AddCard(OverlayBuilder.Element(Root.Transform, "Frame", new Vector2(0.14f, 0.08f), new Vector2(0.86f, 0.92f)), strip: false);
+        _countdown = OverlayBuilder.Label(Root.Transform, "Countdown", new Vector2(0.88f, 0.86f), new Vector2(0.98f, 0.97f), "", 30, Color.White, bold: true);
+        _close = OverlayBuilder.PushButton(Root.Transform, LocalAdService.InterstitialCloseButton, new Vector2(0.88f, 0.87f), new Vector2(0.98f, 0.96f),
             "CLOSE", 20, new Color(0.92f, 0.93f, 0.95f), new Color(0.1f, 0.1f, 0.12f), close).SceneObject;
-        _root.SetActive(false);
     }
-
-    public bool IsShowing => _root.ActiveSelf;
 
     /// <summary>The placement on screen; meaningful while showing.</summary>
     public int Placement { get; private set; }
@@ -41,19 +33,15 @@ internal sealed class InterstitialView
         Placement = placement;
         _closableAt = closableAt;
         _shownSeconds = -1;
-        _card.Fill(ad);
         _close.SetActive(false);
         _countdown.SceneObject.SetActive(true);
-        _root.SetActive(true);
-        _card.FitFonts(_frame.Rect.Height);
+        Reveal(ad);
     }
-
-    public void Hide() => _root.SetActive(false);
 
     public void Tick(double now)
     {
         if (!IsShowing) return;
-        _card.FitFonts(_frame.Rect.Height);
+        FitCard();
         if (_close.ActiveSelf) return;
         int left = OverlayBuilder.SecondsLeft(_closableAt, now);
         if (left == 0)

@@ -69,7 +69,6 @@ public sealed class LocalAdService
     private int _nextAd;
     private bool _enabled = true;
     private double _videoReadyAt;
-    private Action? _rewardedVideoCompleted;
     private bool _warnedHolder;
 
     internal LocalAdService(Runtime runtime)
@@ -102,11 +101,7 @@ public sealed class LocalAdService
     /// Raised on the game thread, during a frame, when a rewarded video has played to its end; never
     /// for one that was skipped. Every handler is called even when one of them fails.
     /// </summary>
-    public event Action? RewardedVideoCompleted
-    {
-        add => _rewardedVideoCompleted += value;
-        remove => _rewardedVideoCompleted -= value;
-    }
+    public event Action? RewardedVideoCompleted;
 
     /// <summary>
     /// Whether ads are shown: switched off, no interstitial, banner, side banner or native ad shows and
@@ -155,10 +150,10 @@ public sealed class LocalAdService
     public bool IsNativeAdShowing => _native.IsShowing;
 
     /// <summary>Whether a rewarded video is playing.</summary>
-    public bool IsRewardedVideoPlaying => _video.IsPlaying;
+    public bool IsRewardedVideoPlaying => _video.IsShowing;
 
     /// <summary>Whether a rewarded video is loaded and would play if asked for now.</summary>
-    public bool IsRewardedVideoReady => !_video.IsPlaying && Now >= _videoReadyAt - 1e-6;
+    public bool IsRewardedVideoReady => !_video.IsShowing && Now >= _videoReadyAt - 1e-6;
 
     /// <summary>Whether the exit dialog is up.</summary>
     public bool IsExitDialogShowing => _exit.IsShowing;
@@ -291,15 +286,15 @@ public sealed class LocalAdService
 
     private void SkipRewardedVideo()
     {
-        _video.Stop();
+        _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
     }
 
     private void FinishRewardedVideo()
     {
-        _video.Stop();
+        _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
-        var handlers = _rewardedVideoCompleted;
+        var handlers = RewardedVideoCompleted;
         if (handlers is null) return;
         // One failing handler must not cost the others their reward.
         ExceptionDispatchInfo? failure = null;

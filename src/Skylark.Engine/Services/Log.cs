@@ -1,21 +1,5 @@
 namespace Skylark.Engine.Services;
 
-/// <summary>How serious a diagnostic line is.</summary>
-public enum LogLevel
-{
-    /// <summary>Detail for developers.</summary>
-    Debug,
-    /// <summary>Normal events worth a line.</summary>
-    Info,
-    /// <summary>Something unexpected that the game works around.</summary>
-    Warning,
-    /// <summary>Something went wrong.</summary>
-    Error,
-}
-
-/// <summary>One line of the diagnostic log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>
 /// The diagnostic log. Lines go to every attached sink (the desktop host writes them to the
 /// console); the most recent lines are kept so tests can read what was said.

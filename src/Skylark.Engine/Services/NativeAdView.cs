@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 
@@ -10,41 +9,29 @@ namespace Skylark.Engine.Services;
 /// It is out of sight while the holder is inactive and goes for good when the holder is destroyed.
 /// Built and ticked by the <see cref="LocalAdService"/>.
 /// </summary>
-internal sealed class NativeAdView
+internal sealed class NativeAdView : PlacedAdView
 {
-    private readonly SceneObject _root;
-    private readonly RectTransform _rect;
-    private readonly HouseAdCard _card;
     private RectTransform? _holder;
-    private UiRect _placed;
 
-    public NativeAdView(Transform pixelCanvas)
+    public NativeAdView(Transform pixelCanvas) : base(pixelCanvas, LocalAdService.NativeAdName)
     {
-        _rect = OverlayBuilder.Element(pixelCanvas, LocalAdService.NativeAdName, Vector2.Zero, Vector2.Zero);
-        _rect.Pivot = Vector2.Zero;
-        _root = _rect.SceneObject;
-        _card = new HouseAdCard(_root.Transform, strip: false);
-        _root.SetActive(false);
     }
 
     /// <summary>The holder the ad is laid over, or null when none was asked for.</summary>
     public SceneObject? Holder => _holder?.SceneObject;
 
-    /// <summary>Whether the ad is on screen.</summary>
-    public bool IsShowing => _root.ActiveSelf;
-
     public void Show(RectTransform holder, HouseAd ad)
     {
         _holder = holder;
-        _card.Fill(ad);
-        _placed = default;
+        Card.Fill(ad);
+        ForgetPlace();
         Tick();
     }
 
-    public void Hide()
+    public override void Hide()
     {
         _holder = null;
-        _root.SetActive(false);
+        base.Hide();
     }
 
     public void Tick()
@@ -56,13 +43,11 @@ internal sealed class NativeAdView
             return;
         }
         bool visible = holder.SceneObject.ActiveInHierarchy;
-        if (_root.ActiveSelf != visible) _root.SetActive(visible);
+        if (Root.ActiveSelf != visible) Root.SetActive(visible);
         if (!visible) return;
         var rect = holder.ScreenRect;
-        if (rect == _placed) return;
-        _placed = rect;
-        _rect.SetPlacement(rect.Min, rect.Size);
-        _card.Strip = rect.Width > 2f * rect.Height;
-        _card.FitFonts(rect.Height);
+        // A wide, low holder takes the banner's layout; the card rearranges only when this changes.
+        Card.Strip = rect.Width > 2f * rect.Height;
+        PlaceAt(rect);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skylark.Engine.Scenes;
-using Skylark.Engine.UI;
 
 namespace Skylark.Engine.Services;
 
@@ -19,11 +18,9 @@ internal sealed class NoticeView
         var box = OverlayBuilder.Panel(canvas, LocalAdService.NoticeName, new Vector2(0.25f, 0.14f), new Vector2(0.75f, 0.22f),
             new Color(0.1f, 0.1f, 0.12f, 0.88f), blocks: false);
         _root = box.SceneObject;
-        Text = OverlayBuilder.Label(_root.Transform, "Text", Vector2.Zero, Vector2.One, LocalAdService.NoVideoNotice, 22, Color.White);
+        OverlayBuilder.Label(_root.Transform, "Text", Vector2.Zero, Vector2.One, LocalAdService.NoVideoNotice, 22, Color.White);
         _root.SetActive(false);
     }
-
-    public Text Text { get; }
 
     public bool IsShowing => _root.ActiveSelf;
 

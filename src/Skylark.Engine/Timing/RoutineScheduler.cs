@@ -52,7 +52,7 @@ public sealed class RoutineScheduler
         for (int read = 0; read < count; read++)
         {
             var routine = _running[read];
-            if (routine.IsRunning && IsDue(routine)) Advance(routine);
+            if (routine.IsRunning && IsDueGuarded(routine)) Advance(routine);
             if (routine.IsRunning) _running[write++] = routine;
         }
         for (int read = count; read < _running.Count; read++)
@@ -61,6 +61,21 @@ public sealed class RoutineScheduler
             if (routine.IsRunning) _running[write++] = routine;
         }
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    // A wait's condition belongs to the routine: when it throws, the routine has failed.
+    private bool IsDueGuarded(Routine r)
+    {
+        if (!_catchErrors) return IsDue(r);
+        try
+        {
+            return IsDue(r);
+        }
+        catch (Exception e)
+        {
+            Failed(r, e);
+            return false;
+        }
     }
 
     private bool IsDue(Routine r)
@@ -88,8 +103,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception e) when (_catchErrors)
         {
-            _log?.Error($"A routine on '{r.Host.SceneObject.Name}' failed: {e}");
-            more = false;
+            Failed(r, e);
+            return false;
         }
         if (!r.IsRunning) return false; // stopped from inside its own body
         if (!more)
@@ -109,5 +124,12 @@ public sealed class RoutineScheduler
             _ => 0,
         };
         return true;
+    }
+
+    // In the player's build a routine that throws is logged and ends; its host plays on.
+    private void Failed(Routine r, Exception e)
+    {
+        _log?.Error($"A routine of {r.Host} failed and has ended: {e}");
+        r.Stop();
     }
 }

@@ -34,13 +34,3 @@ public readonly struct Wait
     /// <summary>Waits for the next frame.</summary>
     public static Wait NextFrame => default;
 }
-
-internal enum WaitKind : byte
-{
-    NextFrame,
-    GameSeconds,
-    RealSeconds,
-    Until,
-    While,
-    Routine,
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine.Scenes;
+using static Skylark.Engine.UI.Axes;
 
 namespace Skylark.Engine.UI;
 
@@ -183,21 +184,21 @@ public sealed class ScrollRect : Component, IUiDragTarget, IUiScrollTarget
     private float GetNormalized(int axis)
     {
         if (!Bounds(out var view, out var content)) return 0f;
-        float hidden = Axis(content.Size, axis) - Axis(view.Size, axis);
-        if (hidden <= 0.001f) return Axis(view.Min, axis) > Axis(content.Min, axis) + 0.001f ? 1f : 0f;
-        return (Axis(view.Min, axis) - Axis(content.Min, axis)) / hidden;
+        float hidden = Along(content.Size, axis) - Along(view.Size, axis);
+        if (hidden <= 0.001f) return Along(view.Min, axis) > Along(content.Min, axis) + 0.001f ? 1f : 0f;
+        return (Along(view.Min, axis) - Along(content.Min, axis)) / hidden;
     }
 
     private void SetNormalized(int axis, float value)
     {
         if (Content is not { } c || !Bounds(out var view, out var content)) return;
         if (MovementType == ScrollMovement.Clamped) value = GameMath.Clamp01(value);
-        float hidden = Axis(content.Size, axis) - Axis(view.Size, axis);
-        float wantedMin = Axis(view.Min, axis) - value * hidden;
-        float delta = wantedMin - Axis(content.Min, axis);
+        float hidden = Along(content.Size, axis) - Along(view.Size, axis);
+        float wantedMin = Along(view.Min, axis) - value * hidden;
+        float delta = wantedMin - Along(content.Min, axis);
         if (MathF.Abs(delta) < 0.01f) return;
         var position = c.AnchoredPosition;
-        c.AnchoredPosition = axis == 0 ? position with { X = position.X + delta } : position with { Y = position.Y + delta };
+        c.AnchoredPosition = With(position, axis, Along(position, axis) + delta);
         Moved();
     }
 
@@ -272,8 +273,6 @@ public sealed class ScrollRect : Component, IUiDragTarget, IUiScrollTarget
         if (before.ClipOwner == this) before.ClipOwner = null;
         EffectiveViewport.ClipOwner = this;
     }
-
-    private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Engine.UI;
@@ -88,10 +87,4 @@ public abstract class Selectable : Component
 
     /// <summary>Ends the held state.</summary>
     private protected void EndPress() => IsPressed = false;
-
-    /// <summary>The value along <paramref name="axis"/> (0 x, 1 y).</summary>
-    private protected static float Along(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
-
-    /// <summary><paramref name="v"/> with its component along <paramref name="axis"/> replaced.</summary>
-    private protected static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
 }

@@ -13,26 +13,10 @@ public sealed class UiEvent
     public int Count => _handlers.Length;
 
     /// <summary>Adds a handler; the same handler added twice runs twice.</summary>
-    public void AddListener(Action handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var next = new Action[_handlers.Length + 1];
-        _handlers.CopyTo(next, 0);
-        next[^1] = handler;
-        _handlers = next;
-    }
+    public void AddListener(Action handler) => UiHandlers.Add(ref _handlers, handler);
 
     /// <summary>Removes the last added copy of <paramref name="handler"/>; whether there was one.</summary>
-    public bool RemoveListener(Action handler)
-    {
-        int index = Array.LastIndexOf(_handlers, handler);
-        if (index < 0) return false;
-        var next = new Action[_handlers.Length - 1];
-        Array.Copy(_handlers, 0, next, 0, index);
-        Array.Copy(_handlers, index + 1, next, index, next.Length - index);
-        _handlers = next;
-        return true;
-    }
+    public bool RemoveListener(Action handler) => UiHandlers.Remove(ref _handlers, handler);
 
     /// <summary>Removes every handler.</summary>
     public void RemoveAllListeners() => _handlers = Array.Empty<Action>();
@@ -41,11 +25,10 @@ public sealed class UiEvent
     public void Invoke()
     {
         var handlers = _handlers;
-        var runtime = Runtime.Current;
-        bool guard = runtime is not null && runtime.CatchCallbackErrors;
+        var guard = UiHandlers.Guard();
         for (int i = 0; i < handlers.Length; i++)
         {
-            if (!guard)
+            if (guard is null)
             {
                 handlers[i]();
                 continue;
@@ -56,7 +39,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                runtime!.Log.Error($"A user-interface handler failed: {e}");
+                UiHandlers.Failed(guard, e);
             }
         }
     }

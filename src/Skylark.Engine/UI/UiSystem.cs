@@ -331,8 +331,8 @@ public sealed class UiSystem
     private static bool StepSlider(Slider slider, Vector2 direction)
     {
         int axis = slider.Direction.Axis();
-        float along = axis == 0 ? direction.X : direction.Y;
-        float across = axis == 0 ? direction.Y : direction.X;
+        float along = Axes.Along(direction, axis);
+        float across = Axes.Along(direction, 1 - axis);
         if (MathF.Abs(along) <= MathF.Abs(across)) return false;
         float step = slider.WholeNumbers ? 1f : MathF.Abs(slider.MaxValue - slider.MinValue) / 10f;
         if (slider.Direction.IsReversed()) along = -along;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Skylark.Engine.Tweening;
 
@@ -80,17 +79,17 @@ public static class UiTweens
     /// <summary>
     /// Counts from <paramref name="from"/> to <paramref name="to"/> on the text in plain decimal over
     /// <paramref name="duration"/> seconds, as score and coin counters do. The text shows the first
-    /// number at once, and is written only when the number changes.
+    /// number at once, and is written only when the number changes, in place, without a new string.
     /// </summary>
     public static Tweener<int> TweenCount(this Text text, int from, int to, float duration)
     {
-        text.Value = from.ToString(CultureInfo.InvariantCulture);
+        text.SetValue(from);
         int shown = from;
         return Service(text).To(() => from, n =>
         {
             if (n == shown) return;
             shown = n;
-            text.Value = n.ToString(CultureInfo.InvariantCulture);
+            text.SetValue(n);
         }, to, duration).SetTarget(text);
     }
 

@@ -67,7 +67,7 @@ public sealed class FlightModel : Component
     // toward it step after step, a parked plane would swing round on the runway.
     private const float AlignmentSpeed = 0.5f;
 
-    private const float BoostFactor = 1.5f;
+    internal const float BoostFactor = 1.5f;
     private const float BoostFieldOfView = 60f;
     private const float NormalFieldOfView = 50f;
 
@@ -110,6 +110,7 @@ public sealed class FlightModel : Component
     public Rigidbody m_Rigidbody { get; private set; } = null!;
 
     private readonly List<WheelCollider> _wheels = new();
+    // The power without the boost, and the boosted power in force that was made from it.
     private float _unboostedPower, _boostedPower;
 
     protected override void Start()
@@ -136,6 +137,7 @@ public sealed class FlightModel : Component
         YawInput = GameMath.Clamp(yawInput, -1f, 1f);
         ThrottleInput = GameMath.Clamp(throttleInput, -1f, 1f);
         AirBrakes = airBrakes;
+        TakeRetunedPower();
 
         float dt = Clock.DeltaTime;
         CalculateRollAndPitchAngles();
@@ -158,11 +160,13 @@ public sealed class FlightModel : Component
     /// <summary>
     /// The speed-boost toggle of the flight controls: boosted flight runs the whole game at 1.5 times
     /// speed with one and a half times the engine power, a wider view and the radial blur.
-    /// <paramref name="button"/> is the boost button, whose picture shows the state. Turned off, the
-    /// power goes back to what it was, unless the landing approach set a power of its own meanwhile.
+    /// <paramref name="button"/> is the boost button, whose picture shows the state. A power the
+    /// landing approach writes while the boost is on is the plane's power without the boost: the
+    /// boost multiplies it from the next step, and turned off it leaves that power.
     /// </summary>
     public void DoublexPower(SceneObject button)
     {
+        TakeRetunedPower();
         bool turningOn = !once;
         once = !once;
         var image = button.GetComponent<Image>();
@@ -181,12 +185,20 @@ public sealed class FlightModel : Component
         else
         {
             Clock.TimeScale = 1f;
-            // A power the landing approach wrote during the boost is the power it wants from then on.
-            if (m_MaxEnginePower == _boostedPower) m_MaxEnginePower = _unboostedPower;
+            m_MaxEnginePower = _unboostedPower;
             if (image is not null) image.Sprite = SpeedValue[0];
             camera?.TweenFieldOfView(NormalFieldOfView, 1f).SetIgnoreTimeScale();
             if (blur is not null) blur.Enabled = false;
         }
+    }
+
+    // A power written over the boosted one (the landing approach's retune) is a new unboosted power.
+    private void TakeRetunedPower()
+    {
+        if (!once || m_MaxEnginePower == _boostedPower) return;
+        _unboostedPower = m_MaxEnginePower;
+        m_MaxEnginePower *= BoostFactor;
+        _boostedPower = m_MaxEnginePower;
     }
 
     private void CalculateRollAndPitchAngles()

@@ -52,8 +52,10 @@ public sealed partial class GameHandler
         if (PlaneNo == 1)
         {
             // The water plane lands on the water, so the water becomes a floor instead of a failure volume.
+            // Every water of the scene (a lake, the sea) carries the plane, not only the first found.
             Water = FindTagged(WaterTag);
-            if (Water?.GetComponent<BoxCollider>() is { } surface) surface.IsTrigger = false;
+            var roots = SceneObject.Scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++) MakeWaterSolid(roots[i]);
             WaterLanding = true;
         }
     }
@@ -197,6 +199,13 @@ public sealed partial class GameHandler
         for (int i = 0; i < roots.Count; i++)
             if (FindTagged(roots[i], tag) is { } found) return found;
         return null;
+    }
+
+    private static void MakeWaterSolid(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.CompareTag(WaterTag) && obj.GetComponent<BoxCollider>() is { } surface) surface.IsTrigger = false;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MakeWaterSolid(obj.Transform.GetChild(i).SceneObject);
     }
 
     private static SceneObject? FindTagged(SceneObject obj, string tag)

@@ -1,6 +1,8 @@
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Timing;
+using Skylark.Engine.UI;
 using Skylark.Game.Flight;
+using Skylark.Game.Tutorials;
 
 namespace Skylark.Game.Gameplay;
 
@@ -50,13 +52,38 @@ public sealed class LandingTriggerHandler : BodyVolume
     /// <summary>Lesson: the hint next to the brakes button.</summary>
     public SceneObject? brakeText;
 
+    /// <summary>The time scale of the landing lesson's hold at the throttle.</summary>
+    public const float ThrottleHoldTimeScale = 0.0001f;
+
     /// <summary>
-    /// The landing lesson, hosted by this volume from the plane's first entry of a tutorial approach.
+    /// The landing lesson, hosted by this volume from the plane's first entry of a tutorial approach:
+    /// once the plane has settled into its landing tuning the game nearly stops at the throttle until
+    /// the player pulls it almost to zero, and once the plane is on the ground the brakes are pointed out.
     /// It begins with a wait, so nothing of it shows in the frame of the entry.
     /// </summary>
     public IEnumerable<Wait> Tutorial()
     {
-        yield return Wait.NextFrame;
+        yield return Wait.Seconds(1.5f);
+        BgUi?.SetActive(true);
+        ThrottleSlider?.SetActive(true);
+        var lever = ThrottleSlider?.GetComponentInParent<Scrollbar>();
+        throttleSliderText?.SetActive(true);
+        foreach (var wait in LessonHold.Until(Clock, ThrottleHoldTimeScale, () => lever is null || lever.Value < 0.05f))
+            yield return wait;
+        ThrottleSlider?.SetActive(false);
+        BgUi?.SetActive(false);
+        throttleSliderText?.SetActive(false);
+        GameHandler.gh?.voh?.SceneObject.SetActive(true);
+
+        var probe = GameHandler.gh?.FlownPlane?.GetComponent<PlaneBody>();
+        yield return Wait.Until(() => probe is { isGrounded: true });
+        BgUi?.SetActive(true);
+        BrakesButton?.SetActive(true);
+        brakeText?.SetActive(true);
+        yield return Wait.Seconds(2.5f);
+        brakeText?.SetActive(false);
+        BrakesButton?.SetActive(false);
+        BgUi?.SetActive(false);
     }
 
     protected override void BodyEntered(SceneObject body)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skylark.Engine.Scenes;
 using Skylark.Engine.Timing;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;

@@ -16,9 +16,6 @@ public sealed class AddInventoryAnimation : Component
     private const float FlightDelay = 1f;
     private const float FlightSeconds = 2f;
 
-    /// <summary>Scratch space for a rectangle's four world corners, shared by every instance.</summary>
-    private static readonly Vector3[] WorldCorners = new Vector3[4];
-
     private readonly List<RectTransform> _flown = new();
 
     /// <summary>Kept with the scene's value; nothing reads it, one icon flies per enabling.</summary>
@@ -37,19 +34,7 @@ public sealed class AddInventoryAnimation : Component
         transform.Runtime.UI.ScreenToWindow(GetRectTransformBounds(transform));
 
     /// <summary>The axis-aligned box, in screen pixels (y up), around the element's four world corners.</summary>
-    public static UiRect GetRectTransformBounds(RectTransform transform)
-    {
-        transform.GetWorldCorners(WorldCorners);
-        var first = new Vector2(WorldCorners[0].X, WorldCorners[0].Y);
-        Vector2 min = first, max = first;
-        for (int i = 1; i < 4; i++)
-        {
-            var corner = new Vector2(WorldCorners[i].X, WorldCorners[i].Y);
-            min = Vector2.Min(min, corner);
-            max = Vector2.Max(max, corner);
-        }
-        return new UiRect(min, max - min);
-    }
+    public static UiRect GetRectTransformBounds(RectTransform transform) => transform.ScreenRect;
 
     protected override void OnEnabled()
     {

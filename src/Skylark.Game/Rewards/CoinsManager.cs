@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Timing;
@@ -81,9 +80,9 @@ public sealed class CoinsManager : Component
     {
         if (coins == _shown) return;
         _shown = coins;
-        string text = coins.ToString(CultureInfo.InvariantCulture);
+        // Written in place: a count-up changes the figure nearly every frame.
         for (int i = 0; i < coinsText.Length; i++)
-            if (coinsText[i] is { } t) t.Value = text;
+            if (coinsText[i] is { } t) t.SetValue(coins);
     }
 
     /// <summary>A count-up has reached its end or was cut short; the coin object hides with the last one.</summary>

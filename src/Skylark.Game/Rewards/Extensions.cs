@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skylark.Engine.Tweening;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
@@ -31,7 +30,7 @@ public static class Extensions
                     sinceTick = 0f;
                     SoundManager.PlayFX(FX.CoinAdd);
                 }
-                textComponent.Value = value.ToString(CultureInfo.InvariantCulture);
+                textComponent.SetValue(value);
             });
     }
 }

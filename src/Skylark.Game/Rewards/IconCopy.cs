@@ -25,27 +25,23 @@ internal static class IconCopy
         copy.Transform.LocalScale = original.Transform.LocalScale;
         if (original.GetComponent<Image>() is { } image)
         {
-            var i = copy.AddComponent<Image>();
+            var i = AddGraphicLike(copy, image);
             i.Sprite = image.Sprite;
-            i.Color = image.Color;
             i.Type = image.Type;
             i.FillMethod = image.FillMethod;
             i.FillOrigin = image.FillOrigin;
             i.FillAmount = image.FillAmount;
             i.FillClockwise = image.FillClockwise;
             i.PreserveAspect = image.PreserveAspect;
-            i.RaycastTarget = false;
         }
         if (original.GetComponent<Text>() is { } text)
         {
-            var t = copy.AddComponent<Text>();
+            var t = AddGraphicLike(copy, text);
             t.Value = text.Value;
-            t.Color = text.Color;
             t.FontSize = text.FontSize;
             t.Alignment = text.Alignment;
             t.Bold = text.Bold;
             t.Wrap = text.Wrap;
-            t.RaycastTarget = false;
         }
         var children = original.Transform;
         for (int c = 0; c < children.ChildCount; c++)
@@ -55,5 +51,14 @@ internal static class IconCopy
             childCopy.SceneObject.SetActive(child.ActiveSelf);
         }
         return rect;
+    }
+
+    /// <summary>A graphic of the original's kind and colour on <paramref name="copy"/>, which the pointer passes through.</summary>
+    private static T AddGraphicLike<T>(SceneObject copy, T original) where T : Graphic, new()
+    {
+        var graphic = copy.AddComponent<T>();
+        graphic.Color = original.Color;
+        graphic.RaycastTarget = false;
+        return graphic;
     }
 }

@@ -37,10 +37,8 @@ public sealed class ScaleTween : Component
     {
         var rect = RectTransform.Of(SceneObject);
         var t = rect.Transform;
-        Vector3 current = t.LocalScale;
-        t.LocalScale = new Vector3(isX ? startX : current.X, isY ? startY : current.Y, 0f);
-        current = t.LocalScale;
-        var end = new Vector3(isX ? endX : current.X, isY ? endY : current.Y, 0f);
+        t.LocalScale = new Vector3(ChosenAxes.Pick(Flat(t.LocalScale), isX, startX, isY, startY), 0f);
+        var end = new Vector3(ChosenAxes.Pick(Flat(t.LocalScale), isX, endX, isY, endY), 0f);
         var pulse = rect.TweenScale(end, duration)
             .SetIgnoreTimeScale()
             .SetLoops(isLoop ? -1 : 1, isYoYo ? LoopType.Yoyo : LoopType.Restart);
@@ -48,4 +46,6 @@ public sealed class ScaleTween : Component
     }
 
     protected override void OnDestroyed() => _pulses.KillAll();
+
+    private static Vector2 Flat(Vector3 scale) => new(scale.X, scale.Y);
 }

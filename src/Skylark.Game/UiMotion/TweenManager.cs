@@ -104,10 +104,9 @@ public sealed class TweenManager : Component
 
     private void Slide(RectTransform target)
     {
-        Vector2 current = target.AnchoredPosition;
-        var start = new Vector2(isX ? startX : current.X, isY ? startY : current.Y);
+        var start = ChosenAxes.Pick(target.AnchoredPosition, isX, startX, isY, startY);
         target.AnchoredPosition = start;
-        var end = new Vector2(isX ? endX : start.X, isY ? endY : start.Y);
+        var end = ChosenAxes.Pick(start, isX, endX, isY, endY);
         var slide = target.TweenAnchoredPosition(end, duration)
             .SetEase(ease)
             .SetIgnoreTimeScale()
@@ -141,32 +140,21 @@ public sealed class TweenManager : Component
         if (!isChild) return;
 
         _images.Clear();
-        SceneObject.GetComponentsInChildren(_images, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_images);
         foreach (var image in _images)
         {
-            if (!ShownWithThis(image.SceneObject)) continue;
             image.Alpha = startFadeVal;
             var fade = image.TweenAlpha(endFadeVal, duration).SetEase(ease).SetIgnoreTimeScale();
             if (isLoop) _loops.Add(fade.SetLoops(-1, fadeLoopType));
         }
         _texts.Clear();
-        SceneObject.GetComponentsInChildren(_texts, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_texts);
         foreach (var text in _texts)
         {
-            if (!ShownWithThis(text.SceneObject)) continue;
             text.Alpha = startFadeVal;
             text.TweenAlpha(endFadeVal, duration).SetEase(ease).SetIgnoreTimeScale();
         }
         _images.Clear();
         _texts.Clear();
-    }
-
-    // Whether obj, at or below this object, is switched on along with it. Asked while this object is
-    // being switched on, before the objects below it count as active in the hierarchy.
-    private bool ShownWithThis(SceneObject obj)
-    {
-        for (var t = obj.Transform; t != Transform; t = t.Parent!)
-            if (!t.SceneObject.ActiveSelf) return false;
-        return true;
     }
 }

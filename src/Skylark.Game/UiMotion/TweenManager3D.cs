@@ -49,10 +49,9 @@ public sealed class TweenManager3D : Component
         var target = rect = Transform;
         if (isPosition)
         {
-            Vector3 current = target.LocalPosition;
-            var start = new Vector3(isX ? startX : current.X, isY ? startY : current.Y, isZ ? startZ : current.Z);
+            var start = ChosenAxes.Pick(target.LocalPosition, isX, startX, isY, startY, isZ, startZ);
             target.LocalPosition = start;
-            var end = new Vector3(isX ? endX : start.X, isY ? endY : start.Y, isZ ? endZ : start.Z);
+            var end = ChosenAxes.Pick(start, isX, endX, isY, endY, isZ, endZ);
             target.TweenLocalPosition(end, duration).SetEase(ease);
         }
         if (isScale)

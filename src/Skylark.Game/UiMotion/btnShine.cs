@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Tweening;
 using Skylark.Engine.UI;
@@ -33,10 +32,8 @@ public sealed class btnShine : Component
     protected override void OnEnabled()
     {
         var rect = RectTransform.Of(SceneObject);
-        Vector2 current = rect.AnchoredPosition;
-        rect.AnchoredPosition = new Vector2(isX ? startX : current.X, isY ? startY : current.Y);
-        current = rect.AnchoredPosition;
-        var end = new Vector2(isX ? endX : current.X, isY ? endY : current.Y);
+        rect.AnchoredPosition = ChosenAxes.Pick(rect.AnchoredPosition, isX, startX, isY, startY);
+        var end = ChosenAxes.Pick(rect.AnchoredPosition, isX, endX, isY, endY);
         var sweep = rect.TweenAnchoredPosition(end, duration)
             .SetLoops(isLoop ? -1 : 1, LoopType.Restart)
             .SetIgnoreTimeScale();

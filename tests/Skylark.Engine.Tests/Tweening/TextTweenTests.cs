@@ -65,6 +65,25 @@ public sealed class TextTweenTests
     }
 
     [Fact]
+    public void A_counter_writes_its_numbers_in_place_without_a_new_string_each_frame()
+    {
+        using var ui = new UiTestScene();
+        var text = NewText(ui, "");
+        text.TweenCount(0, 5000, 3f).SetEase(Ease.Linear);
+        ui.Runtime.RunFor(0.5f);
+        string early = text.Characters.ToString();
+
+        // The tween service alone, stepped by the last frame's time: the whole frame also steps the
+        // physics library, whose pools may allocate after a collection.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) ui.Runtime.Tweens.Update();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(int.Parse(text.Value, System.Globalization.CultureInfo.InvariantCulture) > int.Parse(early, System.Globalization.CultureInfo.InvariantCulture) + 1000);
+    }
+
+    [Fact]
     public void Killing_a_text_stops_its_typewriter_where_it_stands()
     {
         using var ui = new UiTestScene();

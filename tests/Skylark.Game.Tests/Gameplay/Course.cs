@@ -5,6 +5,7 @@ using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 using Timer = Skylark.Game.UiMotion.Timer;
 
 namespace Skylark.Game.Tests.Gameplay;
@@ -80,6 +81,14 @@ internal sealed class Course
     public LandingTriggerHandler Approach(Vector3 at) => Volume<LandingTriggerHandler>("approach", at);
 
     public IsGroundedCheck Touchdown(Vector3 at) => Volume<IsGroundedCheck>("touchdown", at);
+
+    /// <summary>The volume that begins the lesson of the scene's tutorial panel.</summary>
+    public TutorialStart LessonStart(Vector3 at)
+    {
+        var start = Volume<TutorialStart>("lesson start", at);
+        start.TH = Scene.FindComponent<TutorialHandler>();
+        return start;
+    }
 
     public RescuedHandler RescuePoint(Vector3 at, SceneObject? parent = null)
     {

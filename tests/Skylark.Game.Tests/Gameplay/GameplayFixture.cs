@@ -27,6 +27,8 @@ internal sealed class GameplayFixture : IDisposable
     public const int PlaneCount = 12;
     public static readonly int[] LevelsPerMode = [4, 3, 4, 4];
     public static readonly Vector3 Spawn = new(0f, 100f, 0f);
+    /// <summary>The tutorial panel's hint texts, by index.</summary>
+    public static readonly string[] GuidanceTexts = ["", "", "Pull the stick down", "Push the stick right", "Drag here", "Drag the stick"];
 
     private readonly Action<Course>? _course;
 
@@ -66,6 +68,7 @@ internal sealed class GameplayFixture : IDisposable
 
     public SceneObject FinalFailPage => Gh.LevelFailedbg!.Transform.GetChild(0).SceneObject;
     public SceneObject ReviveOffer => Gh.LevelFailedbg!.Transform.GetChild(1).SceneObject;
+    public TutorialHandler Lessons => Gh.Tutorialbg!.GetComponent<TutorialHandler>()!;
 
     public void Dispose() => Runtime.Dispose();
 
@@ -295,7 +298,12 @@ internal sealed class GameplayFixture : IDisposable
         gh.DropButton = Hidden(scene, "Drop button", ui);
 
         var tutorial = Hidden(scene, "Tutorial", ui);
-        tutorial.AddComponent<TutorialHandler>().TutorialText = Label(scene, "Tutorial text", tutorial.Transform);
+        var lessons = tutorial.AddComponent<TutorialHandler>();
+        lessons.TutorialText = Label(scene, "Tutorial text", tutorial.Transform);
+        lessons.GuidanceTexts = GuidanceTexts;
+        lessons.TutorialObjs = new SceneObject?[GuidanceTexts.Length];
+        for (int i = 0; i < GuidanceTexts.Length; i++) lessons.TutorialObjs[i] = Hidden(scene, $"Tutorial pointer {i}", tutorial.Transform);
+        tutorial.AddComponent<Animator>();
         gh.Tutorialbg = tutorial;
 
         var failed = Hidden(scene, "Level failed", ui);

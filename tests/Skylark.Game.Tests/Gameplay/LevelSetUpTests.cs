@@ -221,6 +221,23 @@ public sealed class LevelSetUpTests
     }
 
     [Fact]
+    public void The_water_plane_finds_every_water_a_floor_not_only_the_first()
+    {
+        using var f = new GameplayFixture(plane: 1, course: c =>
+        {
+            var lake = c.Scene.CreateObject("Lake", c.LevelObject.Transform);
+            lake.Tag = "Water";
+            var surface = lake.AddComponent<Engine.Physics.BoxCollider>();
+            surface.Size = new System.Numerics.Vector3(100f, 4f, 100f);
+            surface.IsTrigger = true;
+        });
+        f.Frames(1);
+
+        Assert.False(f.Scene.FindObject("Sea")!.GetComponent<Engine.Physics.BoxCollider>()!.IsTrigger);
+        Assert.False(f.Scene.FindObject("Lake")!.GetComponent<Engine.Physics.BoxCollider>()!.IsTrigger);
+    }
+
+    [Fact]
     public void Disabling_the_controller_stops_the_gameplay_music()
     {
         using var f = new GameplayFixture();

@@ -1,0 +1,21 @@
+using Skylark.Game.Flight;
+
+namespace Skylark.Content.Planes;
+
+/// <summary>
+/// Where the gameplay camera rides behind one plane: far enough back to show the whole plane,
+/// high enough to see the ground ahead, and damped tightly enough that in a steep dive or climb the
+/// plane stays near the middle of the picture at a readable size.
+/// </summary>
+public sealed record ChaseCamera(float Distance, float Height, float RotationDamping, float HeightDamping)
+{
+    /// <summary>Sets <paramref name="follow"/> to ride behind <paramref name="target"/> this way.</summary>
+    public void ApplyTo(SmoothFollow follow, Skylark.Engine.Scenes.Transform target)
+    {
+        follow.target = target;
+        follow.distance = Distance;
+        follow.height = Height;
+        follow.rotationDamping = RotationDamping;
+        follow.heightDamping = HeightDamping;
+    }
+}
