@@ -45,6 +45,19 @@ internal sealed class MenuKit(Scene scene)
         return rect;
     }
 
+    /// <summary>
+    /// Makes <paramref name="window"/> cut off what lies below it beyond its edges, for a shine that must
+    /// not spill off its button or a list that shows one entry: a scroll view that never scrolls, whose
+    /// viewport the interface clips. It sits below the controls, so it never takes their presses.
+    /// </summary>
+    public static RectTransform Clip(RectTransform window)
+    {
+        var clip = window.SceneObject.AddComponent<ScrollRect>();
+        clip.Horizontal = false;
+        clip.Vertical = false;
+        return window;
+    }
+
     /// <summary>A deep-blue glass panel that takes the presses that land on it.</summary>
     public Image Panel(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, int radius = 22)
     {

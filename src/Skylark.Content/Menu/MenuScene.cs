@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skylark.Content.Audio;
 using Skylark.Content.Menu.Art;
-using Skylark.Content.Menu.Hangar;
 using Skylark.Content.Menu.Layout;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
@@ -35,7 +35,7 @@ public static class MenuScene
         var settings = scene.CreateObject("Settings").AddComponent<GameSettings>();
         settings.soundManager = SoundService.Build(scene);
 
-        var fleet = HangarFleet.Planes;
+        var fleet = PlaneCatalogue.All;
         var models = BackdropLayout.Build(scene, fleet);
 
         var kit = new MenuKit(scene);
@@ -75,6 +75,7 @@ public static class MenuScene
         modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () =>
         {
             Open(modes, main);
+            // Leaving the missions for the main page is the menu's one full-screen ad.
             ads.ShowAd(1);
         });
         menu.modeSelectorBg = modes;
@@ -171,7 +172,7 @@ public static class MenuScene
         new("RESCUE", "Land on the bay and bring the swimmers home.", Color.FromHex("1F6FB2"), MenuArt.ModePicture(1, 248, 148)),
         new("VIP TRANSFER", "Fly important guests through the rings in style.", Color.FromHex("4B2F86"), MenuArt.ModePicture(3, 248, 148)),
         new("TRANSPORTER", "Drop supplies and haul cargo across the hills.", Color.FromHex("B5612B"), MenuArt.ModePicture(2, 248, 148)),
-        new("THE JUMBO", "Four engines and the whole town on board. In the hangar now.", Color.FromHex("B8322A")),
-        new("HERON FLOATPLANE", "Take off from the water. In the hangar now.", Color.FromHex("2A5DA8")),
+        new("MONARCH", "The hangar's biggest airliner: the whole town on board.", Color.FromHex("B8322A")),
+        new("HERON", "The floatplane that lands on the lake. In the hangar now.", Color.FromHex("2A5DA8")),
     ];
 }

@@ -107,7 +107,7 @@ public sealed class MenuSceneTests
         return false;
     }
 
-    private static string HangarPlaneName(int plane) => Content.Menu.Hangar.HangarFleet.Planes[plane].Name;
+    private static string HangarPlaneName(int plane) => Content.Planes.PlaneCatalogue.Get(plane).Name;
 
     [Fact]
     public void The_quick_play_list_opens_on_the_newest_level_and_plays_only_unlocked_ones()

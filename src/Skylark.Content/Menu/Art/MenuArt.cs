@@ -143,16 +143,6 @@ internal static class MenuArt
             return r.ToSprite("Pointer");
         });
 
-    public static Sprite Check(int size, Color color) =>
-        Get(Key("check", size, color), () =>
-        {
-            var r = new Raster(size, size);
-            float s = size, w = s * 0.14f;
-            r.Paint(Shape.Union(Shape.Segment(new Vector2(s * 0.22f, s * 0.52f), new Vector2(s * 0.42f, s * 0.72f), w),
-                Shape.Segment(new Vector2(s * 0.42f, s * 0.72f), new Vector2(s * 0.78f, s * 0.3f), w)), color);
-            return r.ToSprite("Check");
-        });
-
     /// <summary>A slanted stripe of light that fades at its sides, swept across buttons.</summary>
     public static Sprite Shine(int width, int height) =>
         Get(Key("shine", width, height), () =>

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Skylark.Content.Menu.Hangar;
+using Skylark.Content.Meshes;
 using Skylark.Content.Placeholder;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -20,8 +21,11 @@ internal static class BackdropLayout
     /// <summary>Where the turntable's plane stands.</summary>
     public static readonly Vector3 PlaneSpot = new(0f, 0.3f, 0f);
 
+    /// <summary>The largest side of every model on the turntable, so small and large planes both fill the view.</summary>
+    public const float ShownSize = 11f;
+
     /// <summary>Builds the world and the twelve hangar models (hidden); returns them by plane index.</summary>
-    public static SceneObject[] Build(Scene scene, IReadOnlyList<HangarPlane> fleet)
+    public static SceneObject[] Build(Scene scene, IReadOnlyList<PlaneSpec> fleet)
     {
         var settings = scene.CreateObject("Render Settings").AddComponent<RenderSettings>();
         settings.Sky = new Sky("Menu evening")
@@ -60,22 +64,27 @@ internal static class BackdropLayout
         var planes = new SceneObject[fleet.Count];
         for (int p = 0; p < fleet.Count; p++)
         {
-            planes[p] = Model(scene, $"Hangar plane {p}", fleet[p].Model, table.Transform);
+            planes[p] = Model(scene, $"Hangar plane {p}", fleet[p], table.Transform);
             planes[p].SetActive(false);
         }
         int own = Math.Clamp(scene.Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0), 0, fleet.Count - 1);
-        var hero = Model(scene, "Showcase plane", fleet[own].Model, table.Transform);
+        var hero = Model(scene, "Showcase plane", fleet[own], table.Transform);
         var showcase = table.AddComponent<Showcase>();
         showcase.planes = planes;
         showcase.hero = hero;
         return planes;
     }
 
-    // A model drops onto the turntable and settles each time it is shown.
-    private static SceneObject Model(Scene scene, string name, Mesh mesh, Transform table)
+    // A model, scaled to the turntable and standing on it, drops onto it and settles each time it is shown.
+    private static SceneObject Model(Scene scene, string name, PlaneSpec plane, Transform table)
     {
-        var renderer = Solid(scene, name, mesh, PlaneSpot, new Material(name), table);
-        var settle = renderer.SceneObject.AddComponent<TweenManager3D>();
+        var stand = scene.CreateObject(name, table);
+        stand.Transform.LocalPosition = PlaneSpot;
+        var model = PlaneModel.Build(scene, plane.Recipe, plane.Name, stand.Transform);
+        float scale = ShownSize / model.Geometry.Size;
+        model.Root.Transform.LocalScale = new Vector3(scale);
+        model.Root.Transform.LocalPosition = new Vector3(0f, model.Geometry.StandingHeight * scale, 0f);
+        var settle = stand.AddComponent<TweenManager3D>();
         settle.isZ = false;
         settle.startY = PlaneSpot.Y + 1.2f;
         settle.endY = PlaneSpot.Y;
@@ -83,7 +92,7 @@ internal static class BackdropLayout
         settle.startScale = 0.85f;
         settle.duration = 0.45f;
         settle.ease = Engine.Tweening.Ease.OutBack;
-        return renderer.SceneObject;
+        return stand;
     }
 
     private static void Ground(Scene scene)
@@ -142,6 +151,10 @@ internal static class BackdropLayout
     }
 
     // A flat round slab standing on y = 0.
-    private static Mesh Disc(float radius, float height, int sides) =>
-        new ModelBuilder().Cylinder(Vector3.Zero, radius, height, sides, Color.White).Build("Disc");
+    private static Mesh Disc(float radius, float height, int sides)
+    {
+        var disc = new MeshBuilder();
+        disc.Cylinder(Vector3.Zero, new Vector3(0f, height, 0f), radius, radius, sides, Color.White);
+        return disc.ToMesh("Disc");
+    }
 }

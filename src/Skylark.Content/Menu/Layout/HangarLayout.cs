@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Menu.Art;
-using Skylark.Content.Menu.Hangar;
+using Skylark.Content.Planes;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Menu;
@@ -10,18 +10,21 @@ namespace Skylark.Content.Menu.Layout;
 /// <summary>
 /// The hangar page: the shown plane's stats on a panel at the left (group, name, the three bars,
 /// seats, description), the arrows either side of the turntable, the group's three plane cards
-/// under it, and BUY and FLY at the right. The plane data comes from <see cref="HangarFleet"/>.
+/// under it, and BUY and FLY at the right. The plane data comes from the <see cref="PlaneCatalogue"/>.
 /// </summary>
 internal static class HangarLayout
 {
     private static readonly Vector2 CardSize = new(172f, 118f);
+
+    /// <summary>The groups' names, by group (plane index / 3).</summary>
+    private static readonly string[] GroupNames = ["RESCUE FLEET", "CARGO FLEET", "VIP FLEET", "AIRLINERS"];
     private const float CardsX = 120f;
     private const float CardsY = -218f;
 
     /// <summary>The page, its plane cards by plane index (for the tutorial's pointer) and the list that holds them (which the tutorial holds still).</summary>
     public sealed record Parts(SceneObject Page, RectTransform[] Cards, ScrollRect List);
 
-    public static Parts Build(MenuKit kit, Canvas canvas, MMScript menu, IReadOnlyList<HangarPlane> fleet, SceneObject[] models, Action back)
+    public static Parts Build(MenuKit kit, Canvas canvas, MMScript menu, IReadOnlyList<PlaneSpec> fleet, SceneObject[] models, Action back)
     {
         var page = kit.Fill("PlaneSelectorBg", canvas);
         ModePageLayout.PageTitle(kit, page, "HangarTitle", "HANGAR");
@@ -40,19 +43,13 @@ internal static class HangarLayout
 
         var cards = page.SceneObject.AddComponent<HangarCards>();
         cards.planeNames = fleet.Select(p => p.Name).ToArray();
-        cards.groupNames = HangarFleet.GroupNames;
+        cards.groupNames = GroupNames;
         cards.prices = menu.PlanesCost;
         Stats(kit, page, menu, cards);
         var (cardRects, list) = Cards(kit, page, menu, fleet, cards);
 
-        menu.leftButton = kit.Button("LeftArrow", page, MenuKit.Middle, new Vector2(-110f, 40f), new Vector2(64f, 84f), "", ButtonStyle.Slate, menu.LeftPressed)
-            .SceneObject;
-        kit.Picture("LeftArrowIcon", menu.leftButton.GetComponent<RectTransform>()!, MenuKit.Middle, Vector2.Zero, new Vector2(44f, 44f),
-            MenuArt.Chevron(44, new Vector2(-1f, 0f), Palette.Ink));
-        menu.RightButton = kit.Button("RightArrow", page, MenuKit.Middle, new Vector2(350f, 40f), new Vector2(64f, 84f), "", ButtonStyle.Slate, menu.rightPressed)
-            .SceneObject;
-        kit.Picture("RightArrowIcon", menu.RightButton.GetComponent<RectTransform>()!, MenuKit.Middle, Vector2.Zero, new Vector2(44f, 44f),
-            MenuArt.Chevron(44, new Vector2(1f, 0f), Palette.Ink));
+        menu.leftButton = Arrow(kit, page, "LeftArrow", -110f, new Vector2(-1f, 0f), menu.LeftPressed);
+        menu.RightButton = Arrow(kit, page, "RightArrow", 350f, new Vector2(1f, 0f), menu.rightPressed);
 
         menu.Buy = kit.Button("BuyButton", page, MenuKit.Right, new Vector2(-24f - 112f, -130f), new Vector2(224f, 66f), "BUY", ButtonStyle.Accent,
             menu.BuyPlane, fontSize: 26);
@@ -63,6 +60,14 @@ internal static class HangarLayout
         cards.flyCaption = fly.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>();
         page.SceneObject.SetActive(false);
         return new Parts(page.SceneObject, cardRects, list);
+    }
+
+    // An arrow either side of the turntable, to the previous or the next plane of the group.
+    private static SceneObject Arrow(MenuKit kit, RectTransform page, string name, float x, Vector2 direction, Action press)
+    {
+        var arrow = kit.Button(name, page, MenuKit.Middle, new Vector2(x, 40f), new Vector2(64f, 84f), "", ButtonStyle.Slate, press);
+        kit.Picture(name + "Icon", arrow, MenuKit.Middle, Vector2.Zero, new Vector2(44f, 44f), MenuArt.Chevron(44, direction, Palette.Ink));
+        return arrow.SceneObject;
     }
 
     private static void Stats(MenuKit kit, RectTransform page, MMScript menu, HangarCards cards)
@@ -96,7 +101,7 @@ internal static class HangarLayout
     }
 
     // Four rows of three cards in one sideways list; the page shows the row of the group on show.
-    private static (RectTransform[] Cards, ScrollRect List) Cards(MenuKit kit, RectTransform page, MMScript menu, IReadOnlyList<HangarPlane> fleet, HangarCards cards)
+    private static (RectTransform[] Cards, ScrollRect List) Cards(MenuKit kit, RectTransform page, MMScript menu, IReadOnlyList<PlaneSpec> fleet, HangarCards cards)
     {
         float width = CardSize.X * 3f + 14f * 2f;
         var list = kit.Element("PlaneList", page, MenuKit.Middle, new Vector2(CardsX, CardsY), new Vector2(width + 8f, CardSize.Y + 8f));
@@ -127,8 +132,9 @@ internal static class HangarLayout
                         Palette.Highlight, 4));
                 glow.SceneObject.SetActive(false);
                 menu.PlaneHighLighter[plane] = glow.SceneObject;
+                // Later planes of a group are bigger: a wider span, and two engines for the last.
                 kit.Picture($"PlaneCard{plane}Icon", card, MenuKit.Top, new Vector2(0f, -34f), new Vector2(56f, 56f),
-                    MenuArt.PlaneSilhouette(56, MathF.Min(0.95f, 0.55f + look.Seats / 1000f + (plane % 3) * 0.1f), 0.8f, plane % 3 == 2 || plane >= 7, Palette.Ink));
+                    MenuArt.PlaneSilhouette(56, 0.7f + 0.1f * k, 0.8f, twinEngines: k == 2, Palette.Ink));
                 kit.Label($"PlaneCard{plane}Name", card, MenuKit.Bottom, new Vector2(0f, 44f), new Vector2(164f, 26f), look.Name, 19, bold: true).Wrap = false;
                 cards.cardStates[plane] = kit.Label($"PlaneCard{plane}Price", card, MenuKit.Bottom, new Vector2(10f, 18f), new Vector2(120f, 24f), "", 19,
                     color: Palette.Highlight);

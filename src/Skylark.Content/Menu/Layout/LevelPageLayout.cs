@@ -63,9 +63,7 @@ internal static class LevelPageLayout
             color: Palette.InkSoft);
 
         var window = kit.Element($"QuickPlay{mode}Window", panel, MenuKit.Middle, new Vector2(20f, 0f), new Vector2(ListWidth, ListEntryHeight));
-        var clip = window.SceneObject.AddComponent<ScrollRect>();
-        clip.Horizontal = false;
-        clip.Vertical = false;
+        MenuKit.Clip(window);
         var content = kit.Element($"QuickPlay{mode}Content", window, MenuKit.Top, Vector2.Zero, new Vector2(ListWidth, ListEntryHeight * levels.Length));
         content.Pivot = new Vector2(0.5f, 1f);
         content.AnchoredPosition = Vector2.Zero;

@@ -27,9 +27,7 @@ internal static class LoadingLayout
 
         var track = kit.Picture("LoadingTrack", root, MenuKit.Middle, new Vector2(0f, -60f), new Vector2(420f, 12f), MenuArt.Bar(420, 12, Palette.Track));
         var window = kit.Fill("LoadingWindow", track);
-        var clip = window.SceneObject.AddComponent<ScrollRect>();
-        clip.Horizontal = false;
-        clip.Vertical = false;
+        MenuKit.Clip(window);
         var runner = kit.Picture("LoadingRunner", window, MenuKit.Middle, new Vector2(-320f, 0f), new Vector2(140f, 12f),
             MenuArt.GradientBar(140, 12, Palette.AccentTop.WithAlpha(0f), Palette.AccentTop));
         var run = runner.SceneObject.AddComponent<TweenManager>();

@@ -76,16 +76,11 @@ internal static class MainPageLayout
         pulse.duration = seconds;
     }
 
-    /// <summary>
-    /// A stripe of light that sweeps across a button now and then. It runs in a clipping window of the
-    /// button's size (a scroll view that never scrolls), so it never shows outside the button.
-    /// </summary>
+    /// <summary>A stripe of light that sweeps across a button now and then, cut off at the button's edges.</summary>
     public static void Shine(MenuKit kit, Button button, Vector2 size)
     {
         var window = kit.Fill(button.Name + "ShineWindow", button);
-        var clip = window.SceneObject.AddComponent<ScrollRect>();
-        clip.Horizontal = false;
-        clip.Vertical = false;
+        MenuKit.Clip(window);
         var stripe = kit.Picture(button.Name + "Shine", window, MenuKit.Middle, new Vector2(-size.X * 2.5f, 0f), new Vector2(size.Y * 1.2f, size.Y),
             MenuArt.Shine((int)(size.Y * 1.2f), (int)size.Y));
         var sweep = stripe.SceneObject.AddComponent<btnShine>();
