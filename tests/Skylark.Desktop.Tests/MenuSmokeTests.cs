@@ -51,4 +51,25 @@ public sealed class MenuSmokeTests
         Assert.DoesNotContain("[error]", run.Errors);
         Assert.DoesNotContain("[warning]", run.Errors);
     }
+
+    [Fact]
+    public void Fullscreen_chosen_on_the_settings_page_fills_the_screen_at_once_and_from_the_start_of_the_next_run()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        string first = temp.File("first.png"), next = temp.File("next.png");
+        var choose = WindowRun.Start(WindowRun.DesktopProgram,
+            ["--width", "800", "--height", "600", "--press", "Bonus0", "--press", "SettingsButton", "--press", "FullscreenSwitch",
+             "--screenshot", first, "--frames", "60", "--data-dir", data], temp.Path);
+        Assert.True(choose.ExitCode == 0, choose.ToString());
+        var filled = Picture.Load(first);
+
+        var again = WindowRun.Start(WindowRun.DesktopProgram,
+            ["--width", "800", "--height", "600", "--screenshot", next, "--frames", "60", "--data-dir", data], temp.Path);
+
+        Assert.True(again.ExitCode == 0, again.ToString());
+        var restarted = Picture.Load(next);
+        Assert.True(filled.Width > 800 && filled.Height > 600, $"the window stayed {filled.Width}×{filled.Height}");
+        Assert.Equal((filled.Width, filled.Height), (restarted.Width, restarted.Height));
+    }
 }

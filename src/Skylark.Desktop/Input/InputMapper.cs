@@ -24,6 +24,7 @@ internal sealed class InputMapper : IDisposable
     private readonly List<bool> _edges = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
+    private bool _filled;
 
     /// <summary>Made once the window is open.</summary>
     public InputMapper(string dataFolder, Log log)
@@ -60,9 +61,14 @@ internal sealed class InputMapper : IDisposable
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
         if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
-        // F11 and the game's fullscreen setting both ask through the device; the window follows.
+        // F11 and the game's fullscreen setting both ask through the device; the window follows, asked
+        // once per change, so a window manager that will not fill the screen is not asked every frame.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
-        if (device.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (device.Fullscreen != _filled)
+        {
+            _filled = device.Fullscreen;
+            if (_filled != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
 
