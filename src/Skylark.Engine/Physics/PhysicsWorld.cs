@@ -111,13 +111,29 @@ public sealed class PhysicsWorld : IDisposable
         JVector o = origin, d = direction / length;
         _rayIgnore = ignore;
         _rayTriggers = queryTriggers;
-        bool struck = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
-            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        bool struck = Cast(o, d, maxDistance, out var proxy, out var normal, out float lambda);
+        // A ray that runs exactly along the edge two triangles share (a ray straight down onto a
+        // terrain's grid line, sample or cell diagonal, as a wheel at a round position casts) slips
+        // between them; a millimetre aside it does not.
+        if (!struck) struck = Cast(o + EdgeNudge(d), d, maxDistance, out proxy, out normal, out lambda);
         _rayIgnore = null;
         if (!struck || ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit(origin + (Vector3)d * lambda, normal, lambda, collider);
         return true;
+    }
+
+    private bool Cast(in JVector origin, in JVector direction, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda) =>
+        float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin, direction, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+
+    // A millimetre across the ray, in a slant no grid line or diagonal of a terrain follows.
+    private static JVector EdgeNudge(in JVector direction)
+    {
+        var d = (Vector3)direction;
+        var across = Vector3.Normalize(Vector3.Cross(d, MathF.Abs(d.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(d, across);
+        return (across * 0.37f + other * 0.61f) * 1e-3f;
     }
 
     /// <summary>Runs one fixed step of <paramref name="dt"/> game seconds.</summary>

@@ -96,6 +96,28 @@ public sealed class GroundTests
         Assert.Equal(12f, hit.Point.Y, 3);
     }
 
+    [Theory]
+    [InlineData(10f, 10f)] // on a sample
+    [InlineData(10f, 15f)] // on a grid line between two cells
+    [InlineData(15f, 15f)] // on a cell's diagonal, between its two triangles
+    [InlineData(12.5f, 17.5f)] // on a diagonal too: a quarter and three quarters across
+    [InlineData(37.5f, 32.5f)] // on the raised cell's diagonal
+    [InlineData(40f, 35f)] // on the field's far edge, beside the raised corner
+    [InlineData(13f, 11f)] // inside a triangle
+    public void A_ray_straight_down_finds_the_terrain_on_its_edges_as_well(float x, float z)
+    {
+        using var s = new PhysicsScene();
+        var obj = s.Scene.CreateObject("Terrain");
+        var heights = new float[25];
+        heights[24] = 3f; // one raised corner, so one cell slopes
+        var terrain = obj.AddComponent<TerrainCollider>();
+        terrain.SetHeights(5, 5, heights, 10f);
+
+        Assert.True(s.World.Raycast(new Vector3(x, 30f, z), -Vector3.UnitY, out var hit));
+        Assert.Equal(terrain.SampleHeight(hit.Point)!.Value, hit.Point.Y, 3);
+        Assert.Equal(new Vector2(x, z), new Vector2(hit.Point.X, hit.Point.Z));
+    }
+
     [Fact]
     public void A_terrain_rejects_a_grid_that_does_not_match_its_heights()
     {

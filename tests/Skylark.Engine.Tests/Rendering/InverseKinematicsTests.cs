@@ -229,4 +229,36 @@ public sealed class InverseKinematicsTests
             animator.SetIKRotation(AvatarIKGoal.LeftHand, Grip.Rotation);
         }
     }
+
+    private sealed class BrokenPinner : Component
+    {
+        public int Passes;
+
+        protected internal override void OnInverseKinematics(int layer)
+        {
+            Passes++;
+            throw new InvalidOperationException("the grips are gone");
+        }
+    }
+
+    [Fact]
+    public void In_the_players_build_a_pinning_that_throws_is_logged_once_and_switched_off()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { CatchCallbackErrors = true });
+        BrokenPinner pinner = null!;
+        runtime.Scenes.Register(0, "Test", scene =>
+        {
+            var rider = scene.CreateObject("Rider");
+            rider.AddComponent<Animator>().IkPass = true;
+            pinner = rider.AddComponent<BrokenPinner>();
+        });
+        runtime.Scenes.LoadScene(0);
+
+        runtime.RunFrames(10, Fps);
+
+        var error = Assert.Single(runtime.Log.Recent, e => e.Level == Services.LogLevel.Error);
+        Assert.Contains("failed in OnInverseKinematics", error.Message);
+        Assert.Equal(1, pinner.Passes);
+        Assert.False(pinner.Enabled);
+    }
 }

@@ -115,7 +115,7 @@ public sealed partial class Animator
             }
             catch (Exception e)
             {
-                Runtime.Log.Error($"{c} failed in OnInverseKinematics: {e}");
+                Runtime.Lifecycle.Fault(c, "OnInverseKinematics", e);
             }
         }
     }
