@@ -60,12 +60,12 @@ public sealed class MenuSmokeTests
         string first = temp.File("first.png"), next = temp.File("next.png");
         var choose = WindowRun.Start(WindowRun.DesktopProgram,
             ["--width", "800", "--height", "600", "--press", "Bonus0", "--press", "SettingsButton", "--press", "FullscreenSwitch",
-             "--screenshot", first, "--frames", "60", "--data-dir", data], temp.Path);
+             "--screenshot", first, "--frames", "120", "--data-dir", data], temp.Path);
         Assert.True(choose.ExitCode == 0, choose.ToString());
         var filled = Picture.Load(first);
 
         var again = WindowRun.Start(WindowRun.DesktopProgram,
-            ["--width", "800", "--height", "600", "--screenshot", next, "--frames", "60", "--data-dir", data], temp.Path);
+            ["--width", "800", "--height", "600", "--screenshot", next, "--frames", "120", "--data-dir", data], temp.Path);
 
         Assert.True(again.ExitCode == 0, again.ToString());
         var restarted = Picture.Load(next);
