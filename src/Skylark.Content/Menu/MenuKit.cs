@@ -19,11 +19,8 @@ internal sealed class MenuKit(Scene scene)
     public static readonly Vector2 Left = new(0f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 BottomLeft = new(0f, 0f);
-    public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>Pressed buttons darken a little; ones that cannot be used yet turn grey and see-through.</summary>
+    /// <summary>Pressed buttons darken a little; ones that cannot be used yet turn grey.</summary>
     private static readonly ColorBlock Tints = new(Color.White, new Color(0.8f, 0.8f, 0.84f), new Color(0.5f, 0.54f, 0.62f, 0.94f));
 
     public Scene Scene { get; } = scene;
@@ -37,11 +34,11 @@ internal sealed class MenuKit(Scene scene)
         return rect;
     }
 
-    /// <summary>An empty element that fills its parent, less the insets (left and bottom, right and top).</summary>
-    public RectTransform Fill(string name, Component parent, Vector2 insetMin = default, Vector2 insetMax = default)
+    /// <summary>An empty element that fills its parent.</summary>
+    public RectTransform Fill(string name, Component parent)
     {
         var rect = RectTransform.Of(Scene.CreateObject(name, parent.Transform));
-        rect.Stretch(insetMin, insetMax);
+        rect.Stretch();
         return rect;
     }
 
