@@ -139,7 +139,7 @@ internal static class GameHost
         var log = runtime.Log;
         // Escape belongs to the game (pause, back), so Raylib must not close the window on it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) runtime.Device.Fullscreen = true;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
 
@@ -176,9 +176,10 @@ internal static class GameHost
             figure.Draw(width, height);
             interfaceRenderer.Draw(runtime);
             input.AfterDrawing();
-            // Counted in frames first: on a busy machine one frame can hold half a second of start-up.
-            // With --fullscreen the picture waits for the window to fill the screen, as the player sees it.
-            bool capture = options.ScreenshotPath is not null && frames >= options.ScreenshotFrames && running >= options.ScreenshotAfter
+            // Counted in frames first (after the last scripted press): on a busy machine one frame can hold
+            // half a second of start-up. With --fullscreen the picture waits for the window to fill the screen.
+            bool capture = options.ScreenshotPath is not null && script.FramesAfterPresses(frames) >= options.ScreenshotFrames
+                && running >= options.ScreenshotAfter
                 && fullscreen.Settled(width, height);
             if (capture)
             {

@@ -22,10 +22,12 @@ internal sealed record HostOptions
                               with a graphics card, off with a software renderer)
           --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
-          --press NAME        click the interface element NAME, as the mouse would (may be given
-                              again: one press every 10 frames)
+          --press NAME        click the interface element NAME, as the mouse would, once it is on
+                              the screen (may be given again: the presses go in order, 10
+                              frames apart at least)
           --screenshot FILE   save a PNG of the window to FILE and quit ...
-          --frames N          ... once this many frames have been drawn (default 1: the first frame)
+          --frames N          ... once this many frames have been drawn (default 1: the first
+                              frame), counted from the last press with --press
           --after SECONDS     ... and at least this many seconds have passed (default 0)
           --dump-store        print every saved key and value, one key=value line each, and quit
                               (changes nothing; exit code 1 when the progress file is damaged)

@@ -1,4 +1,5 @@
 using Skylark.Content.Audio;
+using Skylark.Content.Menu;
 using Skylark.Content.Placeholder;
 using Skylark.Engine.Scenes;
 
@@ -36,7 +37,10 @@ internal static class Program
         return GameHost.Run(options, RegisterScenes);
     }
 
-    /// <summary>The game's scenes by build index; build index 0 opens first.</summary>
-    internal static void RegisterScenes(SceneManager scenes) =>
-        scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
+    /// <summary>The game's scenes by build index: the menu (0) opens first and loads the flying (1).</summary>
+    internal static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
+        scenes.Register(1, PlaceholderScene.Name, PlaceholderScene.Build);
+    }
 }

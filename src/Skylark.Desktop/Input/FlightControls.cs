@@ -66,7 +66,9 @@ internal sealed class FlightControls
 
         var input = runtime.Input;
         _stickX.Drive(input, Math.Clamp(KeyStick(_keyX) + pad.X, -1f, 1f));
-        _stickY.Drive(input, Math.Clamp(KeyStick(_keyY) + pad.Y, -1f, 1f));
+        // The player's invert-pitch setting turns the keys and the pad round, never what the game sets itself.
+        float pitch = KeyStick(_keyY) + pad.Y;
+        _stickY.Drive(input, Math.Clamp(input.InvertPitch ? -pitch : pitch, -1f, 1f));
         _throttle.Drive(input, Math.Clamp(throttle, -1f, 1f));
 
         TiltDegrees = MoveTowards(TiltDegrees, FullTilt * Direction(controls.TiltRight, controls.TiltLeft), TiltRate * dt);

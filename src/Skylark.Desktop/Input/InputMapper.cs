@@ -11,8 +11,8 @@ namespace Skylark.Desktop.Input;
 /// window's size, density and focus, the keyboard and the first gamepad through
 /// <see cref="FlightControls"/>, and the mouse into the user interface (its button heard press by
 /// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
-/// F11 toggles borderless fullscreen, H shows and hides the controls page, and F12 saves a
-/// screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// F11 toggles borderless fullscreen (as the game's setting does), H shows and hides the controls
+/// page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// </summary>
 internal sealed class InputMapper : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class InputMapper : IDisposable
     private readonly List<bool> _edges = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
+    private bool _filled;
 
     /// <summary>Made once the window is open.</summary>
     public InputMapper(string dataFolder, Log log)
@@ -60,7 +61,14 @@ internal sealed class InputMapper : IDisposable
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
         if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // F11 and the game's fullscreen setting both ask through the device; the window follows, asked
+        // once per change, so a window manager that will not fill the screen is not asked every frame.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
+        if (device.Fullscreen != _filled)
+        {
+            _filled = device.Fullscreen;
+            if (_filled != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotAsked = true;
     }
 

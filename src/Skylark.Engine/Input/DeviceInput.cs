@@ -31,6 +31,12 @@ public sealed class DeviceInput
     /// <summary>Screen density in dots per inch.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>
+    /// Whether the game fills the screen. The game's setting writes it; the host switches its window
+    /// to match before the next frame and writes the player's own switch (F11) back here.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Whether the back key went down this frame.</summary>
     public bool BackPressed => _backFrame == _currentFrame();
 

@@ -39,6 +39,14 @@ public sealed class VirtualInput
         _log = log;
     }
 
+    /// <summary>
+    /// The player's invert-pitch setting. When it is on, the host drives "Mouse Y" from the player's
+    /// own controls (keys, pad, on-screen stick) the other way round, so pushing up raises the nose
+    /// instead of lowering it. Values set through <see cref="SetAxis"/> or a registered axis (the game's
+    /// own components, the autopilot) are never turned round.
+    /// </summary>
+    public bool InvertPitch { get; set; }
+
     /// <summary>The virtual mouse position in pixels.</summary>
     public Vector3 MousePosition { get; private set; }
 

@@ -1,0 +1,88 @@
+using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
+using Skylark.Game.Core;
+
+namespace Skylark.Content.Menu;
+
+/// <summary>
+/// Keeps the hangar's page in step with the plane it shows ("CurrentPlane"): only that plane's group
+/// of cards is on the page, its name and group head the stats, each card says whether its plane is
+/// owned or what it costs, and the fly button names the plane that will fly when the shown one is
+/// not owned yet. The menu controller does everything else.
+/// </summary>
+public sealed class HangarCards : Component
+{
+    /// <summary>The rows of plane cards, by group (plane index / 3).</summary>
+    public SceneObject[] groups = [];
+
+    public string[] planeNames = [];
+    public string[] groupNames = [];
+    public int[] prices = [];
+
+    /// <summary>Per plane index, the text under its card: "OWNED" or its price.</summary>
+    public Text[] cardStates = [];
+
+    /// <summary>Per plane index, the coin beside a price.</summary>
+    public SceneObject[] cardCoins = [];
+
+    public Text? planeName;
+    public Text? groupName;
+    public Text? flyCaption;
+
+    private string[] _ownedKeys = [];
+    private string[] _prices = [];
+    private string[] _flyOthers = [];
+    private int _shown = -1;
+    private int _ownedMask = -1;
+
+    protected override void SetUp()
+    {
+        _ownedKeys = new string[cardStates.Length];
+        for (int i = 0; i < _ownedKeys.Length; i++) _ownedKeys[i] = MyGameConstants.UnlockedPlanesKey(i);
+        _prices = new string[prices.Length];
+        _flyOthers = new string[planeNames.Length];
+        for (int i = 0; i < prices.Length; i++) _prices[i] = prices[i].ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+        for (int i = 0; i < planeNames.Length; i++) _flyOthers[i] = "FLY " + planeNames[i].Split(' ')[0].ToUpperInvariant();
+    }
+
+    protected override void OnEnabled()
+    {
+        _shown = -1;
+        Refresh();
+    }
+
+    protected override void AfterUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        var store = Runtime.Store;
+        int plane = Math.Clamp(store.GetInt(MyGameConstants.CurrentPlane, 0), 0, Math.Max(0, planeNames.Length - 1));
+        int owned = 0;
+        for (int p = 0; p < cardStates.Length; p++)
+            if (store.GetInt(_ownedKeys[p], 0) == 1) owned |= 1 << p;
+        if (plane == _shown && owned == _ownedMask) return;
+        _shown = plane;
+        _ownedMask = owned;
+
+        int group = plane / 3;
+        for (int g = 0; g < groups.Length; g++)
+            if (groups[g].ActiveSelf != (g == group)) groups[g].SetActive(g == group);
+        if (planeName is not null) planeName.Value = planeNames[plane];
+        if (groupName is not null && group < groupNames.Length) groupName.Value = groupNames[group];
+        for (int p = 0; p < cardStates.Length; p++)
+        {
+            bool mine = (owned & (1 << p)) != 0;
+            cardStates[p].Value = mine ? "OWNED" : _prices[p];
+            if (p < cardCoins.Length) cardCoins[p].SetActive(!mine);
+        }
+        if (flyCaption is not null) flyCaption.Value = (owned & (1 << plane)) != 0 ? "FLY" : _flyOthers[BestOwned(group, owned)];
+    }
+
+    // The plane that flies instead of one not yet owned: the highest owned one of the group.
+    private static int BestOwned(int group, int owned)
+    {
+        for (int p = group * 3 + 2; p > group * 3; p--)
+            if ((owned & (1 << p)) != 0) return p;
+        return group * 3;
+    }
+}
