@@ -1,6 +1,6 @@
 using Skylark.Content.Audio;
+using Skylark.Content.Gameplay;
 using Skylark.Content.Menu;
-using Skylark.Content.Placeholder;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Desktop;
@@ -37,10 +37,10 @@ internal static class Program
         return GameHost.Run(options, RegisterScenes);
     }
 
-    /// <summary>The game's scenes by build index: the menu (0) opens first and loads the flying (1).</summary>
+    /// <summary>The game's scenes by build index: the menu (0) opens first and loads the gameplay (1).</summary>
     internal static void RegisterScenes(SceneManager scenes)
     {
         scenes.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
-        scenes.Register(1, PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(1, GameplayScene.Name, GameplayScene.Build);
     }
 }

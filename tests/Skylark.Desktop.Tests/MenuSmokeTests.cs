@@ -36,15 +36,16 @@ public sealed class MenuSmokeTests
     }
 
     [Fact]
-    public void A_training_level_chosen_in_the_menu_opens_the_airfield_and_its_boost_button_takes_a_press()
+    public void A_training_level_chosen_in_the_menu_opens_its_objective_and_its_boost_button_takes_a_press()
     {
         using var temp = new TempFolder();
-        string shot = temp.File("airfield.png");
+        string shot = temp.File("level.png");
         var run = WindowRun.Start(WindowRun.DesktopProgram,
-            ["--press", "Bonus0", "--press", "PlayButton", "--press", "ModeCard0", "--press", "Level0_1", "--press", "SpeedDouble",
+            ["--press", "Bonus0", "--press", "PlayButton", "--press", "ModeCard0", "--press", "Level0_1", "--press", "OkButton", "--press", "SpeedDouble",
              "--screenshot", shot, "--frames", "20", "--data-dir", temp.File("data")], temp.Path, environment: AlsaNullDevice.Environment(temp));
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Pressed 'OkButton': it took the click.", run.Output);
         Assert.Contains("Pressed 'SpeedDouble': it took the click.", run.Output);
         var picture = Picture.Load(shot);
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
