@@ -18,7 +18,6 @@ internal static class Sounds
     public static AudioClip Crash => Library.Crash;
     public static AudioClip? Reminder => Library.Effect(FX.Stamp);
     public static AudioClip? Completion => Library.Effect(FX.ChapterUnlock);
-    public static AudioClip EngineHum => Library.EngineHum;
     public static AudioClip FirstFlight => Library.FirstFlight;
     public static AudioClip WaterRescue => Library.WaterRescue;
     public static AudioClip Landing => Library.Landing;

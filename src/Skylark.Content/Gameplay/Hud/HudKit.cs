@@ -10,15 +10,13 @@ namespace Skylark.Content.Gameplay.Hud;
 /// <summary>
 /// The few shapes the gameplay scene's interface is made of — canvases, placed rectangles, backings,
 /// one-line labels and push buttons — in the scene's colours, so the flight display and every panel
-/// share one look. All sizes are in the 1280 × 720 units of an expanding canvas.
+/// share one look. All sizes are in the 1280 × 720 units of an expanding canvas; no control, read-out
+/// or button sits in the bottom 84 units, where the ad banner may lie at any shape from 4:3 to 21:9.
 /// </summary>
 internal static class HudKit
 {
     /// <summary>The layout's size; an expanding canvas is at least this large whatever the window's shape.</summary>
     public static readonly Vector2 Reference = new(1280f, 720f);
-
-    /// <summary>The height kept free along the bottom for the ad banner at every window shape from 4:3 to 21:9.</summary>
-    public const float BannerClearance = 84f;
 
     /// <summary>The smallest text: half size in the smallest window still reads.</summary>
     public const int SmallestText = 20;
