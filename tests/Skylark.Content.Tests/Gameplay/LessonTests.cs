@@ -71,7 +71,7 @@ public sealed class LessonTests
                 Touchdown(world.TouchdownPoint, 0f)) with { Flags = LevelFlags.Landing };
         using var rig = new GameplayRig(mode: 0, level: 3, levels: world =>
         {
-            var training = SampleLevels.Training(world);
+            var training = Training.FirstFlight(world);
             return [[training, training, Landing(world)], [], [], []];
         });
         rig.StartFlying();
