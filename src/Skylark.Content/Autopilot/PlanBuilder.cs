@@ -59,8 +59,9 @@ public static class PlanBuilder
                     break;
                 case CourseElementKind.Touchdown:
                 {
-                    // The touchdown runs the way its approach leads in.
-                    float heading = approach?.Heading ?? piece.Heading;
+                    // Along the touchdown zone, the way its approach leads in.
+                    float heading = piece.Heading;
+                    if (approach is not null && MathF.Cos((approach.Heading - heading) * GameMath.Deg2Rad) < 0f) heading += 180f;
                     var along = new Pose(piece.Position, heading).Forward;
                     var (aim, radius) = Aim(piece.Position, along, size);
                     goals.Add(piece.Afloat ? AutopilotGoal.LandOnWater(aim, heading, radius) : AutopilotGoal.LandOnRunway(aim, heading, radius));
