@@ -29,6 +29,9 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
+        // The pages' pictures are painted on the thread pool while the scene is laid out, and are all
+        // there by the time it is shown.
+        using var pictures = MenuArt.PaintBehind();
         // The clock comes first: it clears a return flag left by an earlier run before the controller reads it.
         scene.CreateObject("DailyBonusClock").AddComponent<TimeManagement>();
         // The settings come before the sound service, so the stored volumes are in place for its welcome.

@@ -17,10 +17,13 @@ public static class WorldBuilder
     /// <summary>The name of the world's root object.</summary>
     public const string RootName = "World";
 
+    // The lie of the land is the same on every build: sampled once, it serves every load of the scene.
+    private static readonly Lazy<TerrainShape> Shape = new(() => new TerrainShape());
+
     /// <summary>Builds the world in <paramref name="scene"/>.</summary>
     public static WorldLayout Build(Scene scene)
     {
-        var shape = new TerrainShape();
+        var shape = Shape.Value;
         var root = scene.CreateObject(RootName).Transform;
         var (settings, clear, cloudy, sun) = Weather.Build(scene, Group(scene, "Sky and air", root));
 

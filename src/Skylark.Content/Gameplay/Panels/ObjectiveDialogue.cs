@@ -16,7 +16,10 @@ namespace Skylark.Content.Gameplay.Panels;
 /// </summary>
 internal static class ObjectiveDialogue
 {
-    private static readonly string[] HeaderColours = ["2F80ED", "27AE60", "9B51E0", "F2994A"];
+    // The header's colours, one picked at random each time the dialogue shows.
+    private static readonly Lazy<Sprite[]> HeaderColours = new(() =>
+        Array.ConvertAll<string, Sprite>(["2F80ED", "27AE60", "9B51E0", "F2994A"],
+            hex => new Sprite("Header " + hex, Texture.Solid("Header " + hex, Color.FromHex(hex)))));
 
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
@@ -36,7 +39,7 @@ internal static class ObjectiveDialogue
 
         var start = panel.AddComponent<LevelStartLog>();
         start.targetImageBG = header;
-        start.sprites = HeaderColours.Select(hex => new Sprite("Header " + hex, Texture.Solid("Header " + hex, Color.FromHex(hex)))).ToArray();
+        start.sprites = HeaderColours.Value;
         gh.ObjDialoguebg = panel;
         panel.SetActive(false);
     }

@@ -14,8 +14,6 @@ namespace Skylark.Content.Gameplay.Panels;
 /// </summary>
 internal static class OfferPanel
 {
-    private const int ClockFrames = 5;
-
     /// <param name="watchAt">Where the watch button starts, from the page's middle; it ends the lift higher up.</param>
     public static T Build<T>(Scene scene, SceneObject page, string kind, string title, string watch, float height, Vector2 watchAt,
         Func<RewardedVideoHelper, Action> request, Func<T, Action> decline) where T : RewardOfferTimer, new()
@@ -29,7 +27,7 @@ internal static class OfferPanel
 
         var timer = page.AddComponent<T>();
         timer.clockTimer = face;
-        timer.timerTextSprite = HudArt.ClockFaces(ClockFrames);
+        timer.timerTextSprite = HudArt.ClockFaces;
         var deed = PushButton(scene, "WatchFor" + kind, t, middle, watchAt, new Vector2(300f, 72f), watch, 24, Green, null);
         deed.OnClick.AddListener(request(deed.SceneObject.AddComponent<RewardedVideoHelper>()));
         var cancel = PushButton(scene, kind + "NoThanks", t, middle, watchAt, new Vector2(220f, 56f), "NO THANKS", 22, Grey, decline(timer));

@@ -6,9 +6,8 @@ namespace Skylark.Content.Menu.Art;
 /// <summary>The pictures of the four mode cards, each a small scene of what the mode asks of the player.</summary>
 internal static class ModePictures
 {
-    public static Raster Paint(int mode, int width, int height)
+    public static void Paint(Raster r, int mode)
     {
-        var r = new Raster(width, height);
         var frame = Shape.RoundedBox(r.Centre, r.Size, 14f);
         switch (mode)
         {
@@ -17,7 +16,6 @@ internal static class ModePictures
             case 2: Transporter(r, frame); break;
             default: Vip(r, frame); break;
         }
-        return r;
     }
 
     // Rings flown through, one behind the other, over a green field.

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Skylark.Engine;
-using Skylark.Engine.Rendering;
 
 namespace Skylark.Content.Menu.Art;
 
 /// <summary>
 /// A small painter for the menu's pictures: shapes given as signed distances (pixels, negative
 /// inside) are laid one over another with soft edges a pixel wide, then turned into a
-/// <see cref="Texture"/>. Coordinates are pixels from the top-left corner, y down, as the texture's rows run.
+/// texture's bytes. Coordinates are pixels from the top-left corner, y down, as the texture's rows run.
 /// </summary>
 internal sealed class Raster
 {
@@ -82,14 +81,11 @@ internal sealed class Raster
         }
     }
 
-    public Texture ToTexture(string name)
+    /// <summary>Writes the picture into <paramref name="rgba"/> as a texture's bytes, four to a pixel.</summary>
+    public void CopyTo(byte[] rgba)
     {
-        var bytes = new byte[_rgba.Length];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
-        return new Texture(name, Width, Height, bytes);
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
     }
-
-    public Sprite ToSprite(string name) => new(name, ToTexture(name));
 
     private void Over(int i, float r, float g, float b, float a)
     {
