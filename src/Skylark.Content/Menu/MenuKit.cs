@@ -99,27 +99,16 @@ internal sealed class MenuKit(Scene scene)
     public Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, ButtonStyle style,
         Action? onClick, int fontSize = 26)
     {
-        var image = Picture(name, parent, anchor, position, size, MenuArt.Button((int)size.X, (int)size.Y, style));
-        image.RaycastTarget = true;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.Colors = Tints;
-        var text = Label(name + "Caption", image, Middle, Vector2.Zero, size - new Vector2(16f, 4f), caption, fontSize, bold: true, color: style.Ink);
+        var button = Pressable(Picture(name, parent, anchor, position, size, MenuArt.Button((int)size.X, (int)size.Y, style)), onClick);
+        var text = Label(name + "Caption", button, Middle, Vector2.Zero, size - new Vector2(16f, 4f), caption, fontSize, bold: true, color: style.Ink);
         text.Wrap = false;
-        if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
 
     /// <summary>A plain card that is a button: a glass panel lighter than the page, for the mode, level, plane and bonus cards.</summary>
-    public Button Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick)
-    {
-        var image = Picture(name, parent, anchor, position, size,
-            MenuArt.Panel((int)size.X, (int)size.Y, 20, Palette.CardTop, Palette.CardBottom, Palette.CardEdge));
-        image.RaycastTarget = true;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.Colors = Tints;
-        if (onClick is not null) button.OnClick.AddListener(onClick);
-        return button;
-    }
+    public Button Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick) =>
+        Pressable(Picture(name, parent, anchor, position, size, MenuArt.Panel((int)size.X, (int)size.Y, 20, Palette.CardTop, Palette.CardBottom, Palette.CardEdge)),
+            onClick);
 
     /// <summary>An on-off switch: a grey pill with its knob on the left, covered by a green one with the knob on the right while it is on.</summary>
     public Toggle Switch(string name, Component parent, Vector2 anchor, Vector2 position)
@@ -153,5 +142,15 @@ internal sealed class MenuKit(Scene scene)
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         return slider;
+    }
+
+    // Makes a picture a button in the menu's tints that takes presses and calls `onClick`.
+    private static Button Pressable(Image image, Action? onClick)
+    {
+        image.RaycastTarget = true;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Colors = Tints;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
     }
 }

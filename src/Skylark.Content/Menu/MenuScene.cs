@@ -38,8 +38,7 @@ public static class MenuScene
         var settings = scene.CreateObject("Settings").AddComponent<GameSettings>();
         settings.soundManager = SoundService.Build(scene);
 
-        var fleet = PlaneCatalogue.All;
-        var models = BackdropLayout.Build(scene, fleet);
+        var models = BackdropLayout.Build(scene, PlaneCatalogue.All);
 
         var kit = new MenuKit(scene);
         var canvas = scene.CreateObject("MenuCanvas").AddComponent<Canvas>();
@@ -87,7 +86,7 @@ public static class MenuScene
         menu.LevelSelectorBg = levels;
         levels.SetActive(false);
         LevelBonus(kit, scene, levels, menu);
-        var hangarParts = HangarLayout.Build(kit, canvas, menu, fleet, models, back: () =>
+        var hangarParts = HangarLayout.Build(kit, canvas, menu, models, back: () =>
         {
             menu.PlaneSelectionBack();
             hangar.SetActive(false);

@@ -12,6 +12,9 @@ namespace Skylark.Content.Meshes;
 /// </summary>
 public static class Buildings
 {
+    /// <summary>The height of one floor of a town block.</summary>
+    public const float Storey = 3.6f;
+
     /// <summary>A hangar <paramref name="width"/> across its doors and <paramref name="depth"/> deep, its doors on its front.</summary>
     public static void Hangar(MeshBuilder b, Vector3 ground, float heading, float width, float depth, float height, Color walls, Color roof)
     {
@@ -56,7 +59,7 @@ public static class Buildings
     public static void Block(MeshBuilder b, Vector3 ground, float heading, Vector2 footprint, int floors, Color walls, Color roof)
     {
         using var _ = b.Placed(ground, heading);
-        const float storey = 3.6f, sill = 1.3f;
+        const float storey = Storey, sill = 1.3f;
         float hx = footprint.X * 0.5f, hz = footprint.Y * 0.5f;
         Vector3 inside = new(0f, floors * storey * 0.5f, 0f);
         for (int f = 0; f < floors; f++)

@@ -36,6 +36,9 @@ public static class PlaneCatalogue
     /// <summary>Whether <paramref name="index"/> is the first, free plane of its group.</summary>
     public static bool IsGroupFirst(int index) => index % GroupSize == 0;
 
+    /// <summary>The names, by plane index.</summary>
+    public static string[] Names() => All.Select(p => p.Name).ToArray();
+
     /// <summary>The max-speed bar fills, by plane index.</summary>
     public static float[] MaxSpeedValues() => All.Select(p => p.MaxSpeed).ToArray();
 

@@ -83,10 +83,8 @@ internal static class Boundary
                 b.QuadFacing(P(a0, y0), P(a1, y0), P(a1, y1), P(a0, y1), -outward, tint.WithAlpha(BandAlpha[band]));
             }
         }
-        var veil = scene.CreateObject("Boundary veil", parent);
-        var renderer = veil.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.ToMesh("Boundary veil");
         // Lit, so the haze softens it from afar and it stands out as the player comes close.
-        renderer.Material = new Material("Boundary veil") { Transparent = true, DoubleSided = true, EmissiveColor = new Color(0.35f, 0.3f, 0.3f) };
+        MeshPart.Add(scene, "Boundary veil", parent, b.ToMesh("Boundary veil"),
+            new Material("Boundary veil") { Transparent = true, DoubleSided = true, EmissiveColor = new Color(0.35f, 0.3f, 0.3f) });
     }
 }

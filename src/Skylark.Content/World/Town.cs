@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Meshes;
 using Skylark.Engine;
-using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Content.World;
@@ -83,9 +82,8 @@ internal static class Town
                 var at = new Vector3(centre.X + qx, PavingTop, centre.Y + qz);
                 var walls = ((s >> 8) % 3) switch { 0 => Palette.Stone, 1 => Palette.Plaster, _ => Palette.Brick };
                 Buildings.Block(buildings.At(at), at, 0f, footprint, floors, walls, Palette.RoofGrey);
-                var collider = scene.CreateObject("Block collider", parent);
-                collider.Transform.Position = at + new Vector3(0f, floors * 1.8f, 0f);
-                collider.AddComponent<BoxCollider>().Size = new Vector3(footprint.X, floors * 3.6f, footprint.Y);
+                SolidBox.Add(scene, "Block", at + new Vector3(0f, floors * Buildings.Storey * 0.5f, 0f), new Vector3(footprint.X, floors * Buildings.Storey, footprint.Y),
+                    parent);
             }
             return;
         }

@@ -138,11 +138,7 @@ internal static class MenuArt
     public static Sprite Glow(int size, Color color) =>
         Get(Key("glow", size, color), "Glow", size, size, r =>
         {
-            r.Paint(Shape.Circle(r.Centre, size * 0.5f), p =>
-            {
-                float t = 1f - Math.Clamp(Vector2.Distance(p, r.Centre) / (size * 0.5f), 0f, 1f);
-                return color.WithAlpha(color.A * t * t);
-            });
+            r.PaintGlow(r.Centre, size * 0.5f, color);
         });
 
     /// <summary>A plane seen from above, nose up: <paramref name="span"/> and <paramref name="length"/> are shares of the picture.</summary>
@@ -182,12 +178,7 @@ internal static class MenuArt
                 float t = p.Y / height;
                 return t < 0.65f ? Color.Lerp(top, middle, t / 0.65f) : Color.Lerp(middle, horizon, (t - 0.65f) / 0.35f);
             });
-            var sun = new Vector2(width * 0.76f, height * 0.8f);
-            r.Paint(Shape.Circle(sun, height * 0.5f), p =>
-            {
-                float t = 1f - Math.Clamp(Vector2.Distance(p, sun) / (height * 0.5f), 0f, 1f);
-                return new Color(1f, 0.93f, 0.75f, 0.55f * t * t);
-            });
+            r.PaintGlow(new Vector2(width * 0.76f, height * 0.8f), height * 0.5f, new Color(1f, 0.93f, 0.75f, 0.55f));
         });
 
     /// <summary>

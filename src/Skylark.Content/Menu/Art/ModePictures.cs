@@ -84,11 +84,7 @@ internal static class ModePictures
         float w = r.Width, h = r.Height;
         Sky(r, frame, Color.FromHex("3B2A6E"), Color.FromHex("D98BA8"));
         var c = new Vector2(w * 0.5f, h * 0.55f);
-        r.Paint(Shape.Circle(c, h * 0.42f), p =>
-        {
-            float t = 1f - Math.Clamp(Vector2.Distance(p, c) / (h * 0.42f), 0f, 1f);
-            return new Color(1f, 0.9f, 0.6f, 0.5f * t * t);
-        });
+        r.PaintGlow(c, h * 0.42f, new Color(1f, 0.9f, 0.6f, 0.5f));
         r.Paint(Shape.Star(c, h * 0.3f, h * 0.13f), Color.FromHex("D99A12"));
         r.Paint(Shape.Star(c, h * 0.27f, h * 0.115f), p => Color.Lerp(Color.FromHex("FFF3B0"), Color.FromHex("FFC533"), (p.Y - c.Y) / (h * 0.5f) + 0.5f));
         for (int i = 0; i < 5; i++)

@@ -54,6 +54,17 @@ internal sealed class Raster
     }
 
     /// <summary>
+    /// A soft round glow of <paramref name="color"/>: its alpha in the middle, fading with the square of
+    /// the distance to nothing at <paramref name="radius"/>.
+    /// </summary>
+    public void PaintGlow(Vector2 centre, float radius, Color color) =>
+        Paint(Shape.Circle(centre, radius), p =>
+        {
+            float t = 1f - Math.Clamp(Vector2.Distance(p, centre) / radius, 0f, 1f);
+            return color.WithAlpha(color.A * t * t);
+        });
+
+    /// <summary>
     /// <see cref="Paint(Func{Vector2, float}, Func{Vector2, float, Color})"/> for a shape that is the same
     /// mirrored left to right and the same along each row between its <paramref name="band"/>-wide sides
     /// (a rounded panel with a top-to-bottom gradient): only the sides are worked out, the middle of each

@@ -3,7 +3,6 @@ using Skylark.Content.Menu.Art;
 using Skylark.Engine.UI;
 using Skylark.Game.Menu;
 using Skylark.Game.Rewards;
-using Skylark.Game.UiMotion;
 
 namespace Skylark.Content.Menu.Layout;
 
@@ -43,12 +42,7 @@ internal static class HeaderLayout
         coinsBadge.RaycastTarget = false;
         var glow = kit.Picture("CoinsAnimation", coinsBadge, MenuKit.Left, new Vector2(32f, 0f), new Vector2(110f, 110f),
             MenuArt.Glow(110, Palette.GoldLight.WithAlpha(0.9f)));
-        var pulse = glow.SceneObject.AddComponent<ScaleTween>();
-        pulse.isX = pulse.isY = true;
-        pulse.startX = pulse.startY = 0.7f;
-        pulse.endX = pulse.endY = 1.15f;
-        pulse.isYoYo = true;
-        pulse.duration = 0.35f;
+        MenuMotion.Pulse(glow.SceneObject, 1.15f, 0.35f, from: 0.7f);
         glow.SceneObject.SetActive(false);
         menu.coinsAnimationObject = glow.SceneObject;
         var coinIcon = kit.Picture("CoinIcon", coinsBadge, MenuKit.Left, new Vector2(32f, 0f), new Vector2(42f, 42f), MenuArt.Coin(42));

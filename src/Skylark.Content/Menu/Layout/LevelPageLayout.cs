@@ -20,14 +20,14 @@ internal static class LevelPageLayout
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, Action back)
     {
         var page = kit.Fill("LevelSelectorBg", canvas);
-        ModePageLayout.BackButton(kit, page, "LevelBack", back);
+        PageParts.BackButton(kit, page, "LevelBack", back);
         int modes = Missions.ModeNames.Length;
         menu.LevelCardsParent = new SceneObject[modes];
         var cards = new Button[modes][];
         for (int m = 0; m < modes; m++)
         {
             var set = kit.Fill($"LevelCards{m}", page);
-            ModePageLayout.PageTitle(kit, set, $"LevelTitle{m}", Missions.ModeNames[m]);
+            PageParts.Title(kit, set, $"LevelTitle{m}", Missions.ModeNames[m]);
             var levels = Missions.Levels[m];
             cards[m] = new Button[levels.Length];
             float step = CardSize.X + 22f;
@@ -42,8 +42,8 @@ internal static class LevelPageLayout
                     color: Palette.Highlight);
                 var line = kit.Label($"Level{m}_{number}Line", card, MenuKit.Top, new Vector2(0f, -160f), new Vector2(226f, 70f), levels[j].Line, 19,
                     color: Palette.InkSoft);
-                ModePageLayout.Lock(kit, card, $"Level{m}_{number}Lock", new Vector2(0f, -30f), $"Finish level {number - 1} first", title.SceneObject, line.SceneObject);
-                MainPageLayout.PopIn(card.SceneObject, 0.05f * j);
+                PageParts.Lock(kit, card, $"Level{m}_{number}Lock", new Vector2(0f, -30f), $"Finish level {number - 1} first", title.SceneObject, line.SceneObject);
+                MenuMotion.PopIn(card.SceneObject, 0.05f * j);
                 cards[m][j] = card;
             }
             QuickPlay(kit, set, m, levels);

@@ -23,7 +23,7 @@ internal static class LoadingLayout
         kit.Label("LoadingTitle", root, MenuKit.Middle, new Vector2(0f, 90f), new Vector2(900f, 110f), "SKYLARK", 96, bold: true);
         var loading = kit.Label("LoadingCaption", root, MenuKit.Middle, new Vector2(0f, -10f), new Vector2(400f, 36f), "LOADING", 28, bold: true,
             color: Palette.InkSoft);
-        MainPageLayout.Pulse(loading.SceneObject, 1.06f, 0.7f);
+        MenuMotion.Pulse(loading.SceneObject, 1.06f, 0.7f);
 
         var track = kit.Picture("LoadingTrack", root, MenuKit.Middle, new Vector2(0f, -60f), new Vector2(420f, 12f), MenuArt.Bar(420, 12, Palette.Track));
         var window = kit.Fill("LoadingWindow", track);

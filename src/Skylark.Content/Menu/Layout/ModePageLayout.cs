@@ -19,8 +19,8 @@ internal static class ModePageLayout
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, AdsCaller ads, ChapterRibbon chapter, Action back)
     {
         var page = kit.Fill("ModeSelectorBg", canvas);
-        PageTitle(kit, page, "ModeTitle", "CHOOSE A MISSION");
-        BackButton(kit, page, "ModeBack", back);
+        PageParts.Title(kit, page, "ModeTitle", "CHOOSE A MISSION");
+        PageParts.BackButton(kit, page, "ModeBack", back);
 
         menu.ModeCards = new Button[Missions.ModeNames.Length];
         float step = CardSize.X + 22f;
@@ -34,15 +34,15 @@ internal static class ModePageLayout
             int levels = Missions.Levels[m].Length;
             var count = kit.Label($"ModeLevels{m}", card, MenuKit.Bottom, new Vector2(0f, 26f), new Vector2(240f, 28f), $"{levels} LEVELS", 20, bold: true,
                 color: Palette.Highlight);
-            Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
-            MainPageLayout.PopIn(card.SceneObject, 0.05f * m);
+            PageParts.Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
+            MenuMotion.PopIn(card.SceneObject, 0.05f * m);
             menu.ModeCards[m] = card;
         }
 
         var ribbon = kit.Picture("ChapterRibbon", page, MenuKit.Middle, new Vector2(0f, 196f), new Vector2(560f, 64f),
             MenuArt.Panel(560, 64, 32, Palette.AccentTop, Palette.AccentBottom, Palette.AccentEdge, 3));
         kit.Label("ChapterRibbonLine", ribbon, MenuKit.Middle, Vector2.Zero, new Vector2(540f, 50f), "NEW MISSIONS ARE OPEN!", 30, bold: true);
-        MainPageLayout.PopIn(ribbon.SceneObject, 0f);
+        MenuMotion.PopIn(ribbon.SceneObject, 0f);
         ribbon.SceneObject.SetActive(false);
         chapter.ribbon = ribbon.SceneObject;
 
@@ -53,32 +53,5 @@ internal static class ModePageLayout
         holder.SceneObject.SetActive(false);
         ads.nativeAd = holder.SceneObject;
         return page.SceneObject;
-    }
-
-    /// <summary>The page's title on a glass plate, so it reads over any scenery.</summary>
-    public static void PageTitle(MenuKit kit, Component page, string name, string title)
-    {
-        var plate = kit.Panel(name, page, MenuKit.Top, new Vector2(0f, -HeaderLayout.Height - 34f), new Vector2(460f, 58f), radius: 29);
-        plate.RaycastTarget = false;
-        kit.Label(name + "Text", plate, MenuKit.Middle, Vector2.Zero, new Vector2(440f, 50f), title, 34, bold: true);
-    }
-
-    public static Button BackButton(MenuKit kit, Component page, string name, Action back) =>
-        kit.Button(name, page, MenuKit.TopLeft, new Vector2(24f + 80f, -HeaderLayout.Height - 34f), new Vector2(160f, 52f), "← BACK", ButtonStyle.Slate,
-            back, fontSize: 22);
-
-    /// <summary>A lock and a line over a card, shown while the card is shut.</summary>
-    public static LockBadge Lock(MenuKit kit, Button card, string name, Vector2 position, string line, params SceneObject[] openOnly)
-    {
-        var badge = kit.Element(name, card, MenuKit.Middle, position, new Vector2(220f, 120f));
-        kit.Picture(name + "Icon", badge, MenuKit.Top, new Vector2(0f, -36f), new Vector2(72f, 72f), MenuArt.Lock(72));
-        var caption = kit.Label(name + "Line", badge, MenuKit.Bottom, new Vector2(0f, 16f), new Vector2(220f, 30f), line, 19, bold: true);
-        caption.Wrap = false;
-        var lockBadge = card.SceneObject.AddComponent<LockBadge>();
-        lockBadge.card = card;
-        lockBadge.badge = badge.SceneObject;
-        lockBadge.openOnly = openOnly;
-        badge.SceneObject.SetActive(false);
-        return lockBadge;
     }
 }

@@ -14,10 +14,10 @@ internal static class SettingsLayout
     public static SceneObject Build(MenuKit kit, Canvas canvas, Action back)
     {
         var page = kit.Fill("SettingsPage", canvas);
-        ModePageLayout.PageTitle(kit, page, "SettingsTitle", "SETTINGS");
-        ModePageLayout.BackButton(kit, page, "SettingsBack", back);
+        PageParts.Title(kit, page, "SettingsTitle", "SETTINGS");
+        PageParts.BackButton(kit, page, "SettingsBack", back);
         var panel = kit.Panel("SettingsBox", page, MenuKit.Middle, new Vector2(0f, -36f), new Vector2(820f, 480f), radius: 30);
-        MainPageLayout.PopIn(panel.SceneObject, 0f);
+        MenuMotion.PopIn(panel.SceneObject, 0f);
         var settings = page.SceneObject.AddComponent<SettingsPage>();
 
         float y = -48f;
