@@ -16,8 +16,13 @@ public sealed class HangarCards : Component
     /// <summary>The rows of plane cards, by group (plane index / <see cref="PlaneCatalogue.GroupSize"/>).</summary>
     public SceneObject[] groups = [];
 
+    /// <summary>The planes' names, by plane index.</summary>
     public string[] planeNames = [];
+
+    /// <summary>The groups' names, by group.</summary>
     public string[] groupNames = [];
+
+    /// <summary>The planes' prices in coins, by plane index.</summary>
     public int[] prices = [];
 
     /// <summary>Per plane index, the text under its card: "OWNED" or its price.</summary>
@@ -26,8 +31,13 @@ public sealed class HangarCards : Component
     /// <summary>Per plane index, the coin beside a price.</summary>
     public SceneObject[] cardCoins = [];
 
+    /// <summary>The shown plane's name on the stats panel.</summary>
     public Text? planeName;
+
+    /// <summary>The shown plane's group on the stats panel.</summary>
     public Text? groupName;
+
+    /// <summary>The fly button's caption.</summary>
     public Text? flyCaption;
 
     private string[] _ownedKeys = [];

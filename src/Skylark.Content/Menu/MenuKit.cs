@@ -13,6 +13,7 @@ namespace Skylark.Content.Menu;
 /// </summary>
 internal sealed class MenuKit(Scene scene)
 {
+    // Anchor points of a parent: the middles of its edges, its middle and its top-left corner.
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -82,6 +83,7 @@ internal sealed class MenuKit(Scene scene)
         return image;
     }
 
+    /// <summary>A text in the menu's ink that lets presses through, centred unless told otherwise.</summary>
     public Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string value, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
     {

@@ -23,10 +23,13 @@ namespace Skylark.Content.Menu;
 /// </summary>
 public static class MenuScene
 {
+    /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    /// <summary>The scene's build index: the game opens on it.</summary>
     public const int BuildIndex = 0;
 
+    /// <summary>Lays the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
         // The pages' pictures are painted on the thread pool while the scene is laid out, and are all

@@ -38,8 +38,9 @@ internal static class Town
         // The central square: paved in a darker stone, with paths crossing it.
         float sq = BlockPitch / 2f - Street / 2f;
         plate.Paint(c - new Vector2(sq), c + new Vector2(sq), Color.FromHex("9E968A"));
-        plate.Paint(new Vector2(c.X - 3f, c.Y - sq), new Vector2(c.X + 3f, c.Y + sq), Color.FromHex("C9C1B3"));
-        plate.Paint(new Vector2(c.X - sq, c.Y - 3f), new Vector2(c.X + sq, c.Y + 3f), Color.FromHex("C9C1B3"));
+        var path = Color.FromHex("C9C1B3");
+        plate.Paint(new Vector2(c.X - 3f, c.Y - sq), new Vector2(c.X + 3f, c.Y + sq), path);
+        plate.Paint(new Vector2(c.X - sq, c.Y - 3f), new Vector2(c.X + sq, c.Y + 3f), path);
         var b = paving.At(new Vector3(c.X, 0f, c.Y));
         plate.AddTop(b);
         plate.AddSides(b, TerrainShape.TownLevel - 1f, Palette.Stone);

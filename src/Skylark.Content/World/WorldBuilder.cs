@@ -69,6 +69,7 @@ public static class WorldBuilder
     {
         float top = Airport.PavementTop;
         var hilltops = new Dictionary<string, Vector3>();
+        // Every hill but the island, the last, which has an anchor of its own.
         foreach (var hill in TerrainShape.Hills[..^1])
             hilltops[hill.Name] = new Vector3(hill.Summit.X, shape.SurfaceHeight(hill.Summit.X, hill.Summit.Y), hill.Summit.Y);
         // The beach: walking south from the coast line, where the sand comes down to a unit above the sea.
@@ -123,6 +124,7 @@ public static class WorldBuilder
         }
         var coast = new List<Vector3>();
         for (float x = -1800f; x <= 1800f; x += 450f) coast.Add(new Vector3(x, 70f, TerrainShape.CoastZ(x) - 150f));
+        // Along the summits of the four hills north of the airport, west to east.
         var ridge = TerrainShape.Hills.Take(4).OrderBy(h => h.Summit.X)
             .Select(h => new Vector3(h.Summit.X, TerrainShape.Height(h.Summit.X, h.Summit.Y) + 130f, h.Summit.Y)).ToList();
         var corridors = new[]

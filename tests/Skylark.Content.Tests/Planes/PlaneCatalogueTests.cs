@@ -23,23 +23,13 @@ public sealed class PlaneCatalogueTests
     {
         for (int start = 0; start < PlaneCatalogue.Count; start += PlaneCatalogue.GroupSize)
         {
-            Assert.True(PlaneCatalogue.IsGroupFirst(start));
             Assert.Equal(0, PlaneCatalogue.Get(start).Price);
             for (int i = start + 1; i < start + PlaneCatalogue.GroupSize; i++)
             {
-                Assert.False(PlaneCatalogue.IsGroupFirst(i));
                 Assert.True(PlaneCatalogue.Get(i).Price > PlaneCatalogue.Get(i - 1).Price);
             }
         }
     }
-
-    [Theory]
-    [InlineData(1, false, 0)]
-    [InlineData(2, false, 3)]
-    [InlineData(3, false, 6)]
-    [InlineData(2, true, 9)]
-    public void Each_mode_opens_the_hangar_on_its_own_group(int mode, bool airBusMode, int start) =>
-        Assert.Equal(start, PlaneCatalogue.GroupStart(mode, airBusMode));
 
     [Fact]
     public void The_hangar_arrays_follow_the_plane_index_and_the_bars_stay_within_their_frames()

@@ -13,7 +13,7 @@ namespace Skylark.Content.Menu.Layout;
 /// </summary>
 internal static class LoadingLayout
 {
-    private static readonly string Tip = "Tip: ease the throttle back before you touch down, and hold Space for the air brakes.";
+    private const string Tip = "Tip: ease the throttle back before you touch down, and hold Space for the air brakes.";
 
     public static SceneObject Build(MenuKit kit, Canvas canvas)
     {
