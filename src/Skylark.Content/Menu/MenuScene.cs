@@ -174,9 +174,9 @@ public static class MenuScene
     // The house ads show the game's own modes and planes.
     private static HouseAd[] HouseAds() =>
     [
-        new("RESCUE", "Land on the bay and bring the swimmers home.", Color.FromHex("1F6FB2"), MenuArt.ModePicture(1, 248, 148)),
-        new("VIP TRANSFER", "Fly important guests through the rings in style.", Color.FromHex("4B2F86"), MenuArt.ModePicture(3, 248, 148)),
-        new("TRANSPORTER", "Drop supplies and haul cargo across the hills.", Color.FromHex("B5612B"), MenuArt.ModePicture(2, 248, 148)),
+        new("RESCUE", "Land on the bay and bring the swimmers home.", Color.FromHex("1F6FB2"), ModePageLayout.Picture(1)),
+        new("VIP TRANSFER", "Fly important guests through the rings in style.", Color.FromHex("4B2F86"), ModePageLayout.Picture(3)),
+        new("TRANSPORTER", "Drop supplies and haul cargo across the hills.", Color.FromHex("B5612B"), ModePageLayout.Picture(2)),
         new("MONARCH", "The hangar's biggest airliner: the whole town on board.", Color.FromHex("B8322A")),
         new("HERON", "The floatplane that lands on the lake. In the hangar now.", Color.FromHex("2A5DA8")),
     ];

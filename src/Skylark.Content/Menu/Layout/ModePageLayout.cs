@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Menu.Art;
+using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Hooks;
@@ -16,6 +17,12 @@ internal static class ModePageLayout
 {
     private static readonly Vector2 CardSize = new(272f, 340f);
 
+    /// <summary>The size of a mode card's picture.</summary>
+    private static readonly Vector2 PictureSize = new(248f, 148f);
+
+    /// <summary>The picture of mode <paramref name="mode"/> at the size its card shows it; the house ads show the same.</summary>
+    public static Sprite Picture(int mode) => MenuArt.ModePicture(mode, (int)PictureSize.X, (int)PictureSize.Y);
+
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, AdsCaller ads, ChapterRibbon chapter, Action back)
     {
         var page = kit.Fill("ModeSelectorBg", canvas);
@@ -28,7 +35,7 @@ internal static class ModePageLayout
         {
             int mode = m;
             var card = kit.Card($"ModeCard{m}", page, MenuKit.Middle, new Vector2((m - 1.5f) * step, 4f), CardSize, () => menu.ModeSelector(mode));
-            kit.Picture($"ModePicture{m}", card, MenuKit.Top, new Vector2(0f, -86f), new Vector2(248f, 148f), MenuArt.ModePicture(m, 248, 148));
+            kit.Picture($"ModePicture{m}", card, MenuKit.Top, new Vector2(0f, -86f), PictureSize, Picture(m));
             kit.Label($"ModeTitle{m}", card, MenuKit.Top, new Vector2(0f, -190f), new Vector2(250f, 36f), Missions.ModeNames[m], 27, bold: true);
             var line = kit.Label($"ModeLine{m}", card, MenuKit.Top, new Vector2(0f, -246f), new Vector2(238f, 70f), Missions.ModeLines[m], 19, color: Palette.InkSoft);
             int levels = Missions.Levels[m].Length;
