@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skylark.Engine.Audio;
 
 namespace Skylark.Content.Audio;
@@ -28,6 +29,7 @@ internal sealed class SoundCanvas
     public float Seconds => _samples.Length / (float)Rate;
 
     /// <summary>Adds a note starting at <paramref name="start"/> seconds, gliding from <paramref name="hertz"/> to <paramref name="endHertz"/> (the same when 0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float start, float duration, float hertz, float loudness, Timbre timbre, Envelope envelope, float endHertz = 0f)
     {
         if (endHertz <= 0f) endHertz = hertz;
@@ -51,6 +53,7 @@ internal sealed class SoundCanvas
     /// Adds noise: <paramref name="brightness"/> (0..1) sets how much of the hiss passes (low values
     /// rumble), and <paramref name="sweepTo"/> moves it over the noise's life when not negative.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float start, float duration, float loudness, Envelope envelope, float brightness, float sweepTo = -1f, bool highPass = false)
     {
         int first = (int)MathF.Round(start * Rate), count = (int)(duration * Rate);
@@ -67,6 +70,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Adds a tone that runs the whole canvas without a seam: its frequency is rounded to whole cycles per loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Drone(float hertz, float loudness, Timbre timbre, float wobbleHertz = 0f, float wobbleDepth = 0f)
     {
         float cycles = MathF.Max(1f, MathF.Round(hertz * Seconds));
@@ -81,6 +85,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Adds noise that runs the whole canvas without a seam: filtered round the loop twice, so its end leads into its start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float loudness, float brightness)
     {
         var white = new float[_samples.Length];
@@ -131,6 +136,7 @@ internal sealed class SoundCanvas
         else if ((uint)index < (uint)_samples.Length) _samples[index] += value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Shape(Timbre timbre, double phase, float t)
     {
         float p = (float)(phase % (2.0 * Math.PI));
