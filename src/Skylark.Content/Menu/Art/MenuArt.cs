@@ -11,6 +11,7 @@ namespace Skylark.Content.Menu.Art;
 /// the process, so a menu that loads again makes none: rounded panels and buttons, badges, the coin,
 /// the star, the lock, arrows, the shine stripe, plane silhouettes and the four mode pictures. Each
 /// is painted at the size (in interface units) it is shown at, so nothing is stretched out of shape.
+/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool.
 /// </summary>
 internal static class MenuArt
 {
