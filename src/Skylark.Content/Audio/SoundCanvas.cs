@@ -49,6 +49,18 @@ internal sealed class SoundCanvas
     public void Note(float start, float duration, int midi, float loudness, Timbre timbre, Envelope envelope) =>
         Note(start, duration, Hertz(midi), loudness, timbre, envelope);
 
+    /// <summary>Adds MIDI-numbered notes struck together at <paramref name="start"/>.</summary>
+    public void Chord(float start, float duration, ReadOnlySpan<int> midi, float loudness, Timbre timbre, Envelope envelope)
+    {
+        foreach (int note in midi) Note(start, duration, note, loudness, timbre, envelope);
+    }
+
+    /// <summary>Adds MIDI-numbered notes one after another from the start, <paramref name="step"/> seconds apart (a run, an arpeggio).</summary>
+    public void Run(float step, float duration, ReadOnlySpan<int> midi, float loudness, Timbre timbre, Envelope envelope)
+    {
+        for (int i = 0; i < midi.Length; i++) Note(i * step, duration, midi[i], loudness, timbre, envelope);
+    }
+
     /// <summary>
     /// Adds noise: <paramref name="brightness"/> (0..1) sets how much of the hiss passes (low values
     /// rumble), and <paramref name="sweepTo"/> moves it over the noise's life when not negative.
