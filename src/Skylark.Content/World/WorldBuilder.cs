@@ -18,12 +18,12 @@ public static class WorldBuilder
     public const string RootName = "World";
 
     // The lie of the land is the same on every build: sampled once, it serves every load of the scene.
-    private static readonly Lazy<TerrainShape> Shape = new(() => new TerrainShape());
+    private static readonly Lazy<TerrainShape> Land = new(() => new TerrainShape());
 
     /// <summary>Builds the world in <paramref name="scene"/>.</summary>
     public static WorldLayout Build(Scene scene)
     {
-        var shape = Shape.Value;
+        var shape = Land.Value;
         var root = scene.CreateObject(RootName).Transform;
         var (settings, clear, cloudy, sun) = Weather.Build(scene, Group(scene, "Sky and air", root));
 
