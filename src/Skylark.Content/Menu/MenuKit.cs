@@ -60,7 +60,7 @@ internal sealed class MenuKit(Scene scene)
     public Image Panel(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, int radius = 22)
     {
         var image = Picture(name, parent, anchor, position, size,
-            MenuArt.Panel((int)size.X, (int)size.Y, radius, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge));
+            MenuArt.Panel((int)size.X, (int)size.Y, radius, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge));
         image.RaycastTarget = true;
         return image;
     }
@@ -79,7 +79,7 @@ internal sealed class MenuKit(Scene scene)
     public Image Veil(string name, Component parent)
     {
         var image = Fill(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = Palette.Dim;
+        image.Color = MenuPalette.Dim;
         return image;
     }
 
@@ -92,7 +92,7 @@ internal sealed class MenuKit(Scene scene)
         text.FontSize = fontSize;
         text.Alignment = alignment;
         text.Bold = bold;
-        text.Color = color ?? Palette.Ink;
+        text.Color = color ?? MenuPalette.Ink;
         text.RaycastTarget = false;
         return text;
     }
@@ -109,7 +109,7 @@ internal sealed class MenuKit(Scene scene)
 
     /// <summary>A plain card that is a button: a glass panel lighter than the page, for the mode, level, plane and bonus cards.</summary>
     public Button Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick) =>
-        Pressable(Picture(name, parent, anchor, position, size, MenuArt.Panel((int)size.X, (int)size.Y, 20, Palette.CardTop, Palette.CardBottom, Palette.CardEdge)),
+        Pressable(Picture(name, parent, anchor, position, size, MenuArt.Panel((int)size.X, (int)size.Y, 20, MenuPalette.CardTop, MenuPalette.CardBottom, MenuPalette.CardEdge)),
             onClick);
 
     /// <summary>An on-off switch: a grey pill with its knob on the left, covered by a green one with the knob on the right while it is on.</summary>
@@ -130,14 +130,14 @@ internal sealed class MenuKit(Scene scene)
     {
         var track = Picture(name, parent, anchor, position, new Vector2(width, 40f), null, Color.Clear);
         track.RaycastTarget = true;
-        var groove = Picture(name + "Track", track, Middle, Vector2.Zero, new Vector2(width, 14f), MenuArt.Bar((int)width, 14, Palette.Track));
+        var groove = Picture(name + "Track", track, Middle, Vector2.Zero, new Vector2(width, 14f), MenuArt.Bar((int)width, 14, MenuPalette.Track));
         var fill = Picture(name + "Fill", groove, Middle, Vector2.Zero, new Vector2(width, 14f),
-            MenuArt.GradientBar((int)width, 14, Palette.BlueTop, Palette.AccentTop));
+            MenuArt.GradientBar((int)width, 14, MenuPalette.BlueTop, MenuPalette.AccentTop));
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         var area = Fill(name + "HandleArea", groove);
         // The slider stretches the handle over the track's height; its own size adds the rest of the 34.
-        var handle = Picture(name + "Handle", area, Middle, Vector2.Zero, new Vector2(34f, 20f), MenuArt.Disc(34, Palette.Ink));
+        var handle = Picture(name + "Handle", area, Middle, Vector2.Zero, new Vector2(34f, 20f), MenuArt.Disc(34, MenuPalette.Ink));
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.Colors = Tints;
         slider.TargetGraphic = handle;

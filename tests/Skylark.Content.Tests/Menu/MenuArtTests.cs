@@ -11,8 +11,8 @@ public sealed class MenuArtTests
     {
         // A panel as large as a page's, so its painting is still under way when the layout ends.
         Sprite behind;
-        using (MenuArt.PaintBehind()) behind = MenuArt.Panel(997, 701, 30, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge);
-        var atOnce = MenuArt.Panel(995, 703, 30, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge);
+        using (MenuArt.PaintBehind()) behind = MenuArt.Panel(997, 701, 30, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge);
+        var atOnce = MenuArt.Panel(995, 703, 30, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge);
 
         foreach (var sprite in new[] { behind, atOnce })
         {
@@ -21,8 +21,8 @@ public sealed class MenuArtTests
             Assert.InRange(Alpha(texture, texture.Width - 2, texture.Height - 2), 0, 0);
         }
         // Asked for again, inside a scope or out, it is the same picture, not painted twice.
-        using (MenuArt.PaintBehind()) Assert.Same(behind, MenuArt.Panel(997, 701, 30, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge));
-        Assert.Same(atOnce, MenuArt.Panel(995, 703, 30, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge));
+        using (MenuArt.PaintBehind()) Assert.Same(behind, MenuArt.Panel(997, 701, 30, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge));
+        Assert.Same(atOnce, MenuArt.Panel(995, 703, 30, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge));
     }
 
     private static byte Alpha(Texture texture, int x, int y) => texture.Pixels[(y * texture.Width + x) * 4 + 3];

@@ -58,12 +58,12 @@ internal static class MenuArt
     public static Sprite Switch(int width, int height, bool on) =>
         Get(Key("switch", width, height, on), "Switch", width, height, r =>
         {
-            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), on ? Palette.GreenBottom : Palette.SlateBottom);
-            r.Paint(Shape.Edge(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), 2f), on ? Palette.GreenEdge : Palette.SlateEdge);
+            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), on ? MenuPalette.GreenBottom : MenuPalette.SlateBottom);
+            r.Paint(Shape.Edge(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), 2f), on ? MenuPalette.GreenEdge : MenuPalette.SlateEdge);
             float knob = height * 0.5f - 4f;
             var at = new Vector2(on ? width - height * 0.5f : height * 0.5f, height * 0.5f);
-            r.Paint(Shape.Circle(at + new Vector2(0f, 1.5f), knob), Palette.Shadow);
-            r.Paint(Shape.Circle(at, knob), on ? Palette.Ink : Palette.InkSoft);
+            r.Paint(Shape.Circle(at + new Vector2(0f, 1.5f), knob), MenuPalette.Shadow);
+            r.Paint(Shape.Circle(at, knob), on ? MenuPalette.Ink : MenuPalette.InkSoft);
         });
 
     /// <summary>A gold coin with a rim and a star struck in it.</summary>
@@ -71,10 +71,10 @@ internal static class MenuArt
         Get(Key("coin", size), "Coin", size, size, r =>
         {
             float rad = size * 0.5f - 1f;
-            r.Paint(Shape.Circle(r.Centre, rad), Palette.GoldDark);
-            r.Paint(Shape.Circle(r.Centre - new Vector2(0f, rad * 0.06f), rad * 0.86f), p => Color.Lerp(Palette.GoldLight, Palette.Gold, p.Y / size));
-            r.Paint(Shape.Ring(r.Centre, rad * 0.62f, MathF.Max(1f, size * 0.05f)), Palette.GoldDark.WithAlpha(0.55f));
-            r.Paint(Shape.Star(r.Centre, rad * 0.45f, rad * 0.2f), Palette.GoldDark.WithAlpha(0.8f));
+            r.Paint(Shape.Circle(r.Centre, rad), MenuPalette.GoldDark);
+            r.Paint(Shape.Circle(r.Centre - new Vector2(0f, rad * 0.06f), rad * 0.86f), p => Color.Lerp(MenuPalette.GoldLight, MenuPalette.Gold, p.Y / size));
+            r.Paint(Shape.Ring(r.Centre, rad * 0.62f, MathF.Max(1f, size * 0.05f)), MenuPalette.GoldDark.WithAlpha(0.55f));
+            r.Paint(Shape.Star(r.Centre, rad * 0.45f, rad * 0.2f), MenuPalette.GoldDark.WithAlpha(0.8f));
         });
 
     public static Sprite Star(int size) =>
@@ -93,11 +93,11 @@ internal static class MenuArt
             r.Paint(Shape.Circle(r.Centre, s * 0.5f - 1f), new Color(0.03f, 0.06f, 0.12f, 0.75f));
             var shackle = Shape.Cut(Shape.Ring(new Vector2(s * 0.5f, s * 0.42f), s * 0.15f, s * 0.07f),
                 Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.6f), new Vector2(s, s * 0.3f), 0f));
-            r.Paint(shackle, Palette.Ink);
-            r.Paint(Shape.Segment(new Vector2(s * 0.35f, s * 0.42f), new Vector2(s * 0.35f, s * 0.5f), s * 0.07f), Palette.Ink);
-            r.Paint(Shape.Segment(new Vector2(s * 0.65f, s * 0.42f), new Vector2(s * 0.65f, s * 0.5f), s * 0.07f), Palette.Ink);
-            r.Paint(Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.44f, s * 0.3f), s * 0.05f), Palette.Ink);
-            r.Paint(Shape.Circle(new Vector2(s * 0.5f, s * 0.6f), s * 0.045f), Palette.InkDark);
+            r.Paint(shackle, MenuPalette.Ink);
+            r.Paint(Shape.Segment(new Vector2(s * 0.35f, s * 0.42f), new Vector2(s * 0.35f, s * 0.5f), s * 0.07f), MenuPalette.Ink);
+            r.Paint(Shape.Segment(new Vector2(s * 0.65f, s * 0.42f), new Vector2(s * 0.65f, s * 0.5f), s * 0.07f), MenuPalette.Ink);
+            r.Paint(Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.44f, s * 0.3f), s * 0.05f), MenuPalette.Ink);
+            r.Paint(Shape.Circle(new Vector2(s * 0.5f, s * 0.6f), s * 0.045f), MenuPalette.InkDark);
         });
 
     /// <summary>A chevron pointing left (−1, 0), right, up (0, −1) or down, in picture axes.</summary>
@@ -118,8 +118,8 @@ internal static class MenuArt
                 new Vector2(s * 0.36f, s * 0.06f), new Vector2(s * 0.64f, s * 0.06f), new Vector2(s * 0.64f, s * 0.5f),
                 new Vector2(s * 0.88f, s * 0.5f), new Vector2(s * 0.5f, s * 0.94f), new Vector2(s * 0.12f, s * 0.5f),
                 new Vector2(s * 0.36f, s * 0.5f));
-            r.Paint(p => arrow(p) - 3f, Palette.InkDark);
-            r.Paint(arrow, p => Color.Lerp(Palette.AccentTop, Palette.AccentBottom, p.Y / s));
+            r.Paint(p => arrow(p) - 3f, MenuPalette.InkDark);
+            r.Paint(arrow, p => Color.Lerp(MenuPalette.AccentTop, MenuPalette.AccentBottom, p.Y / s));
         });
 
     /// <summary>A slanted stripe of light that fades at its sides, swept across buttons.</summary>

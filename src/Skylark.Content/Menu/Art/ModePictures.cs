@@ -69,8 +69,8 @@ internal static class ModePictures
         var box = new Vector2(w * 0.46f, h * 0.72f);
         float side = h * 0.22f;
         for (int i = -1; i <= 1; i += 2)
-            r.Paint(Shape.Segment(canopy + new Vector2(i * cr * 0.95f, 0f), box + new Vector2(i * side * 0.45f, -side * 0.5f), 2f), Palette.InkDark.WithAlpha(0.8f));
-        r.Paint(Shape.Segment(canopy, box + new Vector2(0f, -side * 0.5f), 2f), Palette.InkDark.WithAlpha(0.8f));
+            r.Paint(Shape.Segment(canopy + new Vector2(i * cr * 0.95f, 0f), box + new Vector2(i * side * 0.45f, -side * 0.5f), 2f), MenuPalette.InkDark.WithAlpha(0.8f));
+        r.Paint(Shape.Segment(canopy, box + new Vector2(0f, -side * 0.5f), 2f), MenuPalette.InkDark.WithAlpha(0.8f));
         r.Paint(Shape.RoundedBox(box, new Vector2(side, side), 3f), Color.FromHex("B7834A"));
         r.Paint(Shape.Edge(Shape.RoundedBox(box, new Vector2(side, side), 3f), 3f), Color.FromHex("7A5228"));
         r.Paint(Shape.Segment(box - new Vector2(side * 0.4f, side * 0.4f), box + new Vector2(side * 0.4f, side * 0.4f), 3f), Color.FromHex("7A5228"));

@@ -67,7 +67,7 @@ internal static class HangarLayout
     private static SceneObject Arrow(MenuKit kit, RectTransform page, string name, float x, Vector2 direction, Action press)
     {
         var arrow = kit.Button(name, page, MenuKit.Middle, new Vector2(x, 40f), new Vector2(64f, 84f), "", ButtonStyle.Slate, press);
-        kit.Picture(name + "Icon", arrow, MenuKit.Middle, Vector2.Zero, new Vector2(44f, 44f), MenuArt.Chevron(44, direction, Palette.Ink));
+        kit.Picture(name + "Icon", arrow, MenuKit.Middle, Vector2.Zero, new Vector2(44f, 44f), MenuArt.Chevron(44, direction, MenuPalette.Ink));
         return arrow.SceneObject;
     }
 
@@ -76,27 +76,27 @@ internal static class HangarLayout
         var panel = kit.Panel("PlaneStats", page, MenuKit.Left, new Vector2(24f + 220f, -40f), new Vector2(440f, 450f), radius: 26);
         MenuMotion.SlideIn(panel.RectTransform, fromLeft: true);
         cards.groupName = kit.Label("GroupName", panel, MenuKit.Top, new Vector2(0f, -30f), new Vector2(400f, 26f), "", 19, TextAnchor.MiddleLeft,
-            bold: true, color: Palette.Highlight);
+            bold: true, color: MenuPalette.Highlight);
         cards.planeName = kit.Label("PlaneName", panel, MenuKit.Top, new Vector2(0f, -66f), new Vector2(400f, 42f), "", 34, TextAnchor.MiddleLeft, bold: true);
         menu.MaxSpeed = StatBar(kit, panel, "MaxSpeed", "MAX SPEED", -120f);
         menu.Handling = StatBar(kit, panel, "Handling", "HANDLING", -170f);
         menu.Weight = StatBar(kit, panel, "Weight", "WEIGHT", -220f);
         kit.Label("SeatsCaption", panel, MenuKit.Top, new Vector2(-100f, -270f), new Vector2(200f, 30f), "SEATS", 20, TextAnchor.MiddleLeft,
-            bold: true, color: Palette.InkSoft);
+            bold: true, color: MenuPalette.InkSoft);
         menu.SeatingCapacity = kit.Label("Seats", panel, MenuKit.Top, new Vector2(100f, -270f), new Vector2(200f, 30f), "", 24, TextAnchor.MiddleRight,
             bold: true);
-        kit.Picture("StatsRule", panel, MenuKit.Top, new Vector2(0f, -300f), new Vector2(400f, 2f), MenuArt.Bar(400, 2, Palette.PanelEdge));
+        kit.Picture("StatsRule", panel, MenuKit.Top, new Vector2(0f, -300f), new Vector2(400f, 2f), MenuArt.Bar(400, 2, MenuPalette.PanelEdge));
         menu.PlaneDescriptions = kit.Label("Description", panel, MenuKit.Top, new Vector2(0f, -362f), new Vector2(400f, 110f), "", 21,
-            TextAnchor.UpperLeft, color: Palette.InkSoft);
+            TextAnchor.UpperLeft, color: MenuPalette.InkSoft);
     }
 
     private static Image StatBar(MenuKit kit, Image panel, string name, string caption, float y)
     {
         kit.Label(name + "Caption", panel, MenuKit.Top, new Vector2(-100f, y), new Vector2(200f, 28f), caption, 20, TextAnchor.MiddleLeft, bold: true,
-            color: Palette.InkSoft);
-        kit.Picture(name + "Track", panel, MenuKit.Top, new Vector2(90f, y), new Vector2(220f, 16f), MenuArt.Bar(220, 16, Palette.Track));
+            color: MenuPalette.InkSoft);
+        kit.Picture(name + "Track", panel, MenuKit.Top, new Vector2(90f, y), new Vector2(220f, 16f), MenuArt.Bar(220, 16, MenuPalette.Track));
         var fill = kit.Picture(name, panel, MenuKit.Top, new Vector2(90f, y), new Vector2(220f, 16f),
-            MenuArt.GradientBar(220, 16, Palette.BlueTop, Palette.AccentTop));
+            MenuArt.GradientBar(220, 16, MenuPalette.BlueTop, MenuPalette.AccentTop));
         fill.Type = ImageType.Filled;
         return fill;
     }
@@ -129,17 +129,17 @@ internal static class HangarLayout
                 var card = kit.Card($"PlaneCard{plane}", row, MenuKit.Middle, new Vector2((k - 1) * (CardSize.X + CardGap), 0f), CardSize,
                     () => menu.PlaneSelector(plane));
                 var glow = kit.Picture($"Highlight{plane}", card, MenuKit.Middle, Vector2.Zero, CardSize + new Vector2(10f, 10f),
-                    MenuArt.Panel((int)CardSize.X + 10, (int)CardSize.Y + 10, 24, Palette.Highlight.WithAlpha(0.2f), Palette.Highlight.WithAlpha(0.05f),
-                        Palette.Highlight, 4));
+                    MenuArt.Panel((int)CardSize.X + 10, (int)CardSize.Y + 10, 24, MenuPalette.Highlight.WithAlpha(0.2f), MenuPalette.Highlight.WithAlpha(0.05f),
+                        MenuPalette.Highlight, 4));
                 glow.SceneObject.SetActive(false);
                 menu.PlaneHighLighter[plane] = glow.SceneObject;
                 // Later planes of a group are bigger: a wider span, and two engines for the last.
                 kit.Picture($"PlaneCard{plane}Icon", card, MenuKit.Top, new Vector2(0f, -34f), new Vector2(56f, 56f),
-                    MenuArt.PlaneSilhouette(56, 0.7f + 0.1f * k, 0.8f, twinEngines: k == perRow - 1, Palette.Ink));
+                    MenuArt.PlaneSilhouette(56, 0.7f + 0.1f * k, 0.8f, twinEngines: k == perRow - 1, MenuPalette.Ink));
                 kit.Label($"PlaneCard{plane}Name", card, MenuKit.Bottom, new Vector2(0f, 44f), new Vector2(164f, 26f), PlaneCatalogue.Get(plane).Name, 19,
                     bold: true).Wrap = false;
                 cards.cardStates[plane] = kit.Label($"PlaneCard{plane}Price", card, MenuKit.Bottom, new Vector2(10f, 18f), new Vector2(120f, 24f), "", 19,
-                    color: Palette.Highlight);
+                    color: MenuPalette.Highlight);
                 cards.cardCoins[plane] = kit.Picture($"PlaneCard{plane}Coin", card, MenuKit.Bottom, new Vector2(-52f, 18f), new Vector2(20f, 20f),
                     MenuArt.Coin(20)).SceneObject;
                 buttons[plane] = card;

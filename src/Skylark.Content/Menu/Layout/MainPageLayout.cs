@@ -21,7 +21,7 @@ internal static class MainPageLayout
 
         kit.Label("Title", column, MenuKit.Top, new Vector2(0f, -64f), new Vector2(440f, 90f), "SKYLARK", 78, bold: true);
         kit.Label("Tagline", column, MenuKit.Top, new Vector2(0f, -124f), new Vector2(440f, 30f), "Four missions · twelve planes · one sky", 21,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
 
         var play = kit.Button("PlayButton", column, MenuKit.Top, new Vector2(0f, -208f), new Vector2(420f, 92f), "PLAY", ButtonStyle.Accent,
             openModes, fontSize: 42);

@@ -37,17 +37,17 @@ internal static class ModePageLayout
             var card = kit.Card($"ModeCard{m}", page, MenuKit.Middle, new Vector2((m - 1.5f) * step, 4f), CardSize, () => menu.ModeSelector(mode));
             kit.Picture($"ModePicture{m}", card, MenuKit.Top, new Vector2(0f, -86f), PictureSize, Picture(m));
             kit.Label($"ModeTitle{m}", card, MenuKit.Top, new Vector2(0f, -190f), new Vector2(250f, 36f), Missions.ModeNames[m], 27, bold: true);
-            var line = kit.Label($"ModeLine{m}", card, MenuKit.Top, new Vector2(0f, -246f), new Vector2(238f, 70f), Missions.ModeLines[m], 19, color: Palette.InkSoft);
+            var line = kit.Label($"ModeLine{m}", card, MenuKit.Top, new Vector2(0f, -246f), new Vector2(238f, 70f), Missions.ModeLines[m], 19, color: MenuPalette.InkSoft);
             int levels = Missions.Levels[m].Length;
             var count = kit.Label($"ModeLevels{m}", card, MenuKit.Bottom, new Vector2(0f, 26f), new Vector2(240f, 28f), $"{levels} LEVELS", 20, bold: true,
-                color: Palette.Highlight);
+                color: MenuPalette.Highlight);
             PageParts.Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
             MenuMotion.PopIn(card.SceneObject, 0.05f * m);
             menu.ModeCards[m] = card;
         }
 
         var ribbon = kit.Picture("ChapterRibbon", page, MenuKit.Middle, new Vector2(0f, 196f), new Vector2(560f, 64f),
-            MenuArt.Panel(560, 64, 32, Palette.AccentTop, Palette.AccentBottom, Palette.AccentEdge, 3));
+            MenuArt.Panel(560, 64, 32, MenuPalette.AccentTop, MenuPalette.AccentBottom, MenuPalette.AccentEdge, 3));
         kit.Label("ChapterRibbonLine", ribbon, MenuKit.Middle, Vector2.Zero, new Vector2(540f, 50f), "NEW MISSIONS ARE OPEN!", 30, bold: true);
         MenuMotion.PopIn(ribbon.SceneObject, 0f);
         ribbon.SceneObject.SetActive(false);

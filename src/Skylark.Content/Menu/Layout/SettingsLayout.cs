@@ -38,7 +38,7 @@ internal static class SettingsLayout
         kit.Label(name + "Caption", panel, MenuKit.Top, new Vector2(-260f, y), new Vector2(240f, 34f), caption, 24, TextAnchor.MiddleLeft, bold: true);
         var slider = kit.Slider(name + "Volume", panel, MenuKit.Top, new Vector2(80f, y), 400f);
         var value = kit.Label(name + "Value", panel, MenuKit.Top, new Vector2(340f, y), new Vector2(90f, 34f), "", 22, TextAnchor.MiddleRight,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
         return (slider, value);
     }
 
@@ -46,7 +46,7 @@ internal static class SettingsLayout
     {
         kit.Label(name + "Caption", panel, MenuKit.Top, new Vector2(-260f, y + 11f), new Vector2(240f, 30f), caption, 24, TextAnchor.MiddleLeft, bold: true);
         kit.Label(name + "Line", panel, MenuKit.Top, new Vector2(-100f, y - 16f), new Vector2(560f, 24f), line, 18, TextAnchor.MiddleLeft,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
         return kit.Switch(name + "Switch", panel, MenuKit.Top, new Vector2(320f, y));
     }
 }
