@@ -40,7 +40,7 @@ public static class ProbeProgram
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
         ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
         ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
-        ["airfield"] = FrameProbes.Airfield,
+        ["gameplay"] = FrameProbes.Gameplay,
         ["covered-corner"] = FrameProbes.CoveredCorner,
         ["batched"] = FrameProbes.Batched,
         ["quit"] = scene =>
