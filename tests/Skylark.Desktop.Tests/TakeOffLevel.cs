@@ -10,8 +10,9 @@ namespace Skylark.Desktop.Tests;
 
 /// <summary>
 /// The game's gameplay scene with one level of its own, whatever levels the game has: a take-off
-/// from the runway towards a ring high above its far end, flown in the hangar's first plane. The
-/// build stores the choice of mode, level and plane as the menu would, so the scene can open first.
+/// from the runway towards a ring (by default high above its far end), flown in the hangar's first
+/// plane. <see cref="Build"/> stores the choice of mode, level and plane as the menu would, so the
+/// scene can open first; <see cref="Toward"/> leaves the choice to the menu.
 /// </summary>
 internal static class TakeOffLevel
 {
@@ -23,10 +24,14 @@ internal static class TakeOffLevel
         store.SetInt(MyGameConstants.CurrentMode, Mode);
         store.SetInt(MyGameConstants.CurrentLevel, Level);
         store.SetInt(MyGameConstants.CurrentPlane, Plane);
-        GameplayScene.Build(scene, world => Enumerable.Range(0, 4)
-            .Select(m => (IReadOnlyList<LevelDefinition>)(m == Mode ? [Definition(world)] : []))
-            .ToArray());
+        Toward(world => world.RunwayFarThreshold + new Vector3(0f, 300f, 0f))(scene);
     }
+
+    /// <summary>The scene with the level as the only level of <paramref name="mode"/>, its ring at the point <paramref name="ring"/> gives.</summary>
+    public static Action<Scene> Toward(Func<Content.World.WorldLayout, Vector3> ring, int mode = Mode) => scene =>
+        GameplayScene.Build(scene, world => Enumerable.Range(0, 4)
+            .Select(m => (IReadOnlyList<LevelDefinition>)(m == mode ? [Definition(world, ring(world))] : []))
+            .ToArray());
 
     /// <summary>Waits out the loading cover and presses the objective dialogue's OK, as a player does; the plane is then free.</summary>
     public static void StartFlying(Runtime runtime, float fps)
@@ -36,7 +41,7 @@ internal static class TakeOffLevel
         runtime.Tick(1f / fps);
     }
 
-    private static LevelDefinition Definition(Content.World.WorldLayout world) => new()
+    private static LevelDefinition Definition(Content.World.WorldLayout world, Vector3 ring) => new()
     {
         Name = "Take-off",
         Spawn = new Pose(world.RunwayThreshold, world.RunwayHeading),
@@ -44,6 +49,6 @@ internal static class TakeOffLevel
         TopLine = "Fly through the ring",
         Flags = LevelFlags.RingCourse,
         Reward = 100,
-        Course = [CourseElement.Ring(world.RunwayFarThreshold + new Vector3(0f, 300f, 0f), world.RunwayHeading)],
+        Course = [CourseElement.Ring(ring, world.RunwayHeading)],
     };
 }
