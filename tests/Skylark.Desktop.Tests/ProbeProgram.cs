@@ -23,7 +23,12 @@ public static class ProbeProgram
             Console.Error.WriteLine(error);
             return 2;
         }
-        return GameHost.Run(options, scenes => scenes.Register(0, args[1], build));
+        return GameHost.Run(options, scenes =>
+        {
+            // The demo probe plays on the game's own scenes.
+            if (args[1] == "demo") Program.RegisterScenes(scenes);
+            scenes.Register(0, args[1], build);
+        });
     }
 
     private static readonly Dictionary<string, Action<Scene>> Scenes = new()
@@ -41,6 +46,7 @@ public static class ProbeProgram
         ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
         ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
         ["gameplay"] = FrameProbes.Gameplay,
+        ["demo"] = DemoProbe.Menu,
         ["covered-corner"] = FrameProbes.CoveredCorner,
         ["batched"] = FrameProbes.Batched,
         ["quit"] = scene =>

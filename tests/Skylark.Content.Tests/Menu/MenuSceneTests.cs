@@ -260,14 +260,13 @@ public sealed class MenuSceneTests
 
         Assert.True(run.Active("LoadingScreen"));
         Assert.True(run.Runtime.RunUntil(() => run.ActiveScene == 1, 6f), "The demo did not load.");
-        Assert.Equal(1, run.Store.GetInt(DemoFlight.DEMO_FLIGHT));
-        Assert.Equal(3, run.Store.GetInt(DemoFlight.DEMO_FLIGHT_MODE));
-        Assert.Equal(1, run.Store.GetInt(DemoFlight.DEMO_FLIGHT_LEVEL));
-        Assert.Equal(2, run.Store.GetInt(MyGameConstants.CurrentMode));
-        Assert.Equal(3, run.Store.GetInt(MyGameConstants.CurrentLevel));
+        // The gameplay scene has taken the request and flies the demo's level.
+        Assert.False(run.Store.HasKey(DemoFlight.DEMO_FLIGHT));
+        Assert.Equal((3, 1), (GameHandler.gh!.ModeNo, GameHandler.gh.LevelNo));
 
         run.Runtime.Scenes.LoadScene(0);
-        Assert.False(run.Store.HasKey(DemoFlight.DEMO_FLIGHT));
+        Assert.Equal(2, run.Store.GetInt(MyGameConstants.CurrentMode));
+        Assert.Equal(3, run.Store.GetInt(MyGameConstants.CurrentLevel));
     }
 
     [Fact]
