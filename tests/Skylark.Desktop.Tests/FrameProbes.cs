@@ -74,7 +74,8 @@ internal static class FrameProbes
 
     /// <summary>
     /// Presses the objective dialogue's OK once the loading cover has gone, then keeps the plane
-    /// climbing, so the altitude read-out changes every frame, and counts the managed bytes this
+    /// climbing, so the altitude read-out changes every frame. Once the level's one-off start is
+    /// over (the objective reminder has bounced, a few seconds in) it counts the managed bytes this
     /// thread allocates from one frame's update to the next (input, engine, drawing, the frame
     /// figure) over 180 frames after 60 of warming up; then it reports them and closes the window.
     /// </summary>
@@ -83,7 +84,7 @@ internal static class FrameProbes
         private const int WarmUp = 60, Measured = 180;
         private int _frame;
         private long _last, _bytes;
-        private bool _flying;
+        private bool _flying, _reminded, _steady;
 
         protected override void Update()
         {
@@ -95,6 +96,13 @@ internal static class FrameProbes
             }
             var plane = gh.FlownBody!;
             plane.Velocity = new Vector3(0f, 6f, 25f);
+            if (!_steady)
+            {
+                float bounce = gh.buzzerObj!.LocalScale.X;
+                _reminded |= bounce > 1.2f;
+                _steady = _reminded && bounce <= 1.001f;
+                return;
+            }
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (_frame > WarmUp && _frame <= WarmUp + Measured) _bytes += now - _last;
             _last = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skylark.Content.Audio;
 using Skylark.Engine;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
@@ -23,6 +24,8 @@ internal static class HeadlessRun
         var log = new Log { MinimumLevel = LogLevel.Warning };
         ConsoleLog.AttachToStandardError(log);
         string folder = DataFolder.Resolve(options.DataDir);
+        // Nothing is heard, but the scenes give their sources clips; they are made on another core meanwhile.
+        _ = Task.Run(SoundLibrary.Prepare);
         var outcome = Play(options, folder, log);
         if (outcome.Account is { } account) log.Error(account);
         output.WriteLine(outcome.Line(Number(options.Mode), Number(options.Level)));
