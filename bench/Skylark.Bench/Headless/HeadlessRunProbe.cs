@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skylark.Desktop.Audio;
 using Skylark.Desktop.Headless;
 using Skylark.Engine;
 using Skylark.Engine.Services;
@@ -49,7 +50,7 @@ internal static class HeadlessRunProbe
         var store = new PrefStore();
         store.SetInt(MyGameConstants.Unlocked_Modes, 4);
         store.SetInt(MyGameConstants.UnlockedModeLevelKey(mode), level);
-        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, CatchCallbackErrors = true, Ads = true });
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true });
         Skylark.Desktop.Program.RegisterScenes(runtime.Scenes);
         var clock = Stopwatch.StartNew();
         double levelWallStart = 0, levelSimStart = 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skylark.Content.Audio;
+using Skylark.Desktop.Audio;
 using Skylark.Engine;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
@@ -55,10 +56,12 @@ internal static class HeadlessRun
             store.Dispose();
             return RunOutcome.Fail(DataFolderInUse, $"Skylark is already running on the data folder {folder}: close that copy first, or give another --data-dir.");
         }
-        // The game's own services, ads and analytics included; only the devices are missing.
+        // The game's own services, ads and analytics included; only the devices are missing. The host's
+        // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it is asked.
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Log = log, Store = store, CatchCallbackErrors = true, Ads = true, AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
+            Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true,
+            AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
         });
         Program.RegisterScenes(runtime.Scenes);
         using var run = new LevelRun(runtime);
