@@ -14,7 +14,7 @@ namespace Skylark.Bench.Frames;
 /// </summary>
 internal static class LevelFlight
 {
-    /// <summary>The busiest level to draw: the most scenery in view and the most course pieces in the air.</summary>
+    /// <summary>The busiest level, drawn by the frame-rate probe and played by the headless run's: the most scenery in view and course pieces in the air.</summary>
     public const int BusiestMode = 3, BusiestLevel = 1;
 
     private const float AirborneSeconds = 12f;

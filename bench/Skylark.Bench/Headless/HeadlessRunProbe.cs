@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skylark.Bench.Frames;
 using Skylark.Desktop.Audio;
 using Skylark.Desktop.Headless;
 using Skylark.Engine;
@@ -18,13 +19,10 @@ namespace Skylark.Bench.Headless;
 /// </summary>
 internal static class HeadlessRunProbe
 {
-    /// <summary>The busiest level: the most to fly through, the most moving parts.</summary>
-    public const int BusiestMode = 3, BusiestLevel = 1;
-
     public static int Run(string[] args)
     {
-        int mode = int.Parse(Option(args, "--mode") ?? BusiestMode.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        int level = int.Parse(Option(args, "--level") ?? BusiestLevel.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        int mode = int.Parse(Option(args, "--mode") ?? LevelFlight.BusiestMode.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        int level = int.Parse(Option(args, "--level") ?? LevelFlight.BusiestLevel.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         int runs = int.Parse(Option(args, "--runs") ?? "3", CultureInfo.InvariantCulture);
 
         Console.WriteLine($"Headless run of mode {mode} level {level}, {runs} runs after one to warm up");
