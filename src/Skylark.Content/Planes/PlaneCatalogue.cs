@@ -21,11 +21,17 @@ public static class PlaneCatalogue
     /// <summary>The plane every training level is flown in.</summary>
     public const int TrainingPlane = 0;
 
+    /// <summary>The first plane of the airliner group.</summary>
+    public const int AirlinerGroupStart = 9;
+
     /// <summary>Every plane, by plane index.</summary>
     public static IReadOnlyList<PlaneSpec> All { get; } = PlaneEntries.Build();
 
     /// <summary>Plane <paramref name="index"/>.</summary>
     public static PlaneSpec Get(int index) => All[index];
+
+    /// <summary>The first plane of the group flown in <paramref name="mode"/> (1..3), or of the airliners when <paramref name="airBusMode"/> is set.</summary>
+    public static int GroupStart(int mode, bool airBusMode) => airBusMode ? AirlinerGroupStart : GroupSize * mode - GroupSize;
 
     /// <summary>The names, by plane index.</summary>
     public static string[] Names() => All.Select(p => p.Name).ToArray();

@@ -31,6 +31,14 @@ public sealed class PlaneCatalogueTests
         }
     }
 
+    [Theory]
+    [InlineData(1, false, 0)]
+    [InlineData(2, false, 3)]
+    [InlineData(3, false, 6)]
+    [InlineData(2, true, 9)]
+    public void Each_mode_opens_the_hangar_on_its_own_group(int mode, bool airBusMode, int start) =>
+        Assert.Equal(start, PlaneCatalogue.GroupStart(mode, airBusMode));
+
     [Fact]
     public void The_hangar_arrays_follow_the_plane_index_and_the_bars_stay_within_their_frames()
     {
