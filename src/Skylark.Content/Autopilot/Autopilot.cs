@@ -43,6 +43,15 @@ public sealed class Autopilot : Component
     /// <summary>How fast the nose comes up for the take-off, radians per second.</summary>
     private static readonly float RotationRate = 4f * GameMath.Deg2Rad;
 
+    /// <summary>How high above its gear the plane climbs before the take-off counts as done.</summary>
+    private const float ClimbOutHeight = 15f;
+
+    /// <summary>The most bank, radians, while the take-off holds the wings near level over the runway.</summary>
+    private const float TakeOffBank = 0.15f;
+
+    /// <summary>How far back a go-around flies before it comes at the goal again: seconds of flight, and its least distance.</summary>
+    private const float GoAroundSeconds = 10f, ShortestGoAround = 150f;
+
     private readonly FlightGuidance _guidance = new();
     private readonly PointFollower _follower = new();
     private readonly LandingPilot _landing = new();
@@ -217,7 +226,7 @@ public sealed class Autopilot : Component
         if (outbound && _takingOff)
         {
             // Low over the runway the wings stay near level and the tail clear of it.
-            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+            _command.Bank = GameMath.Clamp(_command.Bank, -TakeOffBank, TakeOffBank);
             _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _stance.RotationAngle));
         }
     }
@@ -237,7 +246,7 @@ public sealed class Autopilot : Component
     private bool TakeOff(in FlightReading reading)
     {
         if (reading.OnGround) _takingOff = true;
-        else if (reading.Position.Y - _goalGround > _stance.GearHeight + 15f || reading.Altitude > _stance.GearHeight + 15f) _takingOff = false;
+        else if (reading.Position.Y - _goalGround > _stance.GearHeight + ClimbOutHeight || reading.Altitude > _stance.GearHeight + ClimbOutHeight) _takingOff = false;
         if (!_takingOff) _rotation = 0f;
         if (!_takingOff || !reading.OnGround) return false;
         _guidance.Reset();
@@ -346,7 +355,7 @@ public sealed class Autopilot : Component
         // Fly out to a point well back on the way in, then come at the goal again.
         GoArounds++;
         Vector3 way = goal.HasHeading ? HeadingVector(goal.Heading) : reading.FlatDirection;
-        _aroundPoint = goal.Point - way * MathF.Max(10f * reading.Speed, 150f);
+        _aroundPoint = goal.Point - way * MathF.Max(GoAroundSeconds * reading.Speed, ShortestGoAround);
         _aroundActive = true;
     }
 
