@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Gameplay.Levels;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
@@ -31,8 +32,8 @@ public sealed class Autopilot : Component
     public int Retries = 3;
 
     /// <summary>
-    /// The goals, in order. Left empty, it is read from the played level's course (<see cref="PlanBuilder"/>)
-    /// as soon as the level is set up; <see cref="SetPlan"/> gives a plan of its own.
+    /// The goals, in order. Left empty, it is read from the played level (<see cref="PlanBuilder"/>) as soon
+    /// as the level is set up, from its definition when it carries one; <see cref="SetPlan"/> gives a plan of its own.
     /// </summary>
     public readonly List<AutopilotGoal> Plan = new();
 
@@ -152,7 +153,10 @@ public sealed class Autopilot : Component
         if (_levelRead || GameHandler.gh?.CurrentLevel is not { } level) return;
         _levelRead = true;
         _lessons.Read(level);
-        if (!_planGiven && Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
+        if (_planGiven || Plan.Count > 0) return;
+        // A level built from a definition is flown in the order the definition lists its pieces.
+        if (level.GetComponent<LevelPlan>()?.level is { } definition) PlanBuilder.FromLevel(definition, Plan);
+        else PlanBuilder.FromCourse(level, Plan);
     }
 
     // ----- the vehicle -----
