@@ -28,4 +28,22 @@ public sealed class BoxCollider : Collider
         Vector3 size = Vector3.Max(_size * placement.SafeScale, new Vector3(1e-4f));
         shapes.Add(ShapePlacement.Place(new BoxShape(size), placement.Point(_center), placement.Rotation));
     }
+
+    internal override bool TryRescale(in ShapePlacement placement)
+    {
+        if (Shapes.Count != 1) return false;
+        Vector3 size = Vector3.Max(_size * placement.SafeScale, new Vector3(1e-4f));
+        switch (Shapes[0])
+        {
+            case BoxShape box when _center == Vector3.Zero:
+                box.Size = size;
+                return true;
+            case TransformedShape { OriginalShape: BoxShape box } placed:
+                box.Size = size;
+                placed.Translation = placement.Point(_center);
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -54,6 +54,12 @@ public abstract class Collider : Component
     /// <summary>Builds the collider's Jitter shapes, placed by <paramref name="placement"/>; <paramref name="onBody"/> asks for convex pieces.</summary>
     internal abstract void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes, bool onBody);
 
+    /// <summary>
+    /// Gives the built shapes of a still volume the scale of <paramref name="placement"/> in place, as an
+    /// animated pick-up swells or shrinks each step; false when they must be built again instead.
+    /// </summary>
+    internal virtual bool TryRescale(in ShapePlacement placement) => false;
+
     /// <summary>Asks for the shapes to be rebuilt before the next step or query.</summary>
     protected void ShapeChanged() => World?.MarkDirty(this);
 

@@ -501,8 +501,9 @@ public sealed class PhysicsWorld : IDisposable
         Vector3 position = t.Position;
         Quaternion rotation = Quaternion.Normalize(t.Rotation);
         c.SyncedVersion = t.Version;
-        // A new scale, or a new parent that carries a body, needs the collider built again.
-        if (Vector3.DistanceSquared(t.LossyScale, c.Placement.Scale) > 1e-10f || !c.AlwaysStatic && FindBody(c) is not null)
+        // A new parent that carries a body needs the collider built again, and so does a new scale,
+        // unless the collider is a still volume whose shapes take the new size as they are.
+        if (!c.AlwaysStatic && FindBody(c) is not null || Vector3.DistanceSquared(t.LossyScale, c.Placement.Scale) > 1e-10f && !Rescaled(c, t.LossyScale))
         {
             MarkDirty(c);
             return;
@@ -520,6 +521,15 @@ public sealed class PhysicsWorld : IDisposable
             _world.DynamicTree.Update(piece);
         }
         if (c.Proxies.Count > 0) _triggers.TriggerMoved(c);
+    }
+
+    private static bool Rescaled(Collider c, Vector3 scale)
+    {
+        if (!c.IsTrigger || c.Body is not null || c.Dirty) return false;
+        var placement = ShapePlacement.Own(scale);
+        if (!c.TryRescale(placement)) return false;
+        c.Placement = placement;
+        return true;
     }
 
     private void BeforeStep(Rigidbody rb, float dt)

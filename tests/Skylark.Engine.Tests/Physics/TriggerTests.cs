@@ -120,7 +120,7 @@ public sealed class TriggerTests
         using var s = new PhysicsScene();
         var ring = s.TriggerBox(new Vector3(0f, 50f, 0f), new Vector3(3f, 3f, 3f), "Ring");
         var log = ring.SceneObject.AddComponent<EventLog>();
-        var body = s.FloatingBox(Vector3.Zero, name: "Plane");
+        s.FloatingBox(Vector3.Zero, name: "Plane");
         s.Steps(5);
         Assert.Empty(log.Entries);
 
@@ -301,5 +301,45 @@ public sealed class TriggerTests
         public readonly List<string> Tags = new();
 
         protected internal override void OnTriggerEnter(Collider other) => Tags.Add(other.Tag);
+    }
+}
+
+public sealed class SwellingVolumeTests
+{
+    // A volume at x = 10, 2 wide, grown to four times its size over 40 steps, and a still body at
+    // x = 14 that only the grown volume reaches, level with the volume's centre once grown.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void A_volume_that_swells_each_step_reaches_what_its_new_size_covers_without_allocating(float lift)
+    {
+        using var s = new PhysicsScene();
+        var volume = s.TriggerBox(new Vector3(10f, 0f, 0f), new Vector3(2f, 6f, 6f), "Pick-up");
+        volume.Center = new Vector3(0f, lift, 0f);
+        s.FloatingBox(new Vector3(14f, lift * 4f, 0f), name: "Plane");
+        s.Steps(5);
+        var scale = volume.Transform;
+
+        long allocated = 0;
+        for (int i = 1; i <= 40; i++)
+        {
+            scale.LocalScale = Vector3.One * (1f + 3f * i / 40f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Steps(1);
+            // Until the volume reaches the body, the steps have nothing to report.
+            if (i is > 2 and <= 30) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var log = volume.SceneObject.AddComponent<EventLog>();
+        s.Steps(2);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8f, volume.Bounds.Size.X, 2);
+        Assert.Equal(24f, volume.Bounds.Size.Y, 2);
+        Assert.Equal(lift * 4f, volume.Bounds.Center.Y, 2);
+        Assert.True(log.Count("stay Plane") + log.Count("enter Plane") > 0, "the grown volume does not reach the body");
+
+        scale.LocalScale = Vector3.One;
+        s.Steps(2);
+        Assert.Equal(1, log.Count("exit Plane"));
     }
 }
