@@ -1,0 +1,47 @@
+using System.Globalization;
+using Skylark.Engine.Services;
+using Skylark.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Skylark.Content.Tests.Reliability;
+
+/// <summary>
+/// The game played on and on in one run with a real progress file: every level in turn, with pauses,
+/// restarts, crashes, revives and declined revives, the ads on. Nothing throws or logs an error, what
+/// the runtime holds after each lap comes back to the same level, and the progress file stays sound.
+/// By default two short laps (the first level of each mode); with SKYLARK_SOAK_MINUTES set, every
+/// level for that many minutes of simulated time (60 for the full soak), its figures in the output.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    private const string MinutesSwitch = "SKYLARK_SOAK_MINUTES";
+
+    [Fact]
+    public void Lap_after_lap_of_play_leaves_no_error_no_growth_and_a_sound_progress_file()
+    {
+        bool full = double.TryParse(Environment.GetEnvironmentVariable(MinutesSwitch), NumberStyles.Float, CultureInfo.InvariantCulture, out double minutes);
+        using var run = new GameRun();
+        var soak = new SoakDriver(run, firstLevelsOnly: !full);
+        if (full) soak.Run(minutes * 60);
+        else soak.Run(seconds: 30 * 60, laps: 3);
+        var figures = soak.Figures;
+        output.WriteLine(figures.Report());
+        foreach (var line in run.Complaints.Select(c => $"{c.Level}: {c.Message}").Distinct()) output.WriteLine(line);
+
+        // A crash is the one error the game logs on purpose: "Hit", once for each.
+        Assert.DoesNotContain(run.Errors, e => e.Message != "Hit");
+        Assert.Equal(figures.Crashes + figures.UnplannedFailures, run.Errors.Count(e => e.Message == "Hit"));
+        Assert.True(figures.Laps >= 2, $"only {figures.Laps} laps");
+        Assert.True(figures.Revives > 0 && figures.Restarts > 0 && figures.FinalFailures > 0 && figures.Pauses > 0, "the soak missed a way of playing");
+        Assert.Empty(figures.ObjectChanges());
+        Assert.InRange(figures.ObjectGrowth, -0.05, 0.05);
+        Assert.InRange(figures.MemoryGrowth, -0.05, 0.05);
+        Assert.Empty(figures.StoreProblems);
+
+        run.Store.Flush();
+        Assert.Empty(StoreRules.Breaches(run.Store, run.Runtime.LocalNow()));
+        using var onDisk = PrefStore.Read(run.StorePath, new Log());
+        Assert.Null(onDisk.LoadProblem);
+        Assert.Equal(run.Store.DumpLines(), onDisk.DumpLines());
+    }
+}
