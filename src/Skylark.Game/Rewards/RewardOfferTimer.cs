@@ -68,7 +68,10 @@ public abstract class RewardOfferTimer : Component
         if (deedButton is not null)
         {
             var button = deedButton.Transform;
-            button.TweenPositionY(button.Position.Y + Lift, LiftSeconds).SetIgnoreTimeScale().SetTarget(this);
+            // The lift is in the layout's own units: on a small window the canvas draws them smaller,
+            // and the button must rise by as much of the screen as on a large one.
+            float scale = deedButton.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+            button.TweenPositionY(button.Position.Y + Lift * scale, LiftSeconds).SetIgnoreTimeScale().SetTarget(this);
         }
         at += LiftSeconds;
         yield return Until(opened + at);

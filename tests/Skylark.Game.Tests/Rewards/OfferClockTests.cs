@@ -67,6 +67,24 @@ public sealed class OfferClockTests
         Assert.True(Videos.Press(f.Runtime, Kind(offer) + "NoThanks"));
     }
 
+    [Theory]
+    [InlineData(Offer.Revive, 300f)]
+    [InlineData(Offer.Double, 400f)]
+    public void In_a_half_size_window_the_watch_button_rises_half_as_many_pixels(Offer offer, float lift)
+    {
+        using var f = Open(offer, 0);
+        f.Runtime.Device.ScreenWidth = 640;
+        f.Runtime.Device.ScreenHeight = 360;
+        f.Frames(1);
+        var watch = Part(f, "WatchFor" + Kind(offer)).Transform;
+        float down = watch.Position.Y;
+        var decline = Part(f, Kind(offer) + "NoThanks");
+
+        f.RunUntil(() => decline.ActiveSelf);
+
+        Assert.Equal(down + lift / 2f, watch.Position.Y, 0.01f);
+    }
+
     [Fact]
     public void The_clock_shows_its_frames_a_second_each_at_their_own_size_then_the_title_and_the_clock_go_and_the_button_slides_up()
     {
