@@ -104,6 +104,7 @@ public sealed class HostileSaveTests
         var pilot = new MenuPilot();
         run.RunUntil(() => pilot.Home(run), 20f, "the main page is out of reach");
         coins = Math.Min(coins + pilot.BonusCoins, int.MaxValue);
+        Assert.Equal(BonusOffered(key, value) ? [0] : Array.Empty<int>(), pilot.ClaimedDays);
         AssertHeader(run);
 
         run.Press("SettingsButton");
@@ -187,6 +188,11 @@ public sealed class HostileSaveTests
         key is MyGameConstants.Coins or MyGameConstants.Stars or MyGameConstants.WIN_REWARD_MULTIPLIER or MyGameConstants.PLANE_BUY_TUTORIAL
             or MyGameConstants.CHAPTER_UNLOCK_EFFECT
         || key.StartsWith(MyGameConstants.UnlockedMode, StringComparison.Ordinal) || key.StartsWith("PLANE_COST", StringComparison.Ordinal);
+
+    // A fresh series offers its first day; so does one whose claim or next day does not read, which
+    // starts over. Only a flag that is not 1, or a claim still to come, keeps the offer back.
+    private static bool BonusOffered(string key, string value) =>
+        key != "DAILY_BONUS_DONT_SHOW_AGAIN" && !(key == Constants.DAILY_BONUS_LAST_TIME && value.StartsWith("claim:+", StringComparison.Ordinal));
 
     private static void Put(PrefStore store, string key, string value)
     {

@@ -27,7 +27,8 @@ internal sealed class MenuPilot
 
     public List<string> Pressed { get; } = new();
 
-    public int BonusesClaimed { get; private set; }
+    /// <summary>The days of the daily bonus claimed, by their index in the series, in order.</summary>
+    public List<int> ClaimedDays { get; } = new();
 
     /// <summary>The coins the claimed daily bonuses paid.</summary>
     public int BonusCoins { get; private set; }
@@ -106,7 +107,7 @@ internal sealed class MenuPilot
         for (int day = 0; run.Runtime.UI.FindButton($"Bonus{day}") is { } card; day++)
         {
             if (!card.Interactable || !Tap(run, card.Name)) continue;
-            BonusesClaimed++;
+            ClaimedDays.Add(day);
             BonusCoins += DailyBonusLayout.Coins[day];
             return true;
         }

@@ -12,8 +12,7 @@ namespace Skylark.Content.Tests.Reliability;
 /// <summary>
 /// Plays the game for a long while in one run, as a tireless player: lap after lap it takes the menu
 /// to each level in turn and lets the autopilot (one added to every load of the gameplay scene) fly
-/// it, and on the way pauses, restarts, crashes on purpose with the stick pushed fully forward,
-/// revives through the rewarded video or declines it, loses the window's focus, watches the doubled
+/// it, and on the way pauses, restarts, crashes on purpose (<see cref="BadInput"/>), revives through the rewarded video or declines it, loses the window's focus, watches the doubled
 /// reward, closes the full-screen ads and claims a daily bonus each lap, whose clock moves on a day.
 /// After every scene load it measures what the runtime holds (<see cref="Figures"/>).
 /// </summary>
@@ -31,7 +30,7 @@ internal sealed class SoakDriver
     private int _next, _lapIndex, _visit, _turn;
     private VisitKind _kind;
     private double _visitStarted, _menuSince = -1;
-    private bool _restarted, _doubled, _lapEnds, _measure;
+    private bool _planned, _restarted, _doubled, _flyClean, _lapEnds, _measure;
     private int _crashes;
     private double _revivedAt = -1;
 
@@ -39,7 +38,7 @@ internal sealed class SoakDriver
     private AutopilotComponent? _pilot;
     private SceneObject? _dive;
     private double _flightStarted, _diveStarted, _pausedUntil, _panelSince, _pauseTried;
-    private bool _paused, _pausedOnce, _offerSeen, _watching, _failSeen, _completedSeen, _focusLost;
+    private bool _paused, _pausedOnce, _offerSeen, _watching, _failSeen, _completedSeen, _focusLost, _crashed;
 
     /// <param name="firstLevelsOnly">A lap of the first level of each mode instead of every level.</param>
     public SoakDriver(GameRun run, bool firstLevelsOnly)
@@ -74,7 +73,7 @@ internal sealed class SoakDriver
         }
         Figures.SimulatedSeconds = Now;
         Figures.WallSeconds = wall.Elapsed.TotalSeconds;
-        Figures.BonusesClaimed = _menu.BonusesClaimed;
+        Figures.BonusDays.AddRange(_menu.ClaimedDays);
         Figures.PlanesBought = _menu.PlanesBought;
     }
 
@@ -93,8 +92,8 @@ internal sealed class SoakDriver
         _pilot = scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
         _dive = null;
         _flightStarted = _diveStarted = _pausedUntil = _panelSince = _pauseTried = -1;
-        _paused = _pausedOnce = _offerSeen = _watching = _failSeen = _completedSeen = _focusLost = false;
-        if (_lap.Count == 1 && _lap[0] == (0, 1)) PlanLap(GameHandler.gh!);
+        _paused = _pausedOnce = _offerSeen = _watching = _failSeen = _completedSeen = _focusLost = _crashed = false;
+        if (!_planned) PlanLap(GameHandler.gh!);
     }
 
     // The levels the scene holds, mode by mode, make the lap. VIP TRANSFER opens when TRAINING level 3
@@ -102,6 +101,7 @@ internal sealed class SoakDriver
     private void PlanLap(GameHandler gh)
     {
         var modes = new[] { gh.Mode1Levels, gh.Mode2Levels, gh.Mode3Levels, gh.Mode4Levels };
+        _planned = true;
         _lap.Clear();
         for (int m = 0; m < modes.Length; m++)
         {
@@ -113,6 +113,7 @@ internal sealed class SoakDriver
             for (int n = 1; n <= (_firstLevelsOnly ? Math.Min(1, modes[m].Length) : modes[m].Length); n++)
                 _lap.Add((m, n));
         }
+        Figures.LapLength = _lap.Count;
     }
 
     // The ways of playing come in turn. The ride-on bike cannot crash, so when a crash is next in
@@ -126,7 +127,7 @@ internal sealed class SoakDriver
         _kind = next;
         _visit++;
         _visitStarted = Now;
-        _restarted = _doubled = false;
+        _restarted = _doubled = _flyClean = false;
         _crashes = 0;
         _revivedAt = -1;
         _menu.Browse = _visit % 3;
@@ -151,7 +152,7 @@ internal sealed class SoakDriver
             return;
         }
         if (ads.IsRewardedVideoPlaying) return;
-        if (_dive is not null && (gh.State != LevelState.Playing || Now - _diveStarted > DiveLimit)) EndDive();
+        if (_dive is not null && (gh.State != LevelState.Playing || Now - _diveStarted > DiveLimit)) EndDive(crashed: gh.State != LevelState.Playing);
         if ((gh.ModeNo, gh.LevelNo) != Target)
         {
             LeaveWrongLevel(gh);
@@ -168,7 +169,7 @@ internal sealed class SoakDriver
     {
         if (_watching)
         {
-            _watching = false;
+            _watching = _crashed = false;
             Figures.Revives++;
             _revivedAt = Now;
         }
@@ -184,7 +185,7 @@ internal sealed class SoakDriver
     private bool WantsCrash(GameHandler gh)
     {
         int wanted = _kind switch { VisitKind.Revive or VisitKind.Decline => 1, VisitKind.CrashTwice => 2, _ => 0 };
-        if (_crashes >= wanted || gh.IsRideOnLevel || gh.FlownPlane?.GetComponent<FlightModel>() is not { Altitude: > Airborne }) return false;
+        if (_flyClean || _crashes >= wanted || gh.IsRideOnLevel || gh.FlownPlane?.GetComponent<FlightModel>() is not { Altitude: > Airborne }) return false;
         var body = gh.FlownBody!;
         return _run.Runtime.Physics.Raycast(body.Position, -Vector3.UnitY, out var below, body, 1000f)
                && below.Collider.SceneObject.GetComponent<HitBlastScript>() is not null;
@@ -241,14 +242,15 @@ internal sealed class SoakDriver
         _dive.AddComponent<BadInput>();
         _diveStarted = Now;
         _crashes++;
-        Figures.Crashes++;
     }
 
-    private void EndDive()
+    private void EndDive(bool crashed)
     {
         _dive!.Destroy();
         _dive = null;
         _pilot!.Enabled = true;
+        _crashed = crashed;
+        if (crashed) Figures.Crashes++;
     }
 
     private void Offer()
@@ -256,9 +258,9 @@ internal sealed class SoakDriver
         if (!_offerSeen)
         {
             _offerSeen = true;
-            if (_crashes == 0) Figures.UnplannedFailures++;
+            if (!_crashed) Figures.UnplannedFailures++;
         }
-        if (_kind == VisitKind.Decline && _crashes == 1 && !_failSeen)
+        if (_kind == VisitKind.Decline && !_flyClean)
         {
             if (_run.TryPress("ReviveNoThanks")) Figures.Declines++;
             return;
@@ -272,12 +274,14 @@ internal sealed class SoakDriver
         {
             _failSeen = true;
             Figures.FinalFailures++;
+            // A failure after the revive, not brought on by a dive.
+            if (!_crashed && _offerSeen) Figures.UnplannedFailures++;
         }
         bool home = _kind == VisitKind.CrashTwice;
         if (!_run.TryPress(home ? "FailHome" : "FailRestart")) return;
         if (!home) Figures.Restarts++;
         // The level is flown again from the start, this time to the end.
-        _crashes = 2;
+        _flyClean = true;
     }
 
     private void Completed(GameHandler gh)
@@ -287,7 +291,6 @@ internal sealed class SoakDriver
             _completedSeen = true;
             _panelSince = Now;
             Figures.LevelsCompleted++;
-            Figures.Completed.Add($"{gh.ModeNo}-{gh.LevelNo}");
         }
         if (Now - _panelSince < PanelWait) return;
         if (_kind == VisitKind.FocusAndDouble && !_doubled)
@@ -313,6 +316,7 @@ internal sealed class SoakDriver
     private void LeaveWrongLevel(GameHandler gh)
     {
         if (Shown(gh.GamePausedbg)) _run.TryPress("PauseHome");
+        else if (Shown(gh.LevelFailedbg?.Transform.GetChild(1).SceneObject)) _run.TryPress("ReviveNoThanks");
         else if (Shown(gh.LevelCompbg)) _run.TryPress("CompleteHome");
         else if (Shown(gh.LevelFailedbg?.Transform.GetChild(0).SceneObject)) _run.TryPress("FailHome");
         else _run.TryPress("Pause");

@@ -23,7 +23,8 @@ internal sealed class SoakFigures
     public int Pauses { get; set; }
     public int DoubleRewards { get; set; }
     public int AdsClosed { get; set; }
-    public int BonusesClaimed { get; set; }
+    /// <summary>The days of the daily bonus claimed, by their index in the series, in order.</summary>
+    public List<int> BonusDays { get; } = new();
     public int PlanesBought { get; set; }
     /// <summary>Levels the lap leaves out because play cannot open their mode.</summary>
     public int OutOfReach { get; set; }
@@ -35,8 +36,8 @@ internal sealed class SoakFigures
     /// <summary>What was wrong with the progress, in the store or in its file, after each lap; empty when it stayed sound.</summary>
     public List<string> StoreProblems { get; } = new();
 
-    /// <summary>The levels each lap completed, in order, as "mode-level".</summary>
-    public List<string> Completed { get; } = new();
+    /// <summary>How many levels a lap plays.</summary>
+    public int LapLength { get; set; }
 
     /// <summary>The menu loads that closed a lap, oldest first: the run's memory after each lap.</summary>
     public IReadOnlyList<LoadMeasure> LapEnds => Loads.Where(m => m.LapEnd).ToList();
@@ -71,7 +72,7 @@ internal sealed class SoakFigures
         text.AppendLine(c, $"Simulated {SimulatedSeconds / 60:F1} min in {WallSeconds:F0} s of wall time");
         text.AppendLine(c, $"Laps {Laps}, level loads {LevelLoads}, menu loads {MenuLoads}, levels completed {LevelsCompleted}, levels out of reach {OutOfReach}");
         text.AppendLine(c, $"Restarts {Restarts}, crashes on purpose {Crashes}, other failures {UnplannedFailures}, revives {Revives}, declined revives {Declines}, final failures {FinalFailures}");
-        text.AppendLine(c, $"Pauses {Pauses}, double rewards {DoubleRewards}, full-screen ads closed {AdsClosed}, daily bonuses {BonusesClaimed}, planes bought {PlanesBought}");
+        text.AppendLine(c, $"Pauses {Pauses}, double rewards {DoubleRewards}, full-screen ads closed {AdsClosed}, daily bonuses {BonusDays.Count} (days {string.Join(", ", BonusDays.Select(d => d + 1))}), planes bought {PlanesBought}");
         foreach (var end in LapEnds)
             text.AppendLine(c, $"  after lap {end.Lap + 1}: {end.Objects} objects, {end.Bytes / 1024.0 / 1024.0:F1} MB managed, {end.Tweens} tweens, {end.Routines} routines, {end.Bodies} bodies");
         if (LapEnds.Count >= 2)

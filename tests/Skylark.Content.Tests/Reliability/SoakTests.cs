@@ -28,11 +28,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine(figures.Report());
         foreach (var line in run.Complaints.Select(c => $"{c.Level}: {c.Message}").Distinct()) output.WriteLine(line);
 
-        // A crash is the one error the game logs on purpose: "Hit", once for each.
+        // A crash is the one error the game logs on purpose: "Hit", once for each (a failure in the
+        // water or past the boundary is no crash).
         Assert.DoesNotContain(run.Errors, e => e.Message != "Hit");
-        Assert.Equal(figures.Crashes + figures.UnplannedFailures, run.Errors.Count(e => e.Message == "Hit"));
+        Assert.InRange(run.Errors.Count(e => e.Message == "Hit"), figures.Crashes, figures.Crashes + figures.UnplannedFailures);
         Assert.True(figures.Laps >= 2, $"only {figures.Laps} laps");
+        Assert.True(figures.LevelsCompleted >= figures.Laps * figures.LapLength, "a lap left a level unfinished");
         Assert.True(figures.Revives > 0 && figures.Restarts > 0 && figures.FinalFailures > 0 && figures.Pauses > 0, "the soak missed a way of playing");
+        // A lap is a day: each one offers the next day of the series, which never starts over.
+        Assert.Equal(Enumerable.Range(0, figures.BonusDays.Count), figures.BonusDays);
+        Assert.True(figures.BonusDays.Count >= Math.Min(figures.Laps, 7), "a day went by without its bonus");
         Assert.Empty(figures.ObjectChanges());
         Assert.InRange(figures.ObjectGrowth, -0.05, 0.05);
         Assert.InRange(figures.MemoryGrowth, -0.05, 0.05);
