@@ -1,17 +1,20 @@
 using BenchmarkDotNet.Running;
 using Skylark.Bench.Frames;
+using Skylark.Bench.Headless;
 
 namespace Skylark.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example <c>--filter *Frame*</c>), or with
-/// <c>--frames</c> the frame-rate probe in a real window (see <see cref="FrameRateProbe"/>).
+/// <c>--frames</c> the frame-rate probe in a real window (see <see cref="FrameRateProbe"/>), or with
+/// <c>--headless-run</c> the timed headless autopilot run of a level (see <see cref="HeadlessRunProbe"/>).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--frames") return FrameRateProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--headless-run") return HeadlessRunProbe.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -4,8 +4,8 @@ namespace Skylark.Desktop;
 
 /// <summary>
 /// The command line of the desktop host: window size, fullscreen, multisampling, the frame figure,
-/// the data folder, scripted presses and an automatic screenshot. <see cref="Parse"/> turns the
-/// arguments into options or a message for the player.
+/// the data folder, scripted presses and an automatic screenshot, or a headless autopilot run of one
+/// level. <see cref="Parse"/> turns the arguments into options or a message for the player.
 /// </summary>
 internal sealed record HostOptions
 {
@@ -34,6 +34,21 @@ internal sealed record HostOptions
           --install-desktop-entry
                               add the game to the desktop's programs (Linux) and quit
           --help              show this text
+
+        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR]
+
+          Plays level L (from 1) of mode M (0 TRAINING, 1 RESCUE, 2 TRANSPORTER, 3 VIP
+          TRANSFER) with the autopilot, without a window or sound, as fast as the machine
+          allows: from the menu, as a player chooses it, in the hangar's last owned plane of
+          the level's group. Progress is saved as the game saves it. It prints one line:
+            completed mode=M level=L coins=C stars=S seconds=T
+          with the coins and stars the level brought in and T the seconds of simulated time
+          from the objective's OK to the finish, or
+            failed mode=M level=L reason=R
+          with R one of crashed, water, out-of-bounds, failed, timed-out (after 15 simulated
+          minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
+          is 0 only for a completed level (2 for bad arguments, 3 when another copy holds the
+          data folder, 1 otherwise).
         """;
 
     public int Width { get; init; } = 1280;
@@ -54,11 +69,21 @@ internal sealed record HostOptions
     /// <summary>Interface elements to press, by name, in order.</summary>
     public IReadOnlyList<string> Presses { get; init; } = [];
 
+    /// <summary>A run without a window: the autopilot plays <see cref="Mode"/> and <see cref="Level"/> and the result is printed.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The mode index (0 to 3) of the headless run.</summary>
+    public int Mode { get; init; } = -1;
+
+    /// <summary>The level number (from 1) of the headless run.</summary>
+    public int Level { get; init; } = -1;
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
-        string? timingGiven = null;
+        string? timingGiven = null, windowOption = null;
+        bool autopilot = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -73,6 +98,23 @@ internal sealed record HostOptions
                     break;
                 case "--install-desktop-entry":
                     options = options with { InstallDesktopEntry = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autopilot":
+                    autopilot = true;
+                    break;
+                case "--mode":
+                case "--level":
+                    if (!TryValue(args, ref i, out string? number, out error)) return null;
+                    (int lowest, int highest) = arg == "--mode" ? (0, 3) : (1, 99);
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < lowest || value > highest)
+                    {
+                        error = arg == "--mode" ? $"--mode is a mode index from 0 to 3, not '{number}'." : $"--level is a level number from 1 to 99, not '{number}'.";
+                        return null;
+                    }
+                    options = arg == "--mode" ? options with { Mode = value } : options with { Level = value };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -142,6 +184,12 @@ internal sealed record HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
+            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir")) windowOption ??= arg;
+        }
+        if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0)
+        {
+            error = HeadlessProblem(options, autopilot, windowOption);
+            return error is null ? options : null;
         }
         if (timingGiven is not null && options.ScreenshotPath is null)
         {
@@ -149,6 +197,15 @@ internal sealed record HostOptions
             return null;
         }
         return options;
+    }
+
+    // A headless run takes the autopilot, a mode and a level, and nothing that belongs to the window.
+    private static string? HeadlessProblem(HostOptions options, bool autopilot, string? windowOption)
+    {
+        if (!options.Headless) return "--autopilot, --mode and --level go with --headless.";
+        if (!autopilot) return "--headless plays a level with the autopilot: give --autopilot --mode M --level L.";
+        if (options.Mode < 0 || options.Level < 0) return "--headless --autopilot needs --mode M and --level L.";
+        return windowOption is null ? null : $"{windowOption} has no window to act on in a headless run.";
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string? value, out string? error)

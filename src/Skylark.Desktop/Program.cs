@@ -1,6 +1,7 @@
 using Skylark.Content.Audio;
 using Skylark.Content.Gameplay;
 using Skylark.Content.Menu;
+using Skylark.Desktop.Headless;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Desktop;
@@ -8,15 +9,17 @@ namespace Skylark.Desktop;
 /// <summary>
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
 /// <see cref="GameHost"/> (or, for the one-off options, prints the store or installs the desktop
-/// entry). Exit codes: 0 after a normal close, 1 when the window or the screenshot fails (with
-/// --dump-store: when the progress file is damaged), 2 for a mistake on the command line, 3 when
-/// another copy of the game is running on the same data folder.
+/// entry, or plays a level headless). Exit codes: 0 after a normal close, 1 when the window or the
+/// screenshot fails (with --dump-store: when the progress file is damaged; headless: when the level
+/// was not completed), 2 for a mistake on the command line, 3 when another copy of the game is
+/// running on the same data folder.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out string? error);
+        if (options is null && HeadlessRun.Asked(args)) return HeadlessRun.RefuseArguments(args, error!, Console.Out, Console.Error);
         if (options is null)
         {
             Console.Error.WriteLine(error);
@@ -30,6 +33,7 @@ internal static class Program
             return 0;
         }
         if (options.DumpStore) return GameHost.DumpStore(options);
+        if (options.Headless) return HeadlessRun.Run(options, Console.Out);
         if (options.InstallDesktopEntry)
             return DesktopEntry.Install(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Console.Out, Console.Error);
         // The sounds are made while the window opens; a scene that wants one first makes it itself.

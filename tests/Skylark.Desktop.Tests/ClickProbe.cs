@@ -8,13 +8,13 @@ namespace Skylark.Desktop.Tests;
 /// The click probe: a large button in the middle of the window, clicked through the X server first
 /// quickly (press and release sent together, as a touchpad tap gives them) and then slowly (held for
 /// ten frames). Each step waits until the game has seen the one before, and the log says how many
-/// clicks the button took.
+/// clicks the button took and how many presses of the player's the device heard.
 /// </summary>
 internal sealed class ClickProbe : Component
 {
     private const int Patience = 300;
 
-    private int _frame, _clicks, _step, _stepAt;
+    private int _frame, _clicks, _presses, _step, _stepAt;
 
     public static void Build(Scene scene)
     {
@@ -29,6 +29,7 @@ internal sealed class ClickProbe : Component
     protected override void Update()
     {
         _frame++;
+        if (Runtime.Device.PlayerPressed) _presses++;
         int x = Runtime.Device.ScreenWidth / 2, y = Runtime.Device.ScreenHeight / 2;
         switch (_step)
         {
@@ -44,6 +45,7 @@ internal sealed class ClickProbe : Component
                 break;
             case 3 when _clicks == 2 || _frame > _stepAt + Patience:
                 Runtime.Log.Info($"Clicks after the slow click: {_clicks}.");
+                Runtime.Log.Info($"Player presses: {_presses}.");
                 _step++;
                 X11Close.Request(GameHost.Title);
                 break;

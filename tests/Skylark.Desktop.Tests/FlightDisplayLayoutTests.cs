@@ -1,21 +1,22 @@
-using Skylark.Content.Placeholder;
 using Skylark.Engine;
 using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
-/// The airfield's flight display laid out at window shapes from 4:3 to 21:9 and beyond, down to the
-/// smallest window the host allows: its pieces stay inside the window, apart from each other, on
-/// one line each, and large enough to read.
+/// The gameplay scene's flight display, as it shows once a level is under way, laid out at window
+/// shapes from 4:3 to 21:9 and beyond, down to the smallest window the host allows: its pieces stay
+/// inside the window, apart from each other, on one line each, and large enough to read.
 /// </summary>
+[Collection(GameplaySceneCollection.Name)]
 public sealed class FlightDisplayLayoutTests
 {
     // The widest character of a bold sans-serif face is about 0.7 of its size; digits are about that.
     private const float WidestGlyph = 0.7f;
     private const float SmallestReadablePixels = 10f;
 
-    private static readonly string[] Pieces = ["AltitudeSlider", "AltitudeCaption", "AltitudeBack", "SpeedDouble", "Calibrate", "Hints"];
+    private static readonly string[] Pieces =
+        ["TopBar", "CounterPanel", "Pause", "AltitudeSlider", "Readouts", "SpeedDouble", "Stick", "Calibrate", "Throttle", "ThrottleCaption", "Brakes"];
 
     [Theory]
     [InlineData(640, 360)]    // the smallest window
@@ -52,15 +53,19 @@ public sealed class FlightDisplayLayoutTests
     [InlineData(640, 360)]
     [InlineData(1600, 600)]
     [InlineData(2560, 1080)]
-    public void The_longest_altitude_fits_its_read_out(int width, int height)
+    public void The_longest_figures_fit_their_read_outs(int width, int height)
     {
-        var readout = Layout(width, height)["Altitude"];
-        // A float's shortest text is at most nine digits, a sign and a point: "-1234.5678" is ten characters.
-        float longest = 10 * WidestGlyph * readout.FontSize;
-        Assert.True(longest <= readout.Size.X, $"ten characters need {longest} pixels, the read-out has {readout.Size.X}");
-        Assert.Equal(TextAnchor.MiddleRight, readout.Alignment);
-        var back = Layout(width, height)["AltitudeBack"].Bounds;
-        Assert.True(back.X <= readout.Bounds.X && readout.Bounds.XMax <= back.XMax + 0.5f, "the read-out runs off its dark strip");
+        var items = Layout(width, height);
+        var back = items["Readouts"].Bounds;
+        foreach (string name in new[] { "Altitude", "Speed", "ThrottleReadout" })
+        {
+            var readout = items[name];
+            // Whole metres and km/h: no flight climbs past the world's ceiling of 3000 m or reaches 10000 km/h.
+            float longest = 4 * WidestGlyph * readout.FontSize;
+            Assert.True(longest <= readout.Size.X, $"{name}: four characters need {longest} pixels, the read-out has {readout.Size.X}");
+            Assert.Equal(TextAnchor.MiddleRight, readout.Alignment);
+            Assert.True(back.X <= readout.Bounds.X && readout.Bounds.XMax <= back.XMax + 0.5f, $"{name} runs off its dark strip");
+        }
     }
 
     private static Dictionary<string, UiDrawItem> Layout(int width, int height)
@@ -68,9 +73,11 @@ public sealed class FlightDisplayLayoutTests
         using var runtime = new Runtime();
         runtime.Device.ScreenWidth = width;
         runtime.Device.ScreenHeight = height;
-        runtime.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
-        runtime.Scenes.LoadScene(0);
-        runtime.Tick(1f / 60f);
+        runtime.Scenes.Register(1, "Take-off", TakeOffLevel.Build);
+        runtime.Scenes.LoadScene(1);
+        TakeOffLevel.StartFlying(runtime, 60f);
+        // The controls slide up into place after OK.
+        runtime.RunFor(1f);
         var items = new List<UiDrawItem>();
         runtime.UI.BuildDrawList(items);
         var byName = new Dictionary<string, UiDrawItem>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skylark.Content.Placeholder;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
@@ -10,7 +9,7 @@ using Skylark.Game.Gameplay;
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
-/// Test scenes for the renderer's window tests: the game's own airfield with a plane kept climbing
+/// Test scenes for the renderer's window tests: the gameplay scene with a plane kept climbing
 /// while the managed bytes of each whole frame are counted, a panel over the frame figure's corner,
 /// and a row of merged static cubes beside a row of instanced moving ones.
 /// </summary>
@@ -18,10 +17,10 @@ internal static class FrameProbes
 {
     public static readonly Color Magenta = new(1f, 0f, 1f);
 
-    /// <summary>The airfield as the game opens on it, with <see cref="AllocationCounter"/> added.</summary>
-    public static void Airfield(Scene scene)
+    /// <summary>The gameplay scene on a take-off level, with <see cref="AllocationCounter"/> added.</summary>
+    public static void Gameplay(Scene scene)
     {
-        PlaceholderScene.Build(scene);
+        TakeOffLevel.Build(scene);
         scene.CreateObject("Counter").AddComponent<AllocationCounter>();
     }
 
@@ -74,25 +73,41 @@ internal static class FrameProbes
     }
 
     /// <summary>
-    /// Keeps the trainer climbing, so the altitude read-out changes every frame, and counts the
-    /// managed bytes this thread allocates from one frame's update to the next (input, engine,
-    /// drawing, the frame figure) over frames 60 to 240; then it reports them and closes the window.
+    /// Presses the objective dialogue's OK once the loading cover has gone, then keeps the plane
+    /// climbing, so the altitude read-out changes every frame. Once the level's one-off start is
+    /// over (the objective reminder has bounced, a few seconds in) it counts the managed bytes this
+    /// thread allocates from one frame's update to the next (input, engine, drawing, the frame
+    /// figure) over 180 frames after 60 of warming up; then it reports them and closes the window.
     /// </summary>
     private sealed class AllocationCounter : Component
     {
         private const int WarmUp = 60, Measured = 180;
         private int _frame;
         private long _last, _bytes;
+        private bool _flying, _reminded, _steady;
 
         protected override void Update()
         {
-            var plane = GameHandler.gh!.Planes[0].GetComponent<Rigidbody>()!;
+            var gh = GameHandler.gh!;
+            if (!_flying)
+            {
+                _flying = gh.LoadingScreen is { ActiveInHierarchy: false } && Runtime.UI.Press("OkButton");
+                return;
+            }
+            var plane = gh.FlownBody!;
             plane.Velocity = new Vector3(0f, 6f, 25f);
+            if (!_steady)
+            {
+                float bounce = gh.buzzerObj!.LocalScale.X;
+                _reminded |= bounce > 1.2f;
+                _steady = _reminded && bounce <= 1.001f;
+                return;
+            }
             long now = GC.GetAllocatedBytesForCurrentThread();
             if (_frame > WarmUp && _frame <= WarmUp + Measured) _bytes += now - _last;
             _last = GC.GetAllocatedBytesForCurrentThread();
             if (++_frame != WarmUp + Measured + 1) return;
-            Runtime.Log.Info($"Steady frames allocated {_bytes} bytes in {Measured} frames, altitude {GameHandler.gh.Altitude!.Value}.");
+            Runtime.Log.Info($"Steady frames allocated {_bytes} bytes in {Measured} frames, altitude {gh.Altitude!.Value}.");
             Runtime.Log.Info(X11Close.Request(GameHost.Title) ? "Close button pressed." : "No window to close.");
         }
     }

@@ -51,6 +51,13 @@ public sealed class HostOptionsTests
     [InlineData("--frames 10", "--frames goes with --screenshot")]
     [InlineData("--screenshot a.png --frames 0", "from 1")]
     [InlineData("--screenshot a.png --frames 2.5", "whole number of frames")]
+    [InlineData("--headless --mode 0 --level 1", "give --autopilot")]
+    [InlineData("--autopilot --mode 0 --level 1", "go with --headless")]
+    [InlineData("--headless --autopilot --level 1", "needs --mode M and --level L")]
+    [InlineData("--headless --autopilot --mode 4 --level 1", "from 0 to 3")]
+    [InlineData("--headless --autopilot --mode 0 --level 0", "from 1 to 99")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --width 800", "--width has no window")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --dump-store", "--dump-store has no window")]
     public void Mistakes_are_named(string line, string message)
     {
         var options = HostOptions.Parse(line.Split(' '), out string? error);
@@ -65,6 +72,14 @@ public sealed class HostOptionsTests
         Assert.Equal(["Play", "Mode card 2"], options!.Presses);
         Assert.Null(HostOptions.Parse(["--press"], out string? error));
         Assert.Contains("needs a value", error);
+    }
+
+    [Fact]
+    public void A_headless_run_takes_its_mode_level_and_data_folder()
+    {
+        var options = HostOptions.Parse(["--headless", "--autopilot", "--mode", "3", "--level", "2", "--data-dir", "/tmp/d"], out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((true, 3, 2, "/tmp/d"), (options.Headless, options.Mode, options.Level, options.DataDir));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Skylark.Desktop.Tests;
 
 /// <summary>
 /// The keys probe: plays a short script of real key presses on the game's window — Q held for half
-/// a second, Space, Escape, H with F12 — and writes what the game saw into the log, then closes the window.
+/// a second, Space, Escape, H with F12, F3 alone — and writes what the game saw into the log, then closes the window.
 /// A key sent during one frame reaches the game in the next.
 /// </summary>
 internal sealed class KeyScript : Component
@@ -18,6 +18,7 @@ internal sealed class KeyScript : Component
     {
         _frame++;
         if (Runtime.Device.BackPressed) Runtime.Log.Info("Back key pressed.");
+        if (Runtime.Device.PlayerPressed) Runtime.Log.Info($"Player pressed at frame {_frame}.");
         switch (_frame)
         {
             case 10: Send(X11Keys.Q, true); break;
@@ -42,6 +43,8 @@ internal sealed class KeyScript : Component
                 Send(X11Keys.H, false);
                 Send(X11Keys.F12, false);
                 break;
+            case 52: Send(X11Keys.F3, true); break;
+            case 53: Send(X11Keys.F3, false); break;
             case 55: X11Close.Request(GameHost.Title); break;
         }
     }

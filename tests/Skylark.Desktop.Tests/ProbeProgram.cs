@@ -23,7 +23,12 @@ public static class ProbeProgram
             Console.Error.WriteLine(error);
             return 2;
         }
-        return GameHost.Run(options, scenes => scenes.Register(0, args[1], build));
+        return GameHost.Run(options, scenes =>
+        {
+            // The demo probe plays on the game's own scenes.
+            if (args[1] == "demo") Program.RegisterScenes(scenes);
+            scenes.Register(0, args[1], build);
+        });
     }
 
     private static readonly Dictionary<string, Action<Scene>> Scenes = new()
@@ -40,7 +45,8 @@ public static class ProbeProgram
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
         ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),
         ["until-asked"] = scene => scene.CreateObject("Player").AddComponent<PlayUntilAsked>(),
-        ["airfield"] = FrameProbes.Airfield,
+        ["gameplay"] = FrameProbes.Gameplay,
+        ["demo"] = DemoProbe.Menu,
         ["covered-corner"] = FrameProbes.CoveredCorner,
         ["batched"] = FrameProbes.Batched,
         ["quit"] = scene =>

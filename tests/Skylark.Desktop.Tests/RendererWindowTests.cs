@@ -12,10 +12,10 @@ namespace Skylark.Desktop.Tests;
 public sealed class RendererWindowTests
 {
     [Fact]
-    public void Steady_frames_of_the_airfield_with_the_frame_figure_allocate_nothing()
+    public void Steady_frames_of_a_level_in_flight_with_the_frame_figure_allocate_nothing()
     {
         using var temp = new TempFolder();
-        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "airfield", "--frame-figure", "--data-dir", temp.File("data")], temp.Path);
+        var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "gameplay", "--frame-figure", "--data-dir", temp.File("data")], temp.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         var report = Regex.Match(run.Output, @"Steady frames allocated (\d+) bytes in 180 frames, altitude ([-0-9.E+]+)\.");
         Assert.True(report.Success, run.ToString());

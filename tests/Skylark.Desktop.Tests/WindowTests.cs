@@ -164,13 +164,14 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void A_quick_click_that_falls_between_two_frames_presses_the_button_once()
+    public void A_quick_click_that_falls_between_two_frames_presses_the_button_once_and_counts_as_the_players_press()
     {
         using var temp = new TempFolder();
         var run = WindowRun.Start(WindowRun.ProbeProgram, ["--probe", "click", "--data-dir", temp.File("data")], temp.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Clicks after the quick click: 1.", run.Output);
         Assert.Contains("Clicks after the slow click: 2.", run.Output);
+        Assert.Contains("Player presses: 2.", run.Output);
         Assert.DoesNotContain("[warning]", run.Errors);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Meshes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -122,7 +123,7 @@ internal static class BusyScene
     {
         var leaves = new Material("Leaves", Color.FromHex("3F7A3A"));
         var bark = new Material("Bark", Color.FromHex("6A4A32"));
-        var crown = Cone(3.2f, 9f, 7);
+        var crown = CountryMeshes.Cone(3.2f, 9f, 7, "Crown");
         var trunk = Primitives.Box(new Vector3(0.7f, 2.4f, 0.7f));
         uint seed = 2166136261;
         for (int i = 0; i < 150; i++)
@@ -142,9 +143,9 @@ internal static class BusyScene
         var ringMaterial = new Material("Ring", Color.FromHex("F2C230")) { EmissiveColor = new Color(0.2f, 0.15f, 0f) };
         var starMaterial = new Material("Star", Color.FromHex("FFE066")) { EmissiveColor = new Color(0.3f, 0.25f, 0.05f) };
         var balloonMaterial = new Material("Balloon", Color.FromHex("E84A5F"));
-        var ring = Torus(8f, 0.8f, 24, 8);
-        var star = Star();
-        var balloon = Ball(2.5f, 10, 8);
+        var ring = CourseMeshes.Ring(8f, 0.8f, 24, 8);
+        var star = CourseMeshes.Star();
+        var balloon = CourseMeshes.Balloon(balloonMaterial.Color, 2.5f);
         for (int i = 0; i < 30; i++)
         {
             float a = i / 30f * MathF.Tau;
@@ -236,98 +237,6 @@ internal static class BusyScene
         var r = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
         var u = Vector3.Cross(f, r);
         return new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
-    }
-
-    private static Mesh Cone(float radius, float height, int sides)
-    {
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
-            var b0 = new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
-            var b1 = new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
-            Facing(vertices, triangles, b0, b1, new Vector3(0f, height, 0f), (b0 + b1) * 0.5f);
-            Facing(vertices, triangles, b0, b1, Vector3.Zero, -Vector3.UnitY);
-        }
-        var mesh = new Mesh("Crown") { Vertices = vertices.ToArray(), Triangles = triangles.ToArray() };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Mesh Star()
-    {
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        for (int i = 0; i < 10; i++)
-        {
-            float a0 = MathF.Tau * i / 10f, a1 = MathF.Tau * (i + 1) / 10f;
-            float r0 = i % 2 == 0 ? 3f : 1.3f, r1 = i % 2 == 0 ? 1.3f : 3f;
-            var p0 = new Vector3(MathF.Cos(a0) * r0, MathF.Sin(a0) * r0, 0f);
-            var p1 = new Vector3(MathF.Cos(a1) * r1, MathF.Sin(a1) * r1, 0f);
-            Facing(vertices, triangles, p0, p1, new Vector3(0f, 0f, 0.6f), Vector3.UnitZ);
-            Facing(vertices, triangles, p0, p1, new Vector3(0f, 0f, -0.6f), -Vector3.UnitZ);
-        }
-        var mesh = new Mesh("Star") { Vertices = vertices.ToArray(), Triangles = triangles.ToArray() };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Mesh Torus(float major, float minor, int around, int tube)
-    {
-        var vertices = new Vector3[around * tube];
-        var triangles = new int[around * tube * 6];
-        for (int i = 0; i < around; i++)
-            for (int j = 0; j < tube; j++)
-            {
-                float a = MathF.Tau * i / around, b = MathF.Tau * j / tube;
-                float r = major + minor * MathF.Cos(b);
-                vertices[i * tube + j] = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, minor * MathF.Sin(b));
-            }
-        int t = 0;
-        for (int i = 0; i < around; i++)
-            for (int j = 0; j < tube; j++)
-            {
-                int a = i * tube + j, b = (i + 1) % around * tube + j, c = (i + 1) % around * tube + (j + 1) % tube, d = i * tube + (j + 1) % tube;
-                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
-                triangles[t++] = a; triangles[t++] = d; triangles[t++] = c;
-            }
-        var mesh = new Mesh("Ring") { Vertices = vertices, Triangles = triangles };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static Mesh Ball(float radius, int around, int rings)
-    {
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        for (int i = 0; i < around; i++)
-            for (int j = 0; j < rings; j++)
-            {
-                Vector3 P(int u, int v)
-                {
-                    float a = MathF.Tau * u / around, b = MathF.PI * v / rings;
-                    return new Vector3(MathF.Cos(a) * MathF.Sin(b), -MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b)) * radius;
-                }
-                var p00 = P(i, j); var p10 = P(i + 1, j); var p11 = P(i + 1, j + 1); var p01 = P(i, j + 1);
-                Facing(vertices, triangles, p00, p10, p11, (p00 + p11) * 0.5f);
-                Facing(vertices, triangles, p00, p11, p01, (p00 + p11) * 0.5f);
-            }
-        var mesh = new Mesh("Balloon") { Vertices = vertices.ToArray(), Triangles = triangles.ToArray() };
-        mesh.RecalculateNormals();
-        return mesh;
-    }
-
-    private static void Facing(List<Vector3> vertices, List<int> triangles, Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
-    {
-        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f;
-        int start = vertices.Count;
-        vertices.Add(a);
-        vertices.Add(flip ? c : b);
-        vertices.Add(flip ? b : c);
-        triangles.Add(start);
-        triangles.Add(start + 1);
-        triangles.Add(start + 2);
     }
 
     /// <summary>Turns its object about its own up axis.</summary>

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
+using Skylark.Desktop.Audio;
 using Skylark.Desktop.Overlay;
 using Skylark.Desktop.Rendering;
 using Skylark.Engine;
@@ -11,42 +13,51 @@ using Skylark.Engine.Services;
 namespace Skylark.Bench.Frames;
 
 /// <summary>
-/// The frame-rate probe: opens one window and draws a busy scene in alternating blocks of frames,
-/// once as the game draws it (scene, sky, particles, interface) and once as a plain Raylib program
-/// would (<see cref="RawSceneDraw"/>), with the camera on the same path in every block. It prints
-/// frames per second, median and 99th-percentile frame times, draw calls and the managed bytes our
-/// frames allocate. Run with <c>--frames [--scene busy-18k|busy-130k] [--msaa] [--blocks N]</c>.
+/// The frame-rate probe: opens one window and draws a scene in alternating blocks of frames, once
+/// as the game draws it (scene, sky, particles, interface) and once as a plain Raylib program would
+/// (<see cref="RawSceneDraw"/>), through the same camera poses in both. The scene is the gameplay
+/// scene of a level flown by the autopilot (<see cref="LevelFlight"/>; the raw blocks replay the
+/// chase camera's poses of the block before), or a busy stand-in whose camera follows a fixed path.
+/// It prints frames per second, median and 99th-percentile frame times, draw calls and the managed
+/// bytes our frames (the game's whole tick and drawing) allocate. Run with
+/// <c>--frames [--scene gameplay|busy-18k|busy-130k] [--mode M --level L] [--msaa] [--blocks N]</c>.
 /// </summary>
 internal static class FrameRateProbe
 {
-    /// <summary>The scenes it can draw by name; the first is the default.</summary>
+    /// <summary>The stand-in scenes it can draw by name, besides the gameplay scene.</summary>
     private static readonly Dictionary<string, Action<Scene>> Scenes = new()
     {
         ["busy-18k"] = BusyScene.Build(96),
         ["busy-130k"] = BusyScene.Build(256),
     };
 
+    private const string Gameplay = "gameplay";
+
     public static int Run(string[] args)
     {
-        string sceneName = Option(args, "--scene") ?? "busy-18k";
+        string sceneName = Option(args, "--scene") ?? Gameplay;
+        int mode = int.Parse(Option(args, "--mode") ?? LevelFlight.BusiestMode.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        int level = int.Parse(Option(args, "--level") ?? LevelFlight.BusiestLevel.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         int blocks = int.Parse(Option(args, "--blocks") ?? "8", CultureInfo.InvariantCulture);
         int perBlock = int.Parse(Option(args, "--block-frames") ?? "120", CultureInfo.InvariantCulture);
         int width = int.Parse(Option(args, "--width") ?? "1280", CultureInfo.InvariantCulture);
         int height = int.Parse(Option(args, "--height") ?? "720", CultureInfo.InvariantCulture);
         string? shots = Option(args, "--shots");
         bool msaa = args.Contains("--msaa");
-        if (!Scenes.TryGetValue(sceneName, out var build))
+        bool flying = sceneName == Gameplay;
+        if (!flying && !Scenes.ContainsKey(sceneName))
         {
-            Console.Error.WriteLine($"Unknown scene '{sceneName}'; one of {string.Join(", ", Scenes.Keys)}.");
+            Console.Error.WriteLine($"Unknown scene '{sceneName}'; one of {Gameplay}, {string.Join(", ", Scenes.Keys)}.");
             return 2;
         }
 
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.Written += line => Console.Error.WriteLine(line);
-        using var runtime = new Runtime(new RuntimeOptions { Log = log });
+        // The host's sound device, mute here: a test's silent device would keep an account of every request.
+        using var runtime = new Runtime(new RuntimeOptions { Log = log, Audio = new SoundDevice() });
         runtime.Device.ScreenWidth = width;
         runtime.Device.ScreenHeight = height;
-        runtime.Scenes.Register(0, sceneName, build);
+        if (!flying) runtime.Scenes.Register(0, sceneName, Scenes[sceneName]);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
@@ -54,15 +65,24 @@ internal static class FrameRateProbe
         Raylib.SetTargetFPS(0);
         try
         {
-            runtime.Scenes.LoadScene(0);
-            runtime.Tick(1f / 60f);
-            var camera = RenderWorld.Of(runtime).MainCamera!;
+            if (flying && !LevelFlight.Start(runtime, mode, level))
+            {
+                Console.Error.WriteLine($"The autopilot did not get mode {mode} level {level} into the air.");
+                return 1;
+            }
+            if (!flying)
+            {
+                runtime.Scenes.LoadScene(0);
+                runtime.Tick(1f / 60f);
+            }
+            var world = RenderWorld.Of(runtime);
             using var scene = new SceneRenderer(log);
             using var ui = new UiRenderer(log);
             using var raw = new RawSceneDraw(runtime, log);
             // Sized up front, so that the lists' growth is not counted against our frames.
             var ours = new List<double>(blocks * perBlock);
             var theirs = new List<double>(blocks * perBlock);
+            var poses = new (Vector3 Position, Quaternion Rotation)[perBlock];
             long bytes = 0;
             int ourDrawCalls = 0;
             var clock = new Stopwatch();
@@ -73,11 +93,13 @@ internal static class FrameRateProbe
                 bool counted = block >= 2;
                 for (int i = 0; i < perBlock; i++)
                 {
-                    var (position, rotation) = BusyScene.CameraPose(i);
-                    camera.Transform.SetPositionAndRotation(position, rotation);
+                    var camera = world.MainCamera!;
+                    // Our blocks fly on (or follow the path); the raw ones are drawn from the poses our block before saw.
+                    if (!flying) poses[i] = BusyScene.CameraPose(i);
+                    if (!mine || !flying) camera.Transform.SetPositionAndRotation(poses[i].Position, poses[i].Rotation);
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     clock.Restart();
-                    runtime.Tick(1f / 60f);
+                    if (mine) runtime.Tick(1f / 60f);
                     Raylib.BeginDrawing();
                     if (mine)
                     {
@@ -86,6 +108,7 @@ internal static class FrameRateProbe
                     }
                     else raw.Draw(camera, width, height);
                     Raylib.EndDrawing();
+                    if (mine && flying) poses[i] = (camera.Transform.Position, camera.Transform.Rotation);
                     double ms = clock.Elapsed.TotalMilliseconds;
                     if (!counted) continue;
                     (mine ? ours : theirs).Add(ms);
@@ -96,9 +119,10 @@ internal static class FrameRateProbe
                     }
                 }
             }
-            if (shots is not null) SaveShots(shots, runtime, camera, scene, ui, raw, width, height);
+            if (shots is not null) SaveShots(shots, runtime, world.MainCamera!, scene, ui, raw, width, height);
 
-            Console.WriteLine($"Scene {sceneName}: {Triangles(runtime):N0} triangles in {RenderWorld.Of(runtime).MeshRenderers.Count} renderers, {width}×{height}, multisampling {(msaa ? "4×" : "off")}, {GlInfo.Renderer}");
+            string shown = flying ? $"{Gameplay} (mode {mode} level {level}{(LevelFlight.StillFlying(runtime) ? "" : ", which ended during the blocks")})" : sceneName;
+            Console.WriteLine($"Scene {shown}: {Triangles(runtime):N0} triangles in {world.MeshRenderers.Count} renderers, {width}×{height}, multisampling {(msaa ? "4×" : "off")}, {GlInfo.Renderer}");
             Console.WriteLine($"{"",-8}{"fps",8}{"median",10}{"p99",10}{"draws",8}{"B/frame",10}");
             Report("ours", ours, ourDrawCalls, bytes / (double)ours.Count);
             Report("raw", theirs, raw.DrawCalls, double.NaN);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Audio;
+using Skylark.Content.Demo;
 using Skylark.Content.Gameplay.Hud;
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.Gameplay.Panels;
@@ -20,7 +21,8 @@ namespace Skylark.Content.Gameplay;
 /// The gameplay scene (build index 1), laid out for its controller: the world, the planes and their
 /// wrecks, the chase camera, the weather and the celebration, the ride-on bike, the voice-overs,
 /// the flight display, every panel, and one level object per level of each mode, all switched off
-/// until the <see cref="GameHandler"/> sets up the mode, level and plane the menu stored.
+/// until the <see cref="GameHandler"/> sets up the mode, level and plane the menu stored — or, for the
+/// menu's demo flight, the level the <see cref="DemoPilot"/> has the autopilot fly.
 /// </summary>
 public static class GameplayScene
 {
@@ -36,6 +38,7 @@ public static class GameplayScene
     /// <summary>Builds the scene with the levels <paramref name="levels"/> lays out on the world, by mode index.</summary>
     public static void Build(Scene scene, Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>> levels)
     {
+        DemoPilot.Board(scene);
         SoundService.Build(scene);
         var gh = Controller(scene);
         var world = WorldBuilder.Build(scene);

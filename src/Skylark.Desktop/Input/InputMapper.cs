@@ -13,6 +13,8 @@ namespace Skylark.Desktop.Input;
 /// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
 /// F11 toggles borderless fullscreen (as the game's setting does), H shows and hides the controls
 /// page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// Every press of a key (but the window's own F3, F11 and F12), a mouse button or a pad button is
+/// also reported to the device as the player's, which ends a demo flight.
 /// </summary>
 internal sealed class InputMapper : IDisposable
 {
@@ -49,6 +51,7 @@ internal sealed class InputMapper : IDisposable
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
         ReadButtonEdges();
+        if (PlayerPressed()) device.ReportPlayerPress();
         Vector2 pointer = Raylib.GetMousePosition();
         if (scriptedPress is { } press)
         {
@@ -94,6 +97,18 @@ internal sealed class InputMapper : IDisposable
         _buttons?.Read(_edges, Raylib.IsCursorOnScreen());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_edges.Count == 0 && held != _pointer.IsHeld) _edges.Add(held);
+    }
+
+    // Drains the frame's queue of key presses; the mouse's presses are the watch's edges read just before.
+    private bool PlayerPressed()
+    {
+        bool pressed = _edges.Contains(true) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (key is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
+        if (!Raylib.IsGamepadAvailable(Pad)) return pressed;
+        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+            pressed |= Raylib.IsGamepadButtonPressed(Pad, button);
+        return pressed;
     }
 
     private static ControlSnapshot ReadControls()

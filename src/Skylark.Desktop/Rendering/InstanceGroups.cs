@@ -9,13 +9,12 @@ namespace Skylark.Desktop.Rendering;
 /// Gathers, frame by frame, the visible opaque renderers that move or switch (rings, stars,
 /// balloons, passengers) by mesh and material, so that every copy of one mesh in one material is
 /// drawn in one instanced call. The scene renderer adds each renderer with <see cref="Add"/> and
-/// then draws <see cref="Groups"/>; the groups and their matrix arrays are kept between frames, so
-/// a steady scene allocates nothing here.
+/// then draws <see cref="Groups"/>; the groups and their matrix arrays are kept between frames and,
+/// made for every renderer of a new scene up front (<see cref="Prepare"/>), for as long as the scene is
+/// on, so a steady scene allocates nothing here.
 /// </summary>
 internal sealed class InstanceGroups
 {
-    private const int UnusedFramesBeforeRelease = 600;
-
     /// <summary>The copies of one mesh in one material seen this frame.</summary>
     public sealed class Group(EngineMesh mesh, Material? material)
     {
@@ -44,7 +43,6 @@ internal sealed class InstanceGroups
 
     private readonly Dictionary<Key, Group> _byKey = new();
     private readonly List<Group> _groups = new();
-    private readonly List<Key> _stale = new();
     private long _frame;
 
     /// <summary>This frame's groups, in the order their first copy was added.</summary>
@@ -55,21 +53,19 @@ internal sealed class InstanceGroups
     {
         _groups.Clear();
         _frame++;
-        if (_frame % 60 != 0) return;
-        foreach (var (key, group) in _byKey)
-            if (_frame - group.LastUsed > UnusedFramesBeforeRelease) _stale.Add(key);
-        foreach (var key in _stale) _byKey.Remove(key);
-        _stale.Clear();
+    }
+
+    /// <summary>A new scene: the old scene's groups go, and each of <paramref name="renderers"/> gets its group now.</summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers, Func<MeshRenderer, bool> grouped)
+    {
+        _byKey.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is not null && grouped(renderers[i])) GroupOf(renderers[i]);
     }
 
     public void Add(MeshRenderer renderer)
     {
-        var key = new Key(renderer.Mesh!, renderer.Material);
-        if (!_byKey.TryGetValue(key, out var group))
-        {
-            group = new Group(renderer.Mesh!, renderer.Material);
-            _byKey[key] = group;
-        }
+        var group = GroupOf(renderer);
         if (group.LastUsed != _frame)
         {
             group.LastUsed = _frame;
@@ -84,5 +80,16 @@ internal sealed class InstanceGroups
             group.Transforms = larger;
         }
         group.Transforms[group.Count++] = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+    }
+
+    private Group GroupOf(MeshRenderer renderer)
+    {
+        var key = new Key(renderer.Mesh!, renderer.Material);
+        if (!_byKey.TryGetValue(key, out var group))
+        {
+            group = new Group(renderer.Mesh!, renderer.Material);
+            _byKey[key] = group;
+        }
+        return group;
     }
 }

@@ -8,26 +8,26 @@ namespace Skylark.Desktop.Rendering;
 
 /// <summary>
 /// The graphics card's copies of the engine's meshes: each mesh is uploaded the first time it is
-/// drawn and again when its <see cref="EngineMesh.Version"/> changes; copies not drawn for a while
-/// (their scene was unloaded) are released. A mesh whose arrays do not fit together is reported
-/// once and not drawn.
+/// asked for — for a new scene's meshes all at once, before the first frame draws it (see
+/// <see cref="BeginScene"/>) — and again when its <see cref="EngineMesh.Version"/> changes. The copies
+/// stay while their scene is on, however long a mesh is out of sight, so that flying into new
+/// country never uploads or allocates; those a new scene no longer asks for are released. A mesh
+/// whose arrays do not fit together is reported once and not drawn.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private const int UnusedFramesBeforeRelease = 600;
-
     private sealed class Entry
     {
         public GpuMesh Gpu;
         public bool Uploaded;
         public int Version;
-        public long LastUsed;
+        public int Scene;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = new();
     private readonly Log _log;
-    private long _frame;
+    private int _scene;
 
     public MeshCache(Log log) => _log = log;
 
@@ -41,7 +41,7 @@ internal sealed unsafe class MeshCache : IDisposable
             entry = new Entry { Version = mesh.Version - 1 };
             _entries[mesh] = entry;
         }
-        entry.LastUsed = _frame;
+        entry.Scene = _scene;
         if (entry.Version != mesh.Version)
         {
             Release(entry);
@@ -61,13 +61,14 @@ internal sealed unsafe class MeshCache : IDisposable
         Release(entry);
     }
 
-    /// <summary>Releases the copies of meshes that have not been drawn for a while; called once per frame.</summary>
-    public void EndFrame()
+    /// <summary>A new scene is on: what is asked for from now belongs to it, until <see cref="EndScenePreparation"/>.</summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>Releases the copies of meshes that the scene begun last has not asked for (the scene before's).</summary>
+    public void EndScenePreparation()
     {
-        _frame++;
-        if (_frame % 60 != 0) return;
         foreach (var (mesh, entry) in _entries)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease) _stale.Add(mesh);
+            if (entry.Scene != _scene) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
             Release(_entries[mesh]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
+using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 
 namespace Skylark.Desktop.Rendering;
@@ -38,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceGroups _copies = new();
     private readonly RenderSettings _defaults = new();
     private readonly List<Blended> _blended = new();
+    private readonly Func<MeshRenderer, bool> _grouped;
+    private Scene? _scene;
 
     public SceneRenderer(Log log)
     {
@@ -46,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _blur = new RadialBlurPass();
         _particles = new ParticlePass();
         _meshes = new MeshCache(log);
+        _grouped = r => !_scenery.Holds(r) && r.Material?.Transparent != true;
     }
 
     /// <summary>Draw calls of the last frame: meshes and groups of copies drawn after culling, the sky, particle batches and the blur.</summary>
@@ -67,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = world.MeshRenderers;
         if (_scenery.Refresh(renderers) is { } replaced)
             foreach (var mesh in replaced) _meshes.Release(mesh);
+        if (runtime.Scenes.ActiveScene != _scene) Prepare(runtime.Scenes.ActiveScene, renderers);
 
         DrawCalls = 0;
         if (blurred) _blur.Begin(width, height);
@@ -124,8 +129,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
-        _meshes.EndFrame();
         _textures.EndFrame();
+    }
+
+    // Everything a new scene shows goes up to the card before its first frame, wherever it lies,
+    // so that nothing is uploaded (and nothing allocated) when it first comes into sight.
+    private void Prepare(Scene? scene, IReadOnlyList<MeshRenderer> renderers)
+    {
+        _scene = scene;
+        _meshes.BeginScene();
+        var pieces = _scenery.Pieces;
+        for (int i = 0; i < pieces.Count; i++) _meshes.TryGet(pieces[i].Mesh, out _);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || _scenery.Holds(r)) continue;
+            _meshes.TryGet(r.Mesh, out _);
+            _textures.Get(r.Material?.Texture);
+        }
+        _meshes.EndScenePreparation();
+        _copies.Prepare(renderers, _grouped);
     }
 
     public void Dispose()

@@ -5,13 +5,15 @@ namespace Skylark.Engine.Input;
 /// <summary>
 /// What the device reports: its acceleration (the tilt, in units of g, phone axes: x to the right
 /// of the screen, y up the screen, z out of the screen), the back key, the screen's size and density,
-/// and whether the game has the player's attention (its window has the focus).
+/// whether the game has the player's attention (its window has the focus), and whether the player
+/// pressed anything at all.
 /// </summary>
 public sealed class DeviceInput
 {
     private readonly Func<long> _pressFrame;
     private readonly Func<long> _currentFrame;
     private long _backFrame = -1;
+    private long _playerPressFrame = -1;
 
     internal DeviceInput(Func<long> pressFrame, Func<long> currentFrame)
     {
@@ -36,6 +38,16 @@ public sealed class DeviceInput
     /// to match before the next frame and writes the player's own switch (F11) back here.
     /// </summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// Whether the player pressed a key, a mouse button or a pad button this frame: the host reports
+    /// every such press of a real device here, and nothing else does, so a press the game makes for
+    /// itself (a scripted click, a pilot's finger on a button) never counts.
+    /// </summary>
+    public bool PlayerPressed => _playerPressFrame == _currentFrame();
+
+    /// <summary>Reports a press of a key or button of a real device (the host calls it).</summary>
+    public void ReportPlayerPress() => _playerPressFrame = _pressFrame();
 
     /// <summary>Whether the back key went down this frame.</summary>
     public bool BackPressed => _backFrame == _currentFrame();

@@ -29,6 +29,9 @@ public sealed class PrefStore : IDisposable
     private PrefFileWriter? _writer;
     private long _lastFrame = -1, _savedFrame = -1;
     private bool _changed;
+    // The values as they were when the scratch began, and the keys that are saved for real meanwhile.
+    private Dictionary<string, PrefValue>? _beforeScratch;
+    private Predicate<string>? _keptInScratch;
 
     /// <summary>Creates a store that lives in memory only.</summary>
     public PrefStore() { }
@@ -181,6 +184,37 @@ public sealed class PrefStore : IDisposable
         return lines;
     }
 
+    /// <summary>Whether a scratch is under way: what is set now is neither saved nor kept.</summary>
+    public bool InScratch => _beforeScratch is not null;
+
+    /// <summary>
+    /// Begins a scratch: from now on the store reads and writes a copy of its values that is never
+    /// saved, and <see cref="EndScratch"/> brings back the values as they are now. Keys for which
+    /// <paramref name="keptForReal"/> holds are the exception: they are saved and kept as always.
+    /// </summary>
+    public void BeginScratch(Predicate<string>? keptForReal = null)
+    {
+        if (_beforeScratch is not null) throw new InvalidOperationException("A scratch is already under way.");
+        _beforeScratch = new Dictionary<string, PrefValue>(_values, StringComparer.Ordinal);
+        _keptInScratch = keptForReal;
+    }
+
+    /// <summary>Ends the scratch: every value set or deleted since it began is as it was then, but for the kept keys. Nothing happens outside a scratch.</summary>
+    public void EndScratch()
+    {
+        if (_beforeScratch is not { } before) return;
+        if (_keptInScratch is { } kept)
+        {
+            foreach (var (key, value) in _values)
+                if (kept(key)) before[key] = value;
+            foreach (var key in before.Keys.Where(k => kept(k) && !_values.ContainsKey(k)).ToList()) before.Remove(key);
+        }
+        _values.Clear();
+        foreach (var (key, value) in before) _values[key] = value;
+        _beforeScratch = null;
+        _keptInScratch = null;
+    }
+
     /// <summary>Waits until everything set so far is on disk (or its write has failed, which the log then says).</summary>
     public void Flush() => Flush(force: false);
 
@@ -254,6 +288,7 @@ public sealed class PrefStore : IDisposable
 
     private void Changed(string key, PrefValue? value)
     {
+        if (_beforeScratch is not null && _keptInScratch?.Invoke(key) != true) return;
         _changed = true;
         if (_writer is not null) _frameChanges[key] = value;
     }

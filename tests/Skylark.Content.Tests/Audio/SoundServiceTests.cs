@@ -1,5 +1,4 @@
 using Skylark.Content.Audio;
-using Skylark.Content.Placeholder;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
 using Skylark.Game.Core;
@@ -36,21 +35,5 @@ public sealed class SoundServiceTests : IDisposable
         Assert.Same(library.GamePlayMusic, track.Clip);
         Assert.True(track.Source.Loop);
         Assert.Equal(0.6f, track.Volume);
-    }
-
-    [Fact]
-    public void The_trainer_hums_from_the_start_and_higher_at_full_throttle()
-    {
-        _runtime.Scenes.Register(0, PlaceholderScene.Name, PlaceholderScene.Build);
-        _runtime.Scenes.LoadScene(0);
-        _runtime.RunFor(0.1f);
-        var hum = _runtime.Scenes.ActiveScene!.FindObject("Trainer")!.GetComponent<AudioSource>()!;
-        Assert.Same(SoundLibrary.Shared.EngineHum, hum.Clip);
-        Assert.True(hum.IsPlaying && hum.Loop);
-        float idle = hum.Pitch;
-
-        _runtime.Input.SetAxis("Vertical", 1f);
-        _runtime.RunFor(4f);
-        Assert.True(hum.Pitch > idle * 1.8f, $"pitch {hum.Pitch} at full throttle, {idle} idling");
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Autopilot;
-using Skylark.Content.Placeholder;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
@@ -34,9 +34,12 @@ internal sealed class FlightRange : IDisposable
     private readonly float _heading;
     private readonly int _planeIndex;
 
-    /// <param name="start">Where the plane's origin starts (or the bike's, on the ride-on level).</param>
+    /// <param name="start">
+    /// Where the plane's origin starts (or the bike's, on the ride-on level); the hangar's plane that stands in
+    /// when no <paramref name="plane"/> is given stands on the runway under it.
+    /// </param>
     /// <param name="heading">The way it faces, degrees.</param>
-    /// <param name="plane">Builds the flown plane at a pose; the placeholder trainer when null.</param>
+    /// <param name="plane">Builds the flown plane at a pose; the hangar's plane <paramref name="planeIndex"/> when null.</param>
     /// <param name="course">Lays out the played level's course.</param>
     /// <param name="planeIndex">The hangar's index of the flown plane; 1 is the water plane.</param>
     public FlightRange(Vector3 start, float heading = 0f, int mode = 3, int level = 2, Func<Scene, Vector3, float, FlightModel>? plane = null,
@@ -45,7 +48,7 @@ internal sealed class FlightRange : IDisposable
         _planeIndex = planeIndex;
         _start = start;
         _heading = heading;
-        _plane = plane ?? ((scene, at, toward) => TrainerPlane.Build(scene, at - new Vector3(0f, TrainerPlane.StandingHeight, 0f), toward));
+        _plane = plane ?? ((scene, at, toward) => Standing(scene, PlaneCatalogue.Get(planeIndex), at, toward));
         _course = course;
         Runtime = new Runtime();
         Runtime.Scenes.Register(0, "Menu", scene => scene.CreateObject("Menu"));
@@ -102,6 +105,10 @@ internal sealed class FlightRange : IDisposable
     public double Time => Runtime.Clock.Time;
 
     public void Dispose() => Runtime.Dispose();
+
+    /// <summary>Builds <paramref name="spec"/> standing on its wheels on the runway, under <paramref name="at"/>.</summary>
+    public static FlightModel Standing(Scene scene, PlaneSpec spec, Vector3 at, float heading) =>
+        PlaneBuilder.Build(scene, spec, at with { Y = RunwayTop + spec.StandingHeight }, heading);
 
     private void Build(Scene scene)
     {

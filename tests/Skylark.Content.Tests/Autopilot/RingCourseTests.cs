@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Autopilot;
-using Skylark.Content.Placeholder;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
@@ -62,8 +62,9 @@ public sealed class RingCourseTests(ITestOutputHelper output)
             c.Ring(new Vector3(0f, 30f, 900f), 0f, rings);
             c.Ring(new Vector3(0f, 30f, 3000f), 0f, rings);
             var hill = c.Scene.CreateObject("Hill", c.LevelObject.Transform);
-            hill.Transform.Position = new Vector3(0f, 40f, 1800f);
-            hill.AddComponent<BoxCollider>().Size = new Vector3(600f, 80f, 300f);
+            // A steep face twice as high as the rings, as much as the trainer climbs from seeing it a few seconds ahead.
+            hill.Transform.Position = new Vector3(0f, 30f, 1800f);
+            hill.AddComponent<BoxCollider>().Size = new Vector3(600f, 60f, 300f);
             hill.AddComponent<HitBlastScript>();
         });
 
@@ -73,10 +74,10 @@ public sealed class RingCourseTests(ITestOutputHelper output)
         Assert.Equal(0, range.Pilot.GoArounds);
     }
 
-    // The trainer on the simpler stick: bank on "Horizontal", pitch on "Vertical", the engine flat out but for the brakes.
+    // The hangar's first plane on the simpler stick: bank on "Horizontal", pitch on "Vertical", the engine flat out but for the brakes.
     private static FlightModel TwoAxisTrainer(Scene scene, Vector3 at, float heading)
     {
-        var plane = TrainerPlane.Build(scene, at - new Vector3(0f, TrainerPlane.StandingHeight, 0f), heading);
+        var plane = FlightRange.Standing(scene, PlaneCatalogue.Get(0), at, heading);
         plane.GetComponent<PlaneUserControl4Axis>()!.Enabled = false;
         plane.SceneObject.AddComponent<PlaneUserControl2Axis>();
         return plane;

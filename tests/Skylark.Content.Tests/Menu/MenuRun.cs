@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Menu;
-using Skylark.Content.Placeholder;
+using Skylark.Content.Gameplay;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Storage;
@@ -11,7 +11,7 @@ using Skylark.Game.Menu;
 namespace Skylark.Content.Tests.Menu;
 
 /// <summary>
-/// One run of the game as the desktop registers it — the real menu (0) and the airfield (1) — on a
+/// One run of the game as the desktop registers it — the menu (0) and the gameplay scene (1) — on a
 /// store of the test's choosing, with the local ad service and analytics into a temporary file. Tests
 /// press the menu's elements by name through the pointer path, as a player would, on the engine's
 /// fixed frame clock.
@@ -44,7 +44,7 @@ internal sealed class MenuRun : IDisposable
         if (!dailyBonus) Constants.SetDailyBonusDontShowAgain(0);
         progress?.Invoke(Store);
         Runtime.Scenes.Register(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
-        Runtime.Scenes.Register(1, PlaceholderScene.Name, PlaceholderScene.Build);
+        Runtime.Scenes.Register(1, GameplayScene.Name, GameplayScene.Build);
         Runtime.Scenes.LoadScene(MenuScene.BuildIndex);
     }
 

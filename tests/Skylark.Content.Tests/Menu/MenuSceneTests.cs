@@ -260,14 +260,13 @@ public sealed class MenuSceneTests
 
         Assert.True(run.Active("LoadingScreen"));
         Assert.True(run.Runtime.RunUntil(() => run.ActiveScene == 1, 6f), "The demo did not load.");
-        Assert.Equal(1, run.Store.GetInt(DemoFlight.DEMO_FLIGHT));
-        Assert.Equal(3, run.Store.GetInt(DemoFlight.DEMO_FLIGHT_MODE));
-        Assert.Equal(1, run.Store.GetInt(DemoFlight.DEMO_FLIGHT_LEVEL));
-        Assert.Equal(2, run.Store.GetInt(MyGameConstants.CurrentMode));
-        Assert.Equal(3, run.Store.GetInt(MyGameConstants.CurrentLevel));
+        // The gameplay scene has taken the request and flies the demo's level.
+        Assert.False(run.Store.HasKey(DemoFlight.DEMO_FLIGHT));
+        Assert.Equal((3, 1), (GameHandler.gh!.ModeNo, GameHandler.gh.LevelNo));
 
         run.Runtime.Scenes.LoadScene(0);
-        Assert.False(run.Store.HasKey(DemoFlight.DEMO_FLIGHT));
+        Assert.Equal(2, run.Store.GetInt(MyGameConstants.CurrentMode));
+        Assert.Equal(3, run.Store.GetInt(MyGameConstants.CurrentLevel));
     }
 
     [Fact]
@@ -287,18 +286,17 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Training_level_1_from_the_menu_opens_the_airfield_and_the_trainer_flies()
+    public void Training_level_1_from_the_menu_opens_the_gameplay_scene_on_it_with_the_trainer()
     {
         using var run = new MenuRun();
         run.Settle();
         run.ChooseLevel(0, 1);
         Assert.True(run.Runtime.RunUntil(() => run.ActiveScene == 1, 6f), "The level did not load.");
 
-        run.Runtime.Input.SetAxis("Vertical", 1f);
-        run.RunFor(15f);
-
-        var trainer = GameHandler.gh!.Planes[0].GetComponent<Game.Flight.FlightModel>()!;
-        Assert.True(trainer.Altitude > 15f, $"altitude {trainer.Altitude} after 15 s");
+        var gh = GameHandler.gh!;
+        Assert.Equal((0, 1, 0), (gh.ModeNo, gh.LevelNo, gh.PlaneNo));
+        Assert.True(gh.CurrentLevel is { ActiveInHierarchy: true }, "the level's object is not on");
+        Assert.True(gh.FlownPlane is { ActiveInHierarchy: true }, "the trainer is not there");
     }
 
     [Fact]

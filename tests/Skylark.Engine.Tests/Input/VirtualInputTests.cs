@@ -60,16 +60,23 @@ public sealed class VirtualInputTests
         Assert.False(input.GetButtonUp("Fire1"));
     }
 
-    [Fact]
-    public void The_back_key_counts_for_the_frame_after_it_is_reported()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_and_a_players_press_count_for_the_frame_after_they_are_reported(bool back)
     {
         var runtime = new Runtime();
-        runtime.Device.PressBack();
-        Assert.False(runtime.Device.BackPressed);
+        var device = runtime.Device;
+        if (back) device.PressBack();
+        else device.ReportPlayerPress();
+        bool Pressed() => back ? device.BackPressed : device.PlayerPressed;
+        Assert.False(Pressed());
         runtime.Tick(1 / 60f);
-        Assert.True(runtime.Device.BackPressed);
+        Assert.True(Pressed());
+        // Each is heard on its own: a back key is no press of the player's, nor the other way round.
+        Assert.False(back ? device.PlayerPressed : device.BackPressed);
         runtime.Tick(1 / 60f);
-        Assert.False(runtime.Device.BackPressed);
+        Assert.False(Pressed());
     }
 
     [Fact]

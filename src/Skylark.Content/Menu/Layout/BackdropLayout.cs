@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skylark.Content.Meshes;
-using Skylark.Content.Placeholder;
 using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
@@ -99,7 +98,7 @@ internal static class BackdropLayout
     {
         const float size = 4000f;
         var grass = Solid(scene, "Ground", Primitives.Plane(size, size), new Vector3(0f, -0.02f, 0f), new Material("Grass"));
-        grass.Material!.Texture = PlaceholderMeshes.GridTexture();
+        grass.Material!.Texture = CountryMeshes.GrassGrid();
         grass.Material.TextureScale = new Vector2(size / 25f, size / 25f);
         grass.Static = true;
         var apron = Solid(scene, "Apron", Primitives.Box(new Vector3(90f, 0.04f, 120f)), new Vector3(5f, 0f, 30f), new Material("Apron", Color.FromHex("A9A59C")));
@@ -109,8 +108,8 @@ internal static class BackdropLayout
             Solid(scene, "Apron line", Primitives.Box(new Vector3(0.35f, 0.05f, 12f)), new Vector3(i * 14f, 0.01f, -12f), paint).Static = true;
 
         var leaves = new Material("Leaves", Color.FromHex("3F7A3A"));
-        var crown = PlaceholderMeshes.Cone(3.4f, 10f, 7, "Crown");
-        var hill = PlaceholderMeshes.Cone(180f, 70f, 9, "Hill");
+        var crown = CountryMeshes.Cone(3.4f, 10f, 7, "Crown");
+        var hill = CountryMeshes.Cone(180f, 70f, 9, "Hill");
         var hills = new Material("Hills", Color.FromHex("6F8F5C"));
         for (int i = 0; i < 7; i++)
         {

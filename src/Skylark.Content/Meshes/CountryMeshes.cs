@@ -2,12 +2,15 @@ using System.Numerics;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
 
-namespace Skylark.Content.Placeholder;
+namespace Skylark.Content.Meshes;
 
-/// <summary>The few shapes and pictures the placeholder airfield needs beyond the engine's boxes and planes.</summary>
-internal static class PlaceholderMeshes
+/// <summary>
+/// Plain shapes of open country for scenery laid out piece by piece (the menu's apron and its
+/// horizon): a faceted cone for a tree's crown or a distant hill, and a tiling grass picture.
+/// </summary>
+public static class CountryMeshes
 {
-    /// <summary>A cone with flat faces (a low-poly tree), base on the origin, tip at <paramref name="height"/>.</summary>
+    /// <summary>A cone with flat faces, its base on the origin and its tip <paramref name="height"/> above it.</summary>
     public static Mesh Cone(float radius, float height, int sides, string name = "Cone")
     {
         var vertices = new List<Vector3>();
@@ -27,7 +30,7 @@ internal static class PlaceholderMeshes
     }
 
     /// <summary>A square picture of grass with a lighter line along two edges; tiled, it draws a grid.</summary>
-    public static Texture GridTexture(int size = 64)
+    public static Texture GrassGrid(int size = 64)
     {
         var pixels = new byte[size * size * 4];
         var grass = Color.FromHex("6E9F4A");

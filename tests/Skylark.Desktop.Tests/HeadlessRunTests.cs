@@ -1,0 +1,75 @@
+using System.Text.RegularExpressions;
+
+namespace Skylark.Desktop.Tests;
+
+/// <summary>
+/// The headless autopilot run as a script uses it: the program started without a display on a data
+/// folder, one line on standard output, the exit code, and the progress it leaves in the folder.
+/// </summary>
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void The_first_training_level_is_completed_paid_and_saved_and_unlocks_the_next()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(Lines(run.Output));
+        var result = Regex.Match(line, @"^completed mode=0 level=1 coins=(\d+) stars=(\d+) seconds=(\d+\.\d)$");
+        Assert.True(result.Success, line);
+        int coins = int.Parse(result.Groups[1].Value);
+        Assert.True(coins > 0, line);
+        Assert.InRange(double.Parse(result.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), 5.0, 900.0);
+
+        var saved = Store(temp, data);
+        Assert.Equal(coins.ToString(), saved.GetValueOrDefault("Coins"));
+        Assert.Equal(result.Groups[2].Value, saved.GetValueOrDefault("Stars", "0"));
+        Assert.Equal("2", saved.GetValueOrDefault("UnlockedMode1Level"));
+    }
+
+    [Theory]
+    [InlineData("3", "1", "failed mode=3 level=1 reason=locked")]
+    [InlineData("0", "3", "failed mode=0 level=3 reason=locked")]
+    [InlineData("1", "12", "failed mode=1 level=12 reason=no-such-level")]
+    public void A_level_the_menu_would_not_open_on_a_fresh_store_fails_and_changes_no_progress(string mode, string level, string expected)
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        var run = Headless(temp, "--mode", mode, "--level", level, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal(expected, Assert.Single(Lines(run.Output)));
+        Assert.Contains("[error]", run.Errors);
+        var saved = Store(temp, data);
+        Assert.False(saved.ContainsKey("Coins") || saved.ContainsKey("CurrentLevel"), string.Join(", ", saved));
+    }
+
+    [Theory]
+    [InlineData("failed mode=? level=? reason=bad-arguments", "--headless", "--autopilot")]
+    [InlineData("failed mode=0 level=? reason=bad-arguments", "--headless", "--autopilot", "--mode", "0", "--level", "first")]
+    [InlineData("failed mode=2 level=1 reason=bad-arguments", "--headless", "--mode", "2", "--level", "1")]
+    [InlineData("failed mode=1 level=2 reason=bad-arguments", "--headless", "--autopilot", "--mode", "1", "--level", "2", "--fullscreen")]
+    public void Bad_arguments_print_a_failed_line_and_exit_with_2(string expected, params string[] args)
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.DesktopProgram, args, temp.Path, needsDisplay: false);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal(expected, Assert.Single(Lines(run.Output)));
+        Assert.NotEmpty(run.Errors.Trim());
+    }
+
+    private static WindowRun Headless(TempFolder temp, params string[] args) =>
+        WindowRun.Start(WindowRun.DesktopProgram, ["--headless", "--autopilot", .. args], temp.Path, needsDisplay: false,
+            environment: new Dictionary<string, string> { ["DISPLAY"] = "" });
+
+    private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    // What the data folder holds, as the game's own store dump lists it.
+    private static Dictionary<string, string> Store(TempFolder temp, string data) =>
+        Lines(WindowRun.Start(WindowRun.DesktopProgram, ["--dump-store", "--data-dir", data], temp.Path, needsDisplay: false).Output)
+            .Where(l => !l.StartsWith('['))
+            .Select(l => l.Split('=', 2))
+            .ToDictionary(p => p[0], p => p[1]);
+}
