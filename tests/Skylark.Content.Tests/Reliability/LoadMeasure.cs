@@ -6,8 +6,8 @@ namespace Skylark.Content.Tests.Reliability;
 /// tweens, routines and physics bodies alive. <see cref="LapEnd"/> marks the menu's load that closes a lap.
 /// </summary>
 internal readonly record struct LoadMeasure(
-    int Lap, int Scene, int Mode, int Level, bool LapEnd, int Objects, long Bytes, int Tweens, int Routines, int Bodies, double At)
+    int Lap, int Scene, int Mode, int Level, int Plane, bool LapEnd, int Objects, long Bytes, int Tweens, int Routines, int Bodies, double At)
 {
-    /// <summary>The scene and level the measure was taken on: loads of the same one should hold the same.</summary>
-    public (int Scene, int Mode, int Level) Key => (Scene, Mode, Level);
+    /// <summary>The scene, level and plane the measure was taken on: loads of the same should hold the same.</summary>
+    public (int Scene, int Mode, int Level, int Plane) Key => (Scene, Mode, Level, Plane);
 }

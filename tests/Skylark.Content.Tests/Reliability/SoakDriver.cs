@@ -3,6 +3,7 @@ using System.Numerics;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
@@ -19,7 +20,7 @@ namespace Skylark.Content.Tests.Reliability;
 internal sealed class SoakDriver
 {
     private const double PauseAt = 6, PauseFor = 2, RestartAt = 12, CrashAt = 15, SecondCrashAfter = 8, DiveLimit = 25;
-    private const double PanelWait = 3.5, VisitLimit = 900, MenuLimit = 120;
+    private const double PanelWait = 3.5, StuckLimit = 360, VisitLimit = 1800, MenuLimit = 120;
     private const float Airborne = 15f;
 
     private readonly GameRun _run;
@@ -27,7 +28,7 @@ internal sealed class SoakDriver
     private readonly List<(int Mode, int Level)> _lap = new();
     private readonly bool _firstLevelsOnly;
 
-    private int _next, _lapIndex, _visit, _turn;
+    private int _next, _lapIndex, _visit, _turn, _builtWithPlane;
     private VisitKind _kind;
     private double _visitStarted, _menuSince = -1;
     private bool _planned, _restarted, _doubled, _flyClean, _lapEnds, _measure;
@@ -38,7 +39,7 @@ internal sealed class SoakDriver
     private AutopilotComponent? _pilot;
     private SceneObject? _dive;
     private double _flightStarted, _diveStarted, _pausedUntil, _panelSince, _pauseTried;
-    private bool _paused, _pausedOnce, _offerSeen, _watching, _failSeen, _completedSeen, _focusLost, _crashed;
+    private bool _paused, _pausedOnce, _offerSeen, _watching, _failSeen, _completedSeen, _focusLost, _crashed, _stuck;
 
     /// <param name="firstLevelsOnly">A lap of the first level of each mode instead of every level.</param>
     public SoakDriver(GameRun run, bool firstLevelsOnly)
@@ -47,6 +48,7 @@ internal sealed class SoakDriver
         _firstLevelsOnly = firstLevelsOnly;
         _lap.Add((0, 1));
         run.Runtime.Scenes.SceneLoaded += Loaded;
+        run.Runtime.Scenes.SceneUnloaded += _ => _builtWithPlane = PlaneChoice;
     }
 
     public SoakFigures Figures { get; } = new();
@@ -58,10 +60,13 @@ internal sealed class SoakDriver
 
     private double Now => _run.Runtime.Clock.RealTime;
 
+    private int PlaneChoice => _run.Store.GetInt(MyGameConstants.CurrentPlane, 0);
+
     /// <summary>Plays until <paramref name="seconds"/> of simulated time have passed or <paramref name="laps"/> laps are done.</summary>
     public void Run(double seconds, int laps = int.MaxValue)
     {
         var wall = Stopwatch.StartNew();
+        _builtWithPlane = PlaneChoice;
         _run.Start();
         StartVisit();
         while (Now < seconds && Figures.Laps < laps)
@@ -92,20 +97,22 @@ internal sealed class SoakDriver
         _pilot = scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
         _dive = null;
         _flightStarted = _diveStarted = _pausedUntil = _panelSince = _pauseTried = -1;
-        _paused = _pausedOnce = _offerSeen = _watching = _failSeen = _completedSeen = _focusLost = _crashed = false;
+        _paused = _pausedOnce = _offerSeen = _watching = _failSeen = _completedSeen = _focusLost = _crashed = _stuck = false;
         if (!_planned) PlanLap(GameHandler.gh!);
     }
 
     // The levels the scene holds, mode by mode, make the lap. VIP TRANSFER opens when TRAINING level 3
-    // is finished, so a scene with fewer TRAINING levels leaves it out of reach.
+    // is finished: unless the progress has it open already, a lap that does not fly that level leaves
+    // it out of reach.
     private void PlanLap(GameHandler gh)
     {
         var modes = new[] { gh.Mode1Levels, gh.Mode2Levels, gh.Mode3Levels, gh.Mode4Levels };
+        bool vipOpen = _run.Store.GetInt(MyGameConstants.Unlocked_Modes, 1) >= 4 || (!_firstLevelsOnly && modes[0].Length >= 3);
         _planned = true;
         _lap.Clear();
         for (int m = 0; m < modes.Length; m++)
         {
-            if (m == 3 && modes[0].Length < 3)
+            if (m == 3 && !vipOpen)
             {
                 Figures.OutOfReach = modes[m].Length;
                 continue;
@@ -144,7 +151,9 @@ internal sealed class SoakDriver
     private void Level(GameHandler gh)
     {
         if (Now - _visitStarted > VisitLimit)
-            throw new InvalidOperationException($"Level {gh.ModeNo}-{gh.LevelNo} ({_kind}) was not finished in {VisitLimit} s; state {gh.State}.");
+            throw new InvalidOperationException($"Level {gh.ModeNo}-{gh.LevelNo} ({_kind}) was not finished in {VisitLimit} s; state {gh.State}; " +
+                $"the autopilot is at goal {_pilot?.GoalIndex} of {_pilot?.Plan.Count} ({_pilot?.Landing}, {_pilot?.GoArounds} go-arounds, {_pilot?.GoalsGivenUp} given up), " +
+                $"the plane at {gh.FlownPlane?.Transform.Position}, {_crashes} crashes, revived {(_revivedAt < 0 ? "never" : $"{Now - _revivedAt:F0} s ago")}.");
         var ads = _run.Runtime.Ads!;
         if (ads.InterstitialPlacement is not null)
         {
@@ -178,6 +187,13 @@ internal sealed class SoakDriver
         double t = Now - _flightStarted;
         if (!_pausedOnce && t >= PauseAt) Pause(gh);
         else if (_kind == VisitKind.Restart && !_restarted && t >= RestartAt) Pause(gh);
+        // The autopilot has not finished the level in a long while (it can lose the way after a revive
+        // turns the plane about): start again from the pause panel, as a player would.
+        else if (t >= StuckLimit)
+        {
+            _stuck = true;
+            Pause(gh);
+        }
         else if (WantsCrash(gh) && t >= CrashAt && (_revivedAt < 0 || Now - _revivedAt >= SecondCrashAfter)) Dive(gh);
     }
 
@@ -227,12 +243,13 @@ internal sealed class SoakDriver
             _run.Runtime.Device.ReportFocus(true);
             _focusLost = false;
         }
-        bool restart = _kind == VisitKind.Restart && !_restarted;
+        bool restart = _stuck || _kind == VisitKind.Restart && !_restarted;
         if (!_run.TryPress(restart ? "PauseRestart" : "Resume")) return;
         _paused = Shown(gh.GamePausedbg);
         if (!restart) return;
-        _restarted = true;
-        Figures.Restarts++;
+        if (_stuck) Figures.Stuck.Add($"{gh.ModeNo}-{gh.LevelNo} ({(_revivedAt < 0 ? "no revive" : "after a revive")})");
+        else Figures.Restarts++;
+        _restarted = _flyClean = true;
     }
 
     private void Dive(GameHandler gh)
@@ -332,7 +349,10 @@ internal sealed class SoakDriver
         var scenes = runtime.Scenes;
         var gh = _run.InLevel ? GameHandler.gh : null;
         bool lapEnd = _lapEnds && scenes.ActiveScene!.BuildIndex == 0;
-        Figures.Loads.Add(new LoadMeasure(_lapIndex, scenes.ActiveScene!.BuildIndex, gh?.ModeNo ?? -1, gh?.LevelNo ?? -1, lapEnd,
+        // The menu's turntable shows the plane chosen when it was built, so its objects depend on the plane
+        // as a level's on the level.
+        int plane = gh?.PlaneNo ?? _builtWithPlane;
+        Figures.Loads.Add(new LoadMeasure(_lapIndex, scenes.ActiveScene!.BuildIndex, gh?.ModeNo ?? -1, gh?.LevelNo ?? -1, plane, lapEnd,
             Count(scenes.ActiveScene) + Count(scenes.Persistent), GC.GetTotalMemory(forceFullCollection: true),
             runtime.Tweens.Count, runtime.Routines.Count, runtime.Physics.BodyCount, Now));
         if (!lapEnd) return;

@@ -36,32 +36,35 @@ internal sealed class SoakFigures
     /// <summary>What was wrong with the progress, in the store or in its file, after each lap; empty when it stayed sound.</summary>
     public List<string> StoreProblems { get; } = new();
 
+    /// <summary>The levels restarted because the autopilot had not finished them in a long while, and whether a revive came first.</summary>
+    public List<string> Stuck { get; } = new();
+
     /// <summary>How many levels a lap plays.</summary>
     public int LapLength { get; set; }
 
     /// <summary>The menu loads that closed a lap, oldest first: the run's memory after each lap.</summary>
     public IReadOnlyList<LoadMeasure> LapEnds => Loads.Where(m => m.LapEnd).ToList();
 
-    /// <summary>Growth of the managed heap from the end of the first lap to the end of the last, as a fraction.</summary>
+    /// <summary>The menu's load that closed the first lap, when every level has been loaded once: the baseline.</summary>
+    public LoadMeasure? FirstLap => LapEnds.Count > 0 ? LapEnds[0] : null;
+
+    /// <summary>The last load of the menu, after the first lap: what the run holds at its end.</summary>
+    public LoadMeasure? Final => FirstLap is { } first ? Loads.LastOrDefault(m => m.Scene == 0 && m.At > first.At) : null;
+
+    /// <summary>Growth of the managed heap from the end of the first lap to the run's last menu, as a fraction.</summary>
     public double MemoryGrowth => Growth(m => m.Bytes);
 
-    /// <summary>Growth of the scene objects from the end of the first lap to the end of the last, as a fraction.</summary>
+    /// <summary>Growth of the scene objects from the end of the first lap to the run's last menu, as a fraction.</summary>
     public double ObjectGrowth => Growth(m => m.Objects);
 
-    /// <summary>
-    /// For every scene and level loaded in both the first and the last lap, the objects after its last
-    /// load in the last lap against its first load in the first lap, where they differ.
-    /// </summary>
+    /// <summary>Every scene, level and plane whose objects after its last load differ from its first.</summary>
     public IEnumerable<string> ObjectChanges()
     {
-        int last = Loads.Count > 0 ? Loads[^1].Lap : 0;
         foreach (var group in Loads.GroupBy(m => m.Key))
         {
-            var first = group.Where(m => m.Lap == 0).ToList();
-            var final = group.Where(m => m.Lap == last).ToList();
-            if (last == 0 || first.Count == 0 || final.Count == 0) continue;
-            if (first[0].Objects != final[^1].Objects)
-                yield return $"{Name(group.Key)}: {first[0].Objects} objects in the first lap, {final[^1].Objects} in the last";
+            var (first, last) = (group.First(), group.Last());
+            if (first.Objects != last.Objects)
+                yield return $"{Name(group.Key)}: {first.Objects} objects after its first load, {last.Objects} after its last";
         }
     }
 
@@ -72,28 +75,33 @@ internal sealed class SoakFigures
         text.AppendLine(c, $"Simulated {SimulatedSeconds / 60:F1} min in {WallSeconds:F0} s of wall time");
         text.AppendLine(c, $"Laps {Laps}, level loads {LevelLoads}, menu loads {MenuLoads}, levels completed {LevelsCompleted}, levels out of reach {OutOfReach}");
         text.AppendLine(c, $"Restarts {Restarts}, crashes on purpose {Crashes}, other failures {UnplannedFailures}, revives {Revives}, declined revives {Declines}, final failures {FinalFailures}");
+        if (Stuck.Count > 0) text.AppendLine(c, $"Restarted where the autopilot lost its way: {string.Join(", ", Stuck)}");
         text.AppendLine(c, $"Pauses {Pauses}, double rewards {DoubleRewards}, full-screen ads closed {AdsClosed}, daily bonuses {BonusDays.Count} (days {string.Join(", ", BonusDays.Select(d => d + 1))}), planes bought {PlanesBought}");
-        foreach (var end in LapEnds)
-            text.AppendLine(c, $"  after lap {end.Lap + 1}: {end.Objects} objects, {end.Bytes / 1024.0 / 1024.0:F1} MB managed, {end.Tweens} tweens, {end.Routines} routines, {end.Bodies} bodies");
-        if (LapEnds.Count >= 2)
-            text.AppendLine(c, $"Growth from the first lap to the last: objects {ObjectGrowth:P1}, managed memory {MemoryGrowth:P1}");
+        foreach (var end in LapEnds) Held(text, $"after lap {end.Lap + 1}", end);
+        if (Final is { } final)
+        {
+            Held(text, "at the end", final);
+            text.AppendLine(c, $"Growth from the end of the first lap to the end: objects {ObjectGrowth:P1}, managed memory {MemoryGrowth:P1}");
+        }
         foreach (var group in Loads.GroupBy(m => m.Key).OrderBy(g => g.Key))
         {
             var first = group.First();
             var last = group.Last();
-            text.AppendLine(c, $"  {Name(group.Key),-16} loads {group.Count(),3}: objects {first.Objects} → {last.Objects}, " +
+            text.AppendLine(c, $"  {Name(group.Key),-22} loads {group.Count(),3}: objects {first.Objects} → {last.Objects}, " +
                                $"managed {first.Bytes / 1048576.0:F1} → {last.Bytes / 1048576.0:F1} MB");
         }
         return text.ToString();
     }
 
-    private double Growth(Func<LoadMeasure, long> of)
-    {
-        var ends = LapEnds;
-        if (ends.Count < 2) return 0;
-        return (double)(of(ends[^1]) - of(ends[0])) / of(ends[0]);
-    }
+    private static void Held(StringBuilder text, string when, LoadMeasure m) =>
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"  {when}: {m.Objects} objects, {m.Bytes / 1048576.0:F1} MB managed, {m.Tweens} tweens, {m.Routines} routines, {m.Bodies} bodies");
 
-    private static string Name((int Scene, int Mode, int Level) key) =>
-        key.Scene == 0 ? "menu" : string.Create(CultureInfo.InvariantCulture, $"level {key.Mode}-{key.Level}");
+    private double Growth(Func<LoadMeasure, long> of) =>
+        FirstLap is { } first && Final is { } final ? (double)(of(final) - of(first)) / of(first) : double.NaN;
+
+    private static string Name((int Scene, int Mode, int Level, int Plane) key) =>
+        key.Scene == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"menu, plane {key.Plane}")
+            : string.Create(CultureInfo.InvariantCulture, $"level {key.Mode}-{key.Level}, plane {key.Plane}");
 }
