@@ -21,16 +21,12 @@ internal sealed class GameRun : IDisposable
     public const float Fps = 50f;
 
     private readonly List<LogEntry> _complaints = new();
-    private readonly bool _ownsFolder;
 
     /// <param name="saved">What the progress file holds when the game starts: written through a store of its own, which is then closed.</param>
-    /// <param name="folder">The data folder; a fresh temporary one, removed with the run, when null.</param>
-    /// <param name="catchErrors">As in the player's build: a failing component is logged and switched off instead of throwing.</param>
     /// <param name="today">The local clock's start (it runs on with the run's real time); a fixed spring day when null.</param>
-    public GameRun(Action<PrefStore>? saved = null, string? folder = null, bool catchErrors = false, DateTime? today = null)
+    public GameRun(Action<PrefStore>? saved = null, DateTime? today = null)
     {
-        _ownsFolder = folder is null;
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "skylark-run-" + Guid.NewGuid().ToString("N"));
+        Folder = Path.Combine(Path.GetTempPath(), "skylark-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Log = new Log();
         Log.Written += entry =>
@@ -45,7 +41,7 @@ internal sealed class GameRun : IDisposable
         var store = PrefStore.Open(StorePath, Log);
         Runtime = new Runtime(new RuntimeOptions
         {
-            Store = store, Log = Log, Ads = true, AnalyticsFile = Path.Combine(Folder, "analytics.jsonl"), CatchCallbackErrors = catchErrors,
+            Store = store, Log = Log, Ads = true, AnalyticsFile = Path.Combine(Folder, "analytics.jsonl"),
         });
         var start = today ?? new DateTime(2026, 4, 14, 9, 0, 0, DateTimeKind.Local);
         Runtime.LocalNow = () => start.AddSeconds(Runtime.Clock.RealTime) + DaysAhead;
@@ -109,7 +105,6 @@ internal sealed class GameRun : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        if (!_ownsFolder) return;
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -7,7 +7,7 @@ namespace Skylark.Content.Tests.Reliability;
 
 /// <summary>
 /// Takes the menu, from whatever page or pop-up it shows, to the start of a chosen level as a player
-/// would: closes what is in the way (a full-screen ad, the daily bonus, a message), goes back from
+/// would: closes what is in the way (a full-screen ad, a message), claims the daily bonus, goes back from
 /// the wrong page, then PLAY, the mode card, the level card and, outside TRAINING, the hangar's fly
 /// button — after browsing with its arrows and buying the shown plane when the coins allow. One press
 /// per <see cref="Step"/>; every press that took is kept in <see cref="Pressed"/>.
@@ -16,14 +16,8 @@ internal sealed class MenuPilot
 {
     private int _browsed;
 
-    /// <summary>Whether the daily bonus is claimed when offered (else put off with LATER).</summary>
-    public bool ClaimBonus { get; set; } = true;
-
     /// <summary>How many steps to the right the hangar is browsed before flying.</summary>
     public int Browse { get; set; }
-
-    /// <summary>Whether the shown plane is bought before flying when it is not owned and the coins reach its price.</summary>
-    public bool Buy { get; set; } = true;
 
     public List<string> Pressed { get; } = new();
 
@@ -76,7 +70,7 @@ internal sealed class MenuPilot
         else if (ads is { IsRewardedVideoPlaying: true } || run.Shown("LoadingScreen")) { }
         else if (run.Shown("PlaneBought")) pressed = Tap(run, "PlaneBoughtOk");
         else if (run.Shown("NotEnoughCoins")) pressed = Tap(run, "NotEnoughCoinsOk");
-        else if (run.Shown("DailyBonusPanel")) pressed = ClaimBonus ? Claim(run) : Tap(run, "DailyBonusLater");
+        else if (run.Shown("DailyBonusPanel")) pressed = Claim(run);
         else return false;
         return true;
     }
@@ -92,7 +86,7 @@ internal sealed class MenuPilot
             return Tap(run, "RightArrow");
         }
         int plane = store.GetInt(MyGameConstants.CurrentPlane, 0);
-        if (Buy && run.Shown("BuyButton") && (uint)plane < PlaneCatalogue.Count
+        if (run.Shown("BuyButton") && (uint)plane < PlaneCatalogue.Count
             && SavedProgress.Read(store, MyGameConstants.Coins) >= PlaneCatalogue.Get(plane).Price && Tap(run, "BuyButton"))
         {
             PlanesBought++;

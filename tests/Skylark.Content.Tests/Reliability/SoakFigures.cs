@@ -5,8 +5,8 @@ namespace Skylark.Content.Tests.Reliability;
 
 /// <summary>
 /// The tally of a soak: what was played (laps, levels, restarts, failures, revives, pauses, bonuses,
-/// purchases) and what the runtime held after each scene load, with the growth from the first lap
-/// to the last that the soak is judged by.
+/// purchases) and what the runtime held after each scene load, with the growth from the end of the
+/// first lap to the end of the run that the soak is judged by.
 /// </summary>
 internal sealed class SoakFigures
 {
@@ -23,15 +23,17 @@ internal sealed class SoakFigures
     public int Pauses { get; set; }
     public int DoubleRewards { get; set; }
     public int AdsClosed { get; set; }
-    /// <summary>The days of the daily bonus claimed, by their index in the series, in order.</summary>
-    public List<int> BonusDays { get; } = new();
     public int PlanesBought { get; set; }
-    /// <summary>Levels the lap leaves out because play cannot open their mode.</summary>
-    public int OutOfReach { get; set; }
     public double SimulatedSeconds { get; set; }
     public double WallSeconds { get; set; }
 
     public List<LoadMeasure> Loads { get; } = new();
+
+    /// <summary>The days of the daily bonus claimed, by their index in the series, in order.</summary>
+    public List<int> BonusDays { get; } = new();
+
+    /// <summary>Levels the lap leaves out because play cannot open their mode.</summary>
+    public int OutOfReach { get; set; }
 
     /// <summary>What was wrong with the progress, in the store or in its file, after each lap; empty when it stayed sound.</summary>
     public List<string> StoreProblems { get; } = new();
