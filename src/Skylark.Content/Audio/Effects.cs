@@ -34,9 +34,8 @@ internal static class Effects
     public static AudioClip LevelComplete()
     {
         var c = new SoundCanvas(1.9f);
-        int[] rise = [72, 76, 79];
-        for (int i = 0; i < rise.Length; i++) c.Note(i * 0.13f, 0.35f, rise[i], 0.4f, Timbre.Bell, Envelope.Struck(0.25f));
-        foreach (int note in new[] { 72, 76, 79, 84 }) c.Note(0.42f, 1.45f, note, 0.28f, Timbre.Bell, Envelope.Struck(0.6f));
+        c.Run(0.13f, 0.35f, [72, 76, 79], 0.4f, Timbre.Bell, Envelope.Struck(0.25f));
+        c.Chord(0.42f, 1.45f, [72, 76, 79, 84], 0.28f, Timbre.Bell, Envelope.Struck(0.6f));
         c.Note(0.42f, 1.4f, 48, 0.3f, Timbre.Organ, new Envelope(0.02f, 0.7f, 0.3f));
         return c.Finish("Level complete", Peak);
     }
@@ -67,8 +66,7 @@ internal static class Effects
     public static AudioClip WeaponUnlock()
     {
         var c = new SoundCanvas(1.0f);
-        int[] run = [72, 76, 79, 83, 84, 88];
-        for (int i = 0; i < run.Length; i++) c.Note(i * 0.07f, 0.55f, run[i], 0.3f, Timbre.Bell, Envelope.Struck(0.3f));
+        c.Run(0.07f, 0.55f, [72, 76, 79, 83, 84, 88], 0.3f, Timbre.Bell, Envelope.Struck(0.3f));
         return c.Finish("Unlocked", Peak);
     }
 
@@ -76,7 +74,7 @@ internal static class Effects
     {
         var c = new SoundCanvas(0.4f, seed: 41);
         c.Noise(0f, 0.03f, 0.6f, Envelope.Struck(0.008f), 0.8f, highPass: true);
-        foreach (int note in new[] { 67, 74 }) c.Note(0.03f, 0.35f, note, 0.35f, Timbre.Pluck, Envelope.Struck(0.15f));
+        c.Chord(0.03f, 0.35f, [67, 74], 0.35f, Timbre.Pluck, Envelope.Struck(0.15f));
         return c.Finish("Equipped", Peak);
     }
 
@@ -87,7 +85,7 @@ internal static class Effects
         foreach (var (at, chord) in steps)
         {
             float length = at >= 0.9f ? 1.2f : 0.34f;
-            foreach (int note in chord) c.Note(at, length, note, 0.22f, Timbre.Organ, new Envelope(0.015f, at >= 0.9f ? 0.6f : 0.2f, 0.1f));
+            c.Chord(at, length, chord, 0.22f, Timbre.Organ, new Envelope(0.015f, at >= 0.9f ? 0.6f : 0.2f, 0.1f));
             c.Note(at, length, chord[0] + 12, 0.2f, Timbre.Bell, Envelope.Struck(0.3f));
         }
         return c.Finish("Chapter unlocked", Peak);
@@ -114,8 +112,7 @@ internal static class Effects
     public static AudioClip WelcomeBack()
     {
         var c = new SoundCanvas(1.3f);
-        int[] hello = [72, 79, 88];
-        for (int i = 0; i < hello.Length; i++) c.Note(i * 0.16f, 0.95f, hello[i], 0.32f, Timbre.Bell, Envelope.Struck(0.4f));
+        c.Run(0.16f, 0.95f, [72, 79, 88], 0.32f, Timbre.Bell, Envelope.Struck(0.4f));
         c.Note(0f, 1.2f, 48, 0.2f, Timbre.Organ, new Envelope(0.05f, 0.6f, 0.3f));
         return c.Finish("Welcome back", Peak);
     }
@@ -133,8 +130,7 @@ internal static class Effects
     public static AudioClip StarPickup()
     {
         var c = new SoundCanvas(0.6f);
-        int[] sparkle = [84, 88, 91, 96];
-        for (int i = 0; i < sparkle.Length; i++) c.Note(i * 0.045f, 0.4f, sparkle[i], 0.3f, Timbre.Bell, Envelope.Struck(0.15f));
+        c.Run(0.045f, 0.4f, [84, 88, 91, 96], 0.3f, Timbre.Bell, Envelope.Struck(0.15f));
         return c.Finish("Star", Peak);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skylark.Content.Audio;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal readonly record struct Envelope(float Attack, float Decay, float Releas
     public static Envelope Held(float attack, float release) => new(attack, 0f, release);
 
     /// <summary>The loudness <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float At(float t, float duration)
     {
         if (t < 0f || t >= duration) return 0f;

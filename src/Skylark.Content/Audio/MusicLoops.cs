@@ -24,7 +24,7 @@ internal static class MusicLoops
         for (int bar = 0; bar < 4; bar++)
         {
             float at = bar * 4 * beat;
-            foreach (int note in chords[bar]) c.Note(at, 4 * beat + 0.4f, note, 0.09f, Timbre.Organ, Envelope.Held(0.35f, 0.6f));
+            c.Chord(at, 4 * beat + 0.4f, chords[bar], 0.09f, Timbre.Organ, Envelope.Held(0.35f, 0.6f));
             c.Note(at, 1.8f * beat, roots[bar] + 12, 0.3f, Timbre.Pluck, Envelope.Struck(0.5f));
             c.Note(at + 2 * beat, 1.4f * beat, roots[bar] + 12, 0.25f, Timbre.Pluck, Envelope.Struck(0.4f));
             c.Note(at + 3.5f * beat, 0.5f * beat, roots[bar] + 19, 0.16f, Timbre.Pluck, Envelope.Struck(0.2f));
@@ -52,7 +52,7 @@ internal static class MusicLoops
         for (int bar = 0; bar < 4; bar++)
         {
             float at = bar * 4 * beat;
-            foreach (int note in chords[bar]) c.Note(at, 4 * beat + 0.2f, note, 0.05f, Timbre.Triangle, Envelope.Held(0.08f, 0.3f));
+            c.Chord(at, 4 * beat + 0.2f, chords[bar], 0.05f, Timbre.Triangle, Envelope.Held(0.08f, 0.3f));
             for (int eighth = 0; eighth < 8; eighth++)
                 c.Note(at + eighth * beat / 2f, beat / 2f, roots[bar] + (eighth == 6 ? 19 : 12), 0.22f, Timbre.Pluck, Envelope.Struck(0.12f));
             for (int sixteenth = 0; sixteenth < 16; sixteenth++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skylark.Engine.Audio;
 
 namespace Skylark.Content.Audio;
@@ -28,6 +29,7 @@ internal sealed class SoundCanvas
     public float Seconds => _samples.Length / (float)Rate;
 
     /// <summary>Adds a note starting at <paramref name="start"/> seconds, gliding from <paramref name="hertz"/> to <paramref name="endHertz"/> (the same when 0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float start, float duration, float hertz, float loudness, Timbre timbre, Envelope envelope, float endHertz = 0f)
     {
         if (endHertz <= 0f) endHertz = hertz;
@@ -47,10 +49,23 @@ internal sealed class SoundCanvas
     public void Note(float start, float duration, int midi, float loudness, Timbre timbre, Envelope envelope) =>
         Note(start, duration, Hertz(midi), loudness, timbre, envelope);
 
+    /// <summary>Adds MIDI-numbered notes struck together at <paramref name="start"/>.</summary>
+    public void Chord(float start, float duration, ReadOnlySpan<int> midi, float loudness, Timbre timbre, Envelope envelope)
+    {
+        foreach (int note in midi) Note(start, duration, note, loudness, timbre, envelope);
+    }
+
+    /// <summary>Adds MIDI-numbered notes one after another from the start, <paramref name="step"/> seconds apart (a run, an arpeggio).</summary>
+    public void Run(float step, float duration, ReadOnlySpan<int> midi, float loudness, Timbre timbre, Envelope envelope)
+    {
+        for (int i = 0; i < midi.Length; i++) Note(i * step, duration, midi[i], loudness, timbre, envelope);
+    }
+
     /// <summary>
     /// Adds noise: <paramref name="brightness"/> (0..1) sets how much of the hiss passes (low values
     /// rumble), and <paramref name="sweepTo"/> moves it over the noise's life when not negative.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float start, float duration, float loudness, Envelope envelope, float brightness, float sweepTo = -1f, bool highPass = false)
     {
         int first = (int)MathF.Round(start * Rate), count = (int)(duration * Rate);
@@ -67,6 +82,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Adds a tone that runs the whole canvas without a seam: its frequency is rounded to whole cycles per loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Drone(float hertz, float loudness, Timbre timbre, float wobbleHertz = 0f, float wobbleDepth = 0f)
     {
         float cycles = MathF.Max(1f, MathF.Round(hertz * Seconds));
@@ -81,6 +97,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Adds noise that runs the whole canvas without a seam: filtered round the loop twice, so its end leads into its start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float loudness, float brightness)
     {
         var white = new float[_samples.Length];
@@ -131,6 +148,7 @@ internal sealed class SoundCanvas
         else if ((uint)index < (uint)_samples.Length) _samples[index] += value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Shape(Timbre timbre, double phase, float t)
     {
         float p = (float)(phase % (2.0 * Math.PI));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skylark.Engine.Audio;
 using Skylark.Game.Core;
 
@@ -37,8 +38,18 @@ public sealed class SoundLibrary
     private readonly Lazy<AudioClip> _waterRescue = new(() => VoiceLine("water-rescue"));
     private readonly Lazy<AudioClip> _landing = new(() => VoiceLine("landing"));
 
+    // Every clip, in the order All lists them.
+    private readonly Lazy<AudioClip>[] _every;
+
+    // The two music loops take longest to write; started first, they set the pace of MakeAll.
+    private readonly Lazy<AudioClip>[] _longestFirst;
+
+    private volatile bool _allMade;
+
     private SoundLibrary()
     {
+        _every = [.. _effects.Values, _mainMenu, _gamePlay, _ring, _star, _balloon, _crash, _hum, _firstFlight, _waterRescue, _landing];
+        _longestFirst = [_mainMenu, _gamePlay, .. _every.Where(clip => clip != _mainMenu && clip != _gamePlay)];
     }
 
     /// <summary>The library; each clip is made the first time it is asked for, and kept.</summary>
@@ -78,9 +89,18 @@ public sealed class SoundLibrary
     /// Makes every clip now (the host does it on a worker thread while its window opens), so no scene
     /// waits for a sound as it is built.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare() => Shared.MakeAll();
+
+    /// <summary>
+    /// Makes every clip not made yet, side by side on the thread pool, and returns once all are made.
+    /// Each clip is written from its own recipe and seed alone, so it comes out the same on any
+    /// thread; one that another thread is already making is waited for, not made twice.
+    /// </summary>
+    public void MakeAll()
     {
-        foreach (var _ in Shared.All) { }
+        if (_allMade) return;
+        Parallel.ForEach(Partitioner.Create(_longestFirst, loadBalance: true), clip => _ = clip.Value);
+        _allMade = true;
     }
 
     /// <summary>The clip of an effect the sound service plays; null for <see cref="FX.ThatWasFun"/>, which has no sound.</summary>
@@ -95,9 +115,7 @@ public sealed class SoundLibrary
     };
 
     /// <summary>Every clip of the library.</summary>
-    public IEnumerable<AudioClip> All =>
-        _effects.Values.Select(clip => clip.Value)
-            .Concat([MainMenuMusic, GamePlayMusic, RingChime, StarPickup, BalloonPickup, Crash, EngineHum, FirstFlight, WaterRescue, Landing]);
+    public IEnumerable<AudioClip> All => _every.Select(clip => clip.Value);
 
     private static AudioClip VoiceLine(string name)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Gameplay.Levels;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
@@ -31,8 +32,8 @@ public sealed class Autopilot : Component
     public int Retries = 3;
 
     /// <summary>
-    /// The goals, in order. Left empty, it is read from the played level's course (<see cref="PlanBuilder"/>)
-    /// as soon as the level is set up; <see cref="SetPlan"/> gives a plan of its own.
+    /// The goals, in order. Left empty, it is read from the played level (<see cref="PlanBuilder"/>) as soon
+    /// as the level is set up, from its definition when it carries one; <see cref="SetPlan"/> gives a plan of its own.
     /// </summary>
     public readonly List<AutopilotGoal> Plan = new();
 
@@ -41,6 +42,15 @@ public sealed class Autopilot : Component
 
     /// <summary>How fast the nose comes up for the take-off, radians per second.</summary>
     private static readonly float RotationRate = 4f * GameMath.Deg2Rad;
+
+    /// <summary>How high above its gear the plane climbs before the take-off counts as done.</summary>
+    private const float ClimbOutHeight = 15f;
+
+    /// <summary>The most bank, radians, while the take-off holds the wings near level over the runway.</summary>
+    private const float TakeOffBank = 0.15f;
+
+    /// <summary>How far back a go-around flies before it comes at the goal again: seconds of flight, and its least distance.</summary>
+    private const float GoAroundSeconds = 10f, ShortestGoAround = 150f;
 
     private readonly FlightGuidance _guidance = new();
     private readonly PointFollower _follower = new();
@@ -143,7 +153,10 @@ public sealed class Autopilot : Component
         if (_levelRead || GameHandler.gh?.CurrentLevel is not { } level) return;
         _levelRead = true;
         _lessons.Read(level);
-        if (!_planGiven && Plan.Count == 0) PlanBuilder.FromCourse(level, Plan);
+        if (_planGiven || Plan.Count > 0) return;
+        // A level built from a definition is flown in the order the definition lists its pieces.
+        if (level.GetComponent<LevelPlan>()?.level is { } definition) PlanBuilder.FromLevel(definition, Plan);
+        else PlanBuilder.FromCourse(level, Plan);
     }
 
     // ----- the vehicle -----
@@ -213,7 +226,7 @@ public sealed class Autopilot : Component
         if (outbound && _takingOff)
         {
             // Low over the runway the wings stay near level and the tail clear of it.
-            _command.Bank = GameMath.Clamp(_command.Bank, -0.15f, 0.15f);
+            _command.Bank = GameMath.Clamp(_command.Bank, -TakeOffBank, TakeOffBank);
             _command.NoseUp = Rotate(MathF.Min(_command.NoseUp, 1.3f * _stance.RotationAngle));
         }
     }
@@ -233,7 +246,7 @@ public sealed class Autopilot : Component
     private bool TakeOff(in FlightReading reading)
     {
         if (reading.OnGround) _takingOff = true;
-        else if (reading.Position.Y - _goalGround > _stance.GearHeight + 15f || reading.Altitude > _stance.GearHeight + 15f) _takingOff = false;
+        else if (reading.Position.Y - _goalGround > _stance.GearHeight + ClimbOutHeight || reading.Altitude > _stance.GearHeight + ClimbOutHeight) _takingOff = false;
         if (!_takingOff) _rotation = 0f;
         if (!_takingOff || !reading.OnGround) return false;
         _guidance.Reset();
@@ -342,7 +355,7 @@ public sealed class Autopilot : Component
         // Fly out to a point well back on the way in, then come at the goal again.
         GoArounds++;
         Vector3 way = goal.HasHeading ? HeadingVector(goal.Heading) : reading.FlatDirection;
-        _aroundPoint = goal.Point - way * MathF.Max(10f * reading.Speed, 150f);
+        _aroundPoint = goal.Point - way * MathF.Max(GoAroundSeconds * reading.Speed, ShortestGoAround);
         _aroundActive = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Gameplay.Levels;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
@@ -7,19 +8,71 @@ using Skylark.Game.Gameplay;
 namespace Skylark.Content.Autopilot;
 
 /// <summary>
-/// Reads a level's course into the autopilot's plan: the objectives under the level object, in the
-/// order the level lists them (rings in their parent's order), each becoming the goal a player
-/// would make of it. The autopilot reads the played level this way when it was given no plan.
+/// Reads a level into the autopilot's plan, each objective becoming the goal a player would make of
+/// it: from the level's definition in the order it lists its pieces (<see cref="FromLevel(LevelDefinition)"/>),
+/// or, for a level built without one, from the objectives under the level object in scene order
+/// (<see cref="FromCourse(SceneObject)"/>, which meets the counting rings in their parent first).
+/// The autopilot reads the played level this way when it was given no plan.
 /// </summary>
 /// <remarks>
 /// A gate (a ring, a finish line) is flown through across its thin side; a volume without a thin
 /// side is simply flown into. A touchdown volume is landed on along its length, coming from the
-/// level's approach volume when it has one; it is a water landing when the surface under it is
-/// tagged "Water". Rescue points are read while still hidden, as the level reveals them later.
+/// level's approach when it has one; it is a water landing when the surface under it is water.
+/// Rescue points are read while still hidden, as the level reveals them later.
 /// </remarks>
 public static class PlanBuilder
 {
     private const string WaterTag = "Water";
+
+    /// <summary>The goals of <paramref name="level"/>, in the order its definition lists them.</summary>
+    public static List<AutopilotGoal> FromLevel(LevelDefinition level)
+    {
+        var goals = new List<AutopilotGoal>();
+        FromLevel(level, goals);
+        return goals;
+    }
+
+    /// <summary>Adds the goals of <paramref name="level"/> to <paramref name="goals"/>, in the order its definition lists them.</summary>
+    public static void FromLevel(LevelDefinition level, List<AutopilotGoal> goals)
+    {
+        CourseElement? approach = null;
+        foreach (var piece in level.Course)
+        {
+            var size = CourseVolume.Size(piece);
+            var centre = CourseVolume.Centre(piece);
+            var forward = piece.Pose.Forward;
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            switch (piece.Kind)
+            {
+                case CourseElementKind.Ring or CourseElementKind.ChimeRing or CourseElementKind.Star or CourseElementKind.Balloon
+                    or CourseElementKind.FinishLine or CourseElementKind.EndTrigger:
+                    goals.Add(Gate(centre, size, forward, right));
+                    break;
+                case CourseElementKind.DropZone:
+                    goals.Add(AutopilotGoal.DropAt(centre, Opening(size)));
+                    break;
+                case CourseElementKind.RescuePoint:
+                    goals.Add(AutopilotGoal.RescueAt(centre, Opening(size)));
+                    break;
+                case CourseElementKind.Approach:
+                    approach = piece;
+                    break;
+                case CourseElementKind.Touchdown:
+                {
+                    // Along the touchdown zone, the way its approach leads in.
+                    float heading = piece.Heading;
+                    if (approach is not null && MathF.Cos((approach.Heading - heading) * GameMath.Deg2Rad) < 0f) heading += 180f;
+                    var along = new Pose(piece.Position, heading).Forward;
+                    var (aim, radius) = Aim(piece.Position, along, size);
+                    goals.Add(piece.Afloat ? AutopilotGoal.LandOnWater(aim, heading, radius) : AutopilotGoal.LandOnRunway(aim, heading, radius));
+                    break;
+                }
+                case CourseElementKind.ParkingBay:
+                    goals.Add(AutopilotGoal.ParkIn(centre, piece.Heading, Opening(size)));
+                    break;
+            }
+        }
+    }
 
     /// <summary>The goals of the course under <paramref name="level"/>, in order.</summary>
     public static List<AutopilotGoal> FromCourse(SceneObject level)
@@ -61,14 +114,19 @@ public static class PlanBuilder
         }
     }
 
-    // Through the gate across its thin side, or into the volume when it has none.
     private static AutopilotGoal Gate(Component c)
     {
         var (size, forward, right) = Box(c);
+        return Gate(Centre(c), size, forward, right);
+    }
+
+    // Through the gate across its thin side, or into the volume when it has none.
+    private static AutopilotGoal Gate(Vector3 centre, Vector3 size, Vector3 forward, Vector3 right)
+    {
         float heading = float.NaN;
         if (size.Z < 0.5f * size.X) heading = Heading(forward);
         else if (size.X < 0.5f * size.Z) heading = Heading(right);
-        return AutopilotGoal.Through(Centre(c), heading, Opening(c));
+        return AutopilotGoal.Through(centre, heading, Opening(size));
     }
 
     // Along the touchdown volume's length, the way from the approach when there is one.
@@ -79,25 +137,27 @@ public static class PlanBuilder
         Vector3 centre = Centre(touchdown);
         if (approach is not null && Vector3.Dot(centre - Centre(approach), along) < 0f) along = -along;
         float heading = Heading(along);
-        float length = MathF.Max(size.X, size.Z);
-        // Aim for the near part of the volume, so the plane is down inside it with room to roll.
-        Vector3 aim = centre - along * (length * 0.3f);
+        var (aim, radius) = Aim(centre, along, size);
         var runtime = touchdown.Runtime;
         var from = aim + Vector3.UnitY * (size.Y + 50f);
         bool surface = runtime.Physics.Raycast(from, -Vector3.UnitY, out var hit);
         bool water = surface && ContactOwner.IsTagged(hit.Collider, WaterTag);
         if (surface) aim.Y = hit.Point.Y;
-        float radius = MathF.Min(size.X, size.Z) * 0.5f;
         return water ? AutopilotGoal.LandOnWater(aim, heading, radius) : AutopilotGoal.LandOnRunway(aim, heading, radius);
     }
+
+    // Aim for the near part of the touchdown zone, so the plane is down inside it with room to roll.
+    private static (Vector3 Aim, float Radius) Aim(Vector3 middle, Vector3 along, Vector3 size) =>
+        (middle - along * (MathF.Max(size.X, size.Z) * 0.3f), MathF.Min(size.X, size.Z) * 0.5f);
 
     private static Vector3 Centre(Component c) =>
         c.SceneObject.GetComponent<BoxCollider>() is { } box ? c.Transform.TransformPoint(box.Center) : c.Transform.Position;
 
+    private static float Opening(Component c) => Opening(Box(c).Size);
+
     // Half the smaller side of the volume's upright face: how near its centre counts as inside.
-    private static float Opening(Component c)
+    private static float Opening(Vector3 size)
     {
-        var (size, _, _) = Box(c);
         float across = MathF.Max(size.X, size.Z);
         return MathF.Max(0.5f * MathF.Min(across, size.Y), 1f);
     }

@@ -13,6 +13,9 @@ namespace Skylark.Content.Autopilot;
 /// </summary>
 internal sealed class PlaneControls
 {
+    // On the two-axis stick, which has no lever, a throttle asked below this is had with the brakes.
+    private const float TwoAxisIdle = 0.25f;
+
     private float _x, _y, _h, _v;
     private bool _brakes, _brakesHeld;
 
@@ -47,7 +50,7 @@ internal sealed class PlaneControls
         {
             // The engine runs flat out unless the brakes are held, which also close it.
             (_x, _y, _h, _v) = (0f, 0f, roll, pitch);
-            _brakes |= command.Throttle < 0.25f;
+            _brakes |= command.Throttle < TwoAxisIdle;
         }
         else
         {

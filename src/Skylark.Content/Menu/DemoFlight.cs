@@ -23,6 +23,8 @@ public sealed class DemoFlight : Component
     public const string DEMO_FLIGHT_LEVEL = "DEMO_FLIGHT_LEVEL";
 
     private const int GameplayScene = 1;
+
+    // The load counts as ready at this much progress; the loading screen then stays up a moment longer.
     private const float ReadyProgress = 0.85f;
     private const float HoldSeconds = 1.5f;
 

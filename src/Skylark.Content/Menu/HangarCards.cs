@@ -1,3 +1,4 @@
+using Skylark.Content.Planes;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
@@ -12,11 +13,16 @@ namespace Skylark.Content.Menu;
 /// </summary>
 public sealed class HangarCards : Component
 {
-    /// <summary>The rows of plane cards, by group (plane index / 3).</summary>
+    /// <summary>The rows of plane cards, by group (plane index / <see cref="PlaneCatalogue.GroupSize"/>).</summary>
     public SceneObject[] groups = [];
 
+    /// <summary>The planes' names, by plane index.</summary>
     public string[] planeNames = [];
+
+    /// <summary>The groups' names, by group.</summary>
     public string[] groupNames = [];
+
+    /// <summary>The planes' prices in coins, by plane index.</summary>
     public int[] prices = [];
 
     /// <summary>Per plane index, the text under its card: "OWNED" or its price.</summary>
@@ -25,8 +31,13 @@ public sealed class HangarCards : Component
     /// <summary>Per plane index, the coin beside a price.</summary>
     public SceneObject[] cardCoins = [];
 
+    /// <summary>The shown plane's name on the stats panel.</summary>
     public Text? planeName;
+
+    /// <summary>The shown plane's group on the stats panel.</summary>
     public Text? groupName;
+
+    /// <summary>The fly button's caption.</summary>
     public Text? flyCaption;
 
     private string[] _ownedKeys = [];
@@ -64,7 +75,7 @@ public sealed class HangarCards : Component
         _shown = plane;
         _ownedMask = owned;
 
-        int group = plane / 3;
+        int group = plane / PlaneCatalogue.GroupSize;
         for (int g = 0; g < groups.Length; g++)
             if (groups[g].ActiveSelf != (g == group)) groups[g].SetActive(g == group);
         if (planeName is not null) planeName.Value = planeNames[plane];
@@ -81,8 +92,9 @@ public sealed class HangarCards : Component
     // The plane that flies instead of one not yet owned: the highest owned one of the group.
     private static int BestOwned(int group, int owned)
     {
-        for (int p = group * 3 + 2; p > group * 3; p--)
+        int first = group * PlaneCatalogue.GroupSize;
+        for (int p = first + PlaneCatalogue.GroupSize - 1; p > first; p--)
             if ((owned & (1 << p)) != 0) return p;
-        return group * 3;
+        return first;
     }
 }

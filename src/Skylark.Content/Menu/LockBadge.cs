@@ -9,7 +9,10 @@ namespace Skylark.Content.Menu;
 /// </summary>
 public sealed class LockBadge : Component
 {
+    /// <summary>The card the menu opens and shuts.</summary>
     public Button? card;
+
+    /// <summary>The lock and its line, shown while the card is shut.</summary>
     public SceneObject? badge;
 
     /// <summary>What shows only while the card is open.</summary>

@@ -1,3 +1,4 @@
+using Skylark.Engine;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 
@@ -24,8 +25,8 @@ public sealed class MenuCamera : Component
         if (_camera is null) return;
         var device = Runtime.Device;
         float aspect = Math.Max(1, device.ScreenWidth) / (float)Math.Max(1, device.ScreenHeight);
-        float halfWidth = minimumWidthDegrees * 0.5f * MathF.PI / 180f;
-        float needed = 2f * MathF.Atan(MathF.Tan(halfWidth) / aspect) * 180f / MathF.PI;
+        float halfWidth = minimumWidthDegrees * 0.5f * GameMath.Deg2Rad;
+        float needed = 2f * MathF.Atan(MathF.Tan(halfWidth) / aspect) * GameMath.Rad2Deg;
         _camera.FieldOfView = MathF.Max(heightDegrees, needed);
     }
 }

@@ -13,6 +13,7 @@ namespace Skylark.Content.Menu;
 /// </summary>
 internal sealed class MenuKit(Scene scene)
 {
+    // Anchor points of a parent: the middles of its edges, its middle and its top-left corner.
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -59,7 +60,7 @@ internal sealed class MenuKit(Scene scene)
     public Image Panel(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, int radius = 22)
     {
         var image = Picture(name, parent, anchor, position, size,
-            MenuArt.Panel((int)size.X, (int)size.Y, radius, Palette.PanelTop, Palette.PanelBottom, Palette.PanelEdge));
+            MenuArt.Panel((int)size.X, (int)size.Y, radius, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.PanelEdge));
         image.RaycastTarget = true;
         return image;
     }
@@ -78,10 +79,11 @@ internal sealed class MenuKit(Scene scene)
     public Image Veil(string name, Component parent)
     {
         var image = Fill(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = Palette.Dim;
+        image.Color = MenuPalette.Dim;
         return image;
     }
 
+    /// <summary>A text in the menu's ink that lets presses through, centred unless told otherwise.</summary>
     public Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string value, int fontSize,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false, Color? color = null)
     {
@@ -90,7 +92,7 @@ internal sealed class MenuKit(Scene scene)
         text.FontSize = fontSize;
         text.Alignment = alignment;
         text.Bold = bold;
-        text.Color = color ?? Palette.Ink;
+        text.Color = color ?? MenuPalette.Ink;
         text.RaycastTarget = false;
         return text;
     }
@@ -99,27 +101,16 @@ internal sealed class MenuKit(Scene scene)
     public Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, ButtonStyle style,
         Action? onClick, int fontSize = 26)
     {
-        var image = Picture(name, parent, anchor, position, size, MenuArt.Button((int)size.X, (int)size.Y, style));
-        image.RaycastTarget = true;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.Colors = Tints;
-        var text = Label(name + "Caption", image, Middle, Vector2.Zero, size - new Vector2(16f, 4f), caption, fontSize, bold: true, color: style.Ink);
+        var button = Pressable(Picture(name, parent, anchor, position, size, MenuArt.Button((int)size.X, (int)size.Y, style)), onClick);
+        var text = Label(name + "Caption", button, Middle, Vector2.Zero, size - new Vector2(16f, 4f), caption, fontSize, bold: true, color: style.Ink);
         text.Wrap = false;
-        if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
 
     /// <summary>A plain card that is a button: a glass panel lighter than the page, for the mode, level, plane and bonus cards.</summary>
-    public Button Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick)
-    {
-        var image = Picture(name, parent, anchor, position, size,
-            MenuArt.Panel((int)size.X, (int)size.Y, 20, Palette.CardTop, Palette.CardBottom, Palette.CardEdge));
-        image.RaycastTarget = true;
-        var button = image.SceneObject.AddComponent<Button>();
-        button.Colors = Tints;
-        if (onClick is not null) button.OnClick.AddListener(onClick);
-        return button;
-    }
+    public Button Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick) =>
+        Pressable(Picture(name, parent, anchor, position, size, MenuArt.Panel((int)size.X, (int)size.Y, 20, MenuPalette.CardTop, MenuPalette.CardBottom, MenuPalette.CardEdge)),
+            onClick);
 
     /// <summary>An on-off switch: a grey pill with its knob on the left, covered by a green one with the knob on the right while it is on.</summary>
     public Toggle Switch(string name, Component parent, Vector2 anchor, Vector2 position)
@@ -139,19 +130,29 @@ internal sealed class MenuKit(Scene scene)
     {
         var track = Picture(name, parent, anchor, position, new Vector2(width, 40f), null, Color.Clear);
         track.RaycastTarget = true;
-        var groove = Picture(name + "Track", track, Middle, Vector2.Zero, new Vector2(width, 14f), MenuArt.Bar((int)width, 14, Palette.Track));
+        var groove = Picture(name + "Track", track, Middle, Vector2.Zero, new Vector2(width, 14f), MenuArt.Bar((int)width, 14, MenuPalette.Track));
         var fill = Picture(name + "Fill", groove, Middle, Vector2.Zero, new Vector2(width, 14f),
-            MenuArt.GradientBar((int)width, 14, Palette.BlueTop, Palette.AccentTop));
+            MenuArt.GradientBar((int)width, 14, MenuPalette.BlueTop, MenuPalette.AccentTop));
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         var area = Fill(name + "HandleArea", groove);
         // The slider stretches the handle over the track's height; its own size adds the rest of the 34.
-        var handle = Picture(name + "Handle", area, Middle, Vector2.Zero, new Vector2(34f, 20f), MenuArt.Disc(34, Palette.Ink));
+        var handle = Picture(name + "Handle", area, Middle, Vector2.Zero, new Vector2(34f, 20f), MenuArt.Disc(34, MenuPalette.Ink));
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.Colors = Tints;
         slider.TargetGraphic = handle;
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         return slider;
+    }
+
+    // Makes a picture a button in the menu's tints that takes presses and calls `onClick`.
+    private static Button Pressable(Image image, Action? onClick)
+    {
+        image.RaycastTarget = true;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Colors = Tints;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        return button;
     }
 }

@@ -23,20 +23,25 @@ namespace Skylark.Content.Menu;
 /// </summary>
 public static class MenuScene
 {
+    /// <summary>The scene's name.</summary>
     public const string Name = "Menu";
 
+    /// <summary>The scene's build index: the game opens on it.</summary>
     public const int BuildIndex = 0;
 
+    /// <summary>Lays the menu into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
+        // The pages' pictures are painted on the thread pool while the scene is laid out, and are all
+        // there by the time it is shown.
+        using var pictures = MenuArt.PaintBehind();
         // The clock comes first: it clears a return flag left by an earlier run before the controller reads it.
         scene.CreateObject("DailyBonusClock").AddComponent<TimeManagement>();
         // The settings come before the sound service, so the stored volumes are in place for its welcome.
         var settings = scene.CreateObject("Settings").AddComponent<GameSettings>();
         settings.soundManager = SoundService.Build(scene);
 
-        var fleet = PlaneCatalogue.All;
-        var models = BackdropLayout.Build(scene, fleet);
+        var models = BackdropLayout.Build(scene, PlaneCatalogue.All);
 
         var kit = new MenuKit(scene);
         var canvas = scene.CreateObject("MenuCanvas").AddComponent<Canvas>();
@@ -84,7 +89,7 @@ public static class MenuScene
         menu.LevelSelectorBg = levels;
         levels.SetActive(false);
         LevelBonus(kit, scene, levels, menu);
-        var hangarParts = HangarLayout.Build(kit, canvas, menu, fleet, models, back: () =>
+        var hangarParts = HangarLayout.Build(kit, canvas, menu, models, back: () =>
         {
             menu.PlaneSelectionBack();
             hangar.SetActive(false);
@@ -169,9 +174,9 @@ public static class MenuScene
     // The house ads show the game's own modes and planes.
     private static HouseAd[] HouseAds() =>
     [
-        new("RESCUE", "Land on the bay and bring the swimmers home.", Color.FromHex("1F6FB2"), MenuArt.ModePicture(1, 248, 148)),
-        new("VIP TRANSFER", "Fly important guests through the rings in style.", Color.FromHex("4B2F86"), MenuArt.ModePicture(3, 248, 148)),
-        new("TRANSPORTER", "Drop supplies and haul cargo across the hills.", Color.FromHex("B5612B"), MenuArt.ModePicture(2, 248, 148)),
+        new("RESCUE", "Land on the bay and bring the swimmers home.", Color.FromHex("1F6FB2"), ModePageLayout.Picture(1)),
+        new("VIP TRANSFER", "Fly important guests through the rings in style.", Color.FromHex("4B2F86"), ModePageLayout.Picture(3)),
+        new("TRANSPORTER", "Drop supplies and haul cargo across the hills.", Color.FromHex("B5612B"), ModePageLayout.Picture(2)),
         new("MONARCH", "The hangar's biggest airliner: the whole town on board.", Color.FromHex("B8322A")),
         new("HERON", "The floatplane that lands on the lake. In the hangar now.", Color.FromHex("2A5DA8")),
     ];

@@ -21,27 +21,27 @@ internal static class Missions
     public static readonly (string Title, string Line)[][] Levels =
     [
         [
-            ("First Flight", "Pitch up and down through the rings."),
-            ("Turning", "Bank into the turns and follow the rings."),
-            ("Touchdown", "Line up with the runway and land."),
-            ("Rain Landing", "Bring her down in the rain."),
+            ("First Flight", "Take off, learn to pitch and fly the rings."),
+            ("Turning", "Learn to bank and follow the rings round."),
+            ("First Landing", "Fly a circuit and land on the runway."),
+            ("Rain Landing", "The same circuit, through the rain."),
         ],
         [
-            ("Bay Rescue", "Land on the bay and pick up the swimmer."),
-            ("Hill Search", "Find the hikers lost in the hills."),
-            ("Balloon Dash", "Pop the balloons before the clock runs out."),
+            ("Sea Rescue", "Reach the sailor adrift off the coast."),
+            ("Hill Search", "Find the hikers on Beacon Hill."),
+            ("Balloon Dash", "Catch the balloons before the clock runs out."),
         ],
         [
             ("Bike Run", "Ride the bike into the parking bay."),
-            ("Supply Drop", "Drop the supplies on the marker."),
-            ("Cargo Haul", "Carry the cargo across and land it safely."),
-            ("Airliner", "Fly the passengers home and touch down."),
+            ("Supply Drop", "Drop food to the lighthouse on Gull Island."),
+            ("Cargo Haul", "Fly the freight round by the town and land."),
+            ("Airliner", "Take the passengers past the lake and land."),
         ],
         [
-            ("Harbour Hop", "A scenic ring course over the harbour."),
-            ("Star Route", "Collect every star on the way."),
-            ("Race Day", "Beat the course to the finish line."),
-            ("Summit", "Over the hills and down on the far runway."),
+            ("Town Tour", "Sweep over the town for the mayor."),
+            ("Star Route", "Stars over the bay, then touch down."),
+            ("Race Day", "Race between the pylons to the beach."),
+            ("Hill Country", "Over Beacon Hill and down on the runway."),
         ],
     ];
 }

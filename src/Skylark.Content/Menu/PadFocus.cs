@@ -42,6 +42,7 @@ public sealed class PadFocus : Component
             if (i < defaults.Length && defaults[i] is { } first && first.IsInteractable()) return first;
             _controls.Clear();
             layers[i].GetComponentsInChildren(_controls);
+            // A layer's way back is never its first choice.
             for (int c = 0; c < _controls.Count; c++)
                 if (_controls[c].IsInteractable() && _controls[c].Name.IndexOf("Back", StringComparison.Ordinal) < 0) return _controls[c];
             return null;

@@ -17,6 +17,9 @@ public sealed class PointAtCard : Component
     /// <summary>How far above a card's middle the pointer hovers, in interface units.</summary>
     public float height = 100f;
 
+    // The bob: its height either way, in interface units, and how fast it goes, in radians per second.
+    private const float BobHeight = 10f, BobRate = 5f;
+
     private RectTransform? _rect;
 
     protected override void SetUp() => _rect = RectTransform.Of(SceneObject);
@@ -28,7 +31,7 @@ public sealed class PointAtCard : Component
         var card = cards[plane];
         var canvas = _rect.Canvas;
         float scale = canvas?.ScaleFactor ?? 1f;
-        float bob = 10f * MathF.Sin((float)Clock.RealTime * 5f);
+        float bob = BobHeight * MathF.Sin((float)Clock.RealTime * BobRate);
         var centre = card.LocalPointToScreenPoint(card.Rect.Center);
         _rect.Position = new Vector3(centre.X, centre.Y + (height + bob) * scale, 0f);
     }

@@ -9,7 +9,10 @@ public sealed class Turntable : Component
     /// <summary>Degrees per second.</summary>
     public float speed = 14f;
 
-    private float _angle = 200f;
+    // The turn the table starts from: the plane first shows the camera its nose, a little from the side.
+    private const float FirstAngle = 200f;
+
+    private float _angle = FirstAngle;
 
     protected override void Update()
     {

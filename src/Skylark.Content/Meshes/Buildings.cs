@@ -12,6 +12,9 @@ namespace Skylark.Content.Meshes;
 /// </summary>
 public static class Buildings
 {
+    /// <summary>The height of one floor of a town block.</summary>
+    public const float Storey = 3.6f;
+
     /// <summary>A hangar <paramref name="width"/> across its doors and <paramref name="depth"/> deep, its doors on its front.</summary>
     public static void Hangar(MeshBuilder b, Vector3 ground, float heading, float width, float depth, float height, Color walls, Color roof)
     {
@@ -56,7 +59,7 @@ public static class Buildings
     public static void Block(MeshBuilder b, Vector3 ground, float heading, Vector2 footprint, int floors, Color walls, Color roof)
     {
         using var _ = b.Placed(ground, heading);
-        const float storey = 3.6f, sill = 1.3f;
+        const float storey = Storey, sill = 1.3f;
         float hx = footprint.X * 0.5f, hz = footprint.Y * 0.5f;
         Vector3 inside = new(0f, floors * storey * 0.5f, 0f);
         for (int f = 0; f < floors; f++)
@@ -85,17 +88,18 @@ public static class Buildings
     {
         using var _ = b.Placed(ground);
         b.Cylinder(Vector3.Zero, new Vector3(0f, 1.5f, 0f), 6f, 6f, 8, Palette.Stone);
+        var red = Color.FromHex("C8372D");
         int bands = 5;
         float r0 = 3.6f, r1 = 2.4f, shaft = height * 0.82f;
         for (int i = 0; i < bands; i++)
         {
             float y0 = 1.5f + shaft * i / bands, y1 = 1.5f + shaft * (i + 1) / bands;
             float a = GameMath.LerpUnclamped(r0, r1, i / (float)bands), c = GameMath.LerpUnclamped(r0, r1, (i + 1) / (float)bands);
-            b.Cylinder(new Vector3(0f, y0, 0f), new Vector3(0f, y1, 0f), a, c, 8, i % 2 == 0 ? Palette.Paint : Color.FromHex("C8372D"));
+            b.Cylinder(new Vector3(0f, y0, 0f), new Vector3(0f, y1, 0f), a, c, 8, i % 2 == 0 ? Palette.Paint : red);
         }
         float top = 1.5f + shaft;
         b.Cylinder(new Vector3(0f, top, 0f), new Vector3(0f, top + 0.5f, 0f), 3.4f, 3.4f, 8, Palette.Rubber);
         b.Cylinder(new Vector3(0f, top + 0.5f, 0f), new Vector3(0f, top + 3.5f, 0f), 1.9f, 1.9f, 8, Color.FromHex("FFE9A0"));
-        b.Cylinder(new Vector3(0f, top + 3.5f, 0f), new Vector3(0f, top + 6f, 0f), 2.4f, 0f, 8, Color.FromHex("C8372D"));
+        b.Cylinder(new Vector3(0f, top + 3.5f, 0f), new Vector3(0f, top + 6f, 0f), 2.4f, 0f, 8, red);
     }
 }

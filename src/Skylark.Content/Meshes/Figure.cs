@@ -79,13 +79,9 @@ public sealed class Figure
         var b = new MeshBuilder();
         Transform Joint(string part, Transform holder, Vector3 at, Action<MeshBuilder> shape)
         {
-            var t = scene.CreateObject(part, holder).Transform;
-            t.LocalPosition = at;
             shape(b);
-            var renderer = t.SceneObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = b.ToMesh($"{name} {part}");
-            renderer.Material = material;
-            b.Clear();
+            var t = MeshPart.Take(b, $"{name} {part}", holder, part, material).Transform;
+            t.LocalPosition = at;
             return t;
         }
 

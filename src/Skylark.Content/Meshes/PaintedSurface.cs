@@ -38,13 +38,10 @@ public sealed class PaintedSurface
         if (b.X - a.X > 1e-3f && b.Y - a.Y > 1e-3f) _paint.Add((a, b, color));
     }
 
-    /// <summary>Paints a rectangle given by its centre (X, Z) and size.</summary>
-    public void PaintCentred(Vector2 centre, Vector2 size, Color color) => Paint(centre - size * 0.5f, centre + size * 0.5f, color);
-
     /// <summary>Adds the top, cut into single-coloured quads, facing up.</summary>
     public void AddTop(MeshBuilder b)
     {
-        var xs = Edges(p => p.Min.X, p => p.Max.X, _min.X, _max.X);
+        var xs = EdgesAlongX();
         var zs = new List<float>();
         for (int i = 0; i + 1 < xs.Count; i++)
         {
@@ -94,13 +91,14 @@ public sealed class PaintedSurface
         return _base;
     }
 
-    private List<float> Edges(Func<(Vector2 Min, Vector2 Max, Color Color), float> low, Func<(Vector2 Min, Vector2 Max, Color Color), float> high, float from, float to)
+    // Where the surface and its paint begin and end along X, in order, each once.
+    private List<float> EdgesAlongX()
     {
-        var edges = new List<float> { from, to };
+        var edges = new List<float> { _min.X, _max.X };
         foreach (var p in _paint)
         {
-            edges.Add(low(p));
-            edges.Add(high(p));
+            edges.Add(p.Min.X);
+            edges.Add(p.Max.X);
         }
         edges.Sort();
         var unique = new List<float>(edges.Count);

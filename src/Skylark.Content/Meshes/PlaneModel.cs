@@ -70,7 +70,7 @@ public sealed class PlaneModel
         model.Tail();
         model.Engines();
         model.Undercarriage();
-        model.Body = model.Renderer("Body", model.Root.Transform, model._body);
+        model.Body = MeshPart.Take(model._body, $"{name} Body", model.Root.Transform, "Body", model._paint);
         return model;
     }
 
@@ -283,13 +283,11 @@ public sealed class PlaneModel
         var model = Part(pivot, "Blades");
         _part.Placement = Matrix4x4.Identity;
 
-        var blur = _scene.CreateObject("Propeller blur", pivot);
-        blur.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
-        var disc = blur.AddComponent<MeshRenderer>();
-        disc.Mesh = Primitives.Quad(_r.PropellerDiameter * 1.04f, "Propeller disc");
-        disc.Material = new Material("Propeller blur") { Transparent = true, DoubleSided = true, Unlit = true, Texture = PropellerDisc.Textures[0] };
+        var disc = MeshPart.Add(_scene, "Propeller blur", pivot, Primitives.Quad(_r.PropellerDiameter * 1.04f, "Propeller disc"),
+            new Material("Propeller blur") { Transparent = true, DoubleSided = true, Unlit = true, Texture = PropellerDisc.Textures[0] });
+        disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
         disc.Enabled = false;
-        Propellers.Add(new PropellerPart(model.Transform, blur.Transform));
+        Propellers.Add(new PropellerPart(model.Transform, disc.Transform));
     }
 
     private void Undercarriage()
@@ -414,18 +412,7 @@ public sealed class PlaneModel
     private MeshRenderer Part(Transform holder, string name)
     {
         _part.Placement = Matrix4x4.Identity;
-        var renderer = Renderer(name, holder, _part);
-        _part.Clear();
-        return renderer;
-    }
-
-    private MeshRenderer Renderer(string name, Transform parent, MeshBuilder builder)
-    {
-        var obj = _scene.CreateObject(name, parent);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh($"{Root.Name} {name}");
-        renderer.Material = _paint;
-        return renderer;
+        return MeshPart.Take(_part, $"{Root.Name} {name}", holder, name, _paint);
     }
 }
 

@@ -56,9 +56,7 @@ public sealed class RescuePoint
     private static RescuePoint Build(Scene scene, string name, MeshBuilder b, float standAt, Transform? parent)
     {
         var root = scene.CreateObject(name, parent);
-        var marker = root.AddComponent<MeshRenderer>();
-        marker.Mesh = b.ToMesh($"{name} base");
-        marker.Material = new Material($"{name} base");
+        var marker = MeshPart.Show(root, b.ToMesh($"{name} base"), new Material($"{name} base"));
         var person = Figure.Build(scene, "Castaway", FigureLook.Castaway, root.Transform);
         person.Root.LocalPosition = new Vector3(0f, standAt, 0f);
         person.Wave();

@@ -70,7 +70,7 @@ public sealed class RideOnBike
         b.Cylinder(new Vector3(0f, 0.6f, 0.5f), new Vector3(0f, 0.98f, 0.4f), 0.04f, 0.04f, 5, Palette.Metal);
         foreach (float side in new[] { -1f, 1f })
             b.Box(new Vector3(side * 0.32f, 0.3f, -0.02f), new Vector3(0.2f, 0.04f, 0.32f), Palette.Metal);
-        bike.Body = Renderer(bike.Root, "Body", b, material, name);
+        bike.Body = MeshPart.Take(b, name, bike.Root, "Body", material);
 
         Vector3[] axles = [FrontLeftAxle, FrontLeftAxle with { X = -FrontLeftAxle.X }, RearLeftAxle, RearLeftAxle with { X = -RearLeftAxle.X }];
         string[] names = ["Wheel front left", "Wheel front right", "Wheel rear left", "Wheel rear right"];
@@ -83,7 +83,7 @@ public sealed class RideOnBike
             b.Cylinder(new Vector3(-width / 2f - 0.02f, 0f, 0f), new Vector3(width / 2f + 0.02f, 0f, 0f), WheelRadius * 0.5f, WheelRadius * 0.5f, 6, Palette.Metal);
             // A tread block shows the wheel turning.
             b.Box(new Vector3(0f, WheelRadius - 0.02f, 0f), new Vector3(width + 0.02f, 0.05f, 0.08f), Palette.Metal);
-            Renderer(wheel.Transform, "Tyre", b, material, $"{name} {names[i]}");
+            MeshPart.Take(b, $"{name} {names[i]}", wheel.Transform, "Tyre", material);
             bike.Wheels[i] = wheel.Transform;
         }
 
@@ -93,7 +93,7 @@ public sealed class RideOnBike
         b.Box(new Vector3(0f, 0f, -0.02f), new Vector3(0.12f, 0.06f, 0.1f), Palette.Rubber);
         foreach (float side in new[] { -1f, 1f })
             b.Cylinder(new Vector3(side * 0.3f, 0f, -0.05f), new Vector3(side * 0.42f, 0f, -0.05f), 0.035f, 0.035f, 6, Palette.Rubber);
-        Renderer(bar, "Bar", b, material, $"{name} handlebar");
+        MeshPart.Take(b, $"{name} handlebar", bar, "Bar", material);
         bike.Handlebar = bar;
         bike.LeftGrip = Target(scene, "Left grip", bar, new Vector3(-0.36f, 0f, -0.05f));
         bike.RightGrip = Target(scene, "Right grip", bar, new Vector3(0.36f, 0f, -0.05f));
@@ -110,13 +110,4 @@ public sealed class RideOnBike
         return t;
     }
 
-    private static MeshRenderer Renderer(Transform holder, string name, MeshBuilder b, Material material, string meshName)
-    {
-        var obj = holder.SceneObject.Scene.CreateObject(name, holder);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.ToMesh(meshName);
-        renderer.Material = material;
-        b.Clear();
-        return renderer;
-    }
 }

@@ -39,9 +39,7 @@ public static class Wreck
             var at = new Vector3(Twist(ref seed, size * 0.6f), 0.1f, Twist(ref seed, size * 0.6f));
             debris.Box(at, new Vector3(size * 0.08f, 0.08f, size * 0.05f), Scorched(i == 0 ? spec.Recipe.Trim : spec.Recipe.Body), GameMath.Euler(Twist(ref seed, 20f), Twist(ref seed, 180f), 0f));
         }
-        var pieces = scene.CreateObject("Debris", root.Transform).AddComponent<MeshRenderer>();
-        pieces.Mesh = debris.ToMesh($"{spec.Name} debris");
-        pieces.Material = new Material("Debris");
+        MeshPart.Add(scene, "Debris", root.Transform, debris.ToMesh($"{spec.Name} debris"), new Material("Debris"));
 
         var smoke = scene.CreateObject("Smoke", root.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, model.Geometry.StandingHeight, 0f);

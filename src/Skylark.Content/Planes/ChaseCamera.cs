@@ -5,9 +5,10 @@ namespace Skylark.Content.Planes;
 /// <summary>
 /// Where the gameplay camera rides behind one plane: far enough back to show the whole plane,
 /// high enough to see the ground ahead, and damped tightly enough that in a steep dive or climb the
-/// plane stays near the middle of the picture at a readable size.
+/// plane stays near the middle of the picture at a readable size. Every plane's camera swings round
+/// and settles in height alike; only its distance and height grow with the plane.
 /// </summary>
-public sealed record ChaseCamera(float Distance, float Height, float RotationDamping, float HeightDamping)
+public sealed record ChaseCamera(float Distance, float Height, float RotationDamping = 2.5f, float HeightDamping = 3f)
 {
     /// <summary>Sets <paramref name="follow"/> to ride behind <paramref name="target"/> this way.</summary>
     public void ApplyTo(SmoothFollow follow, Skylark.Engine.Scenes.Transform target)

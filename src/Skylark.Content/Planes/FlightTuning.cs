@@ -47,8 +47,8 @@ public sealed record FlightTuning
     /// <summary>How strongly a bank turns the plane.</summary>
     public required float BankedTurnEffect { get; init; }
 
-    /// <summary>How fast the velocity aligns with the nose.</summary>
-    public required float AerodynamicEffect { get; init; }
+    /// <summary>How fast the velocity aligns with the nose; every plane of the hangar settles its path alike.</summary>
+    public float AerodynamicEffect { get; init; } = 0.04f;
 
     /// <summary>Nose-up added while banked, when the stick is centred.</summary>
     public float AutoTurnPitch { get; init; } = 0.5f;

@@ -28,6 +28,9 @@ public static class PlaneBuilder
 
     private const float GearFoldSeconds = 1.6f;
 
+    // A big propeller turns slower than a small one; beyond this diameter it turns at the lower rate.
+    private const float BigPropeller = 3f, BigPropellerRpm = 1400f, SmallPropellerRpm = 2000f;
+
     /// <summary>
     /// Builds plane <paramref name="spec"/> under <paramref name="parent"/>, its origin at
     /// <paramref name="position"/> facing <paramref name="heading"/> degrees from north. With
@@ -65,7 +68,7 @@ public static class PlaneBuilder
             spinner.m_PropellorModel = propeller.Model;
             spinner.m_PropellorBlur = propeller.Blur;
             spinner.m_PropellorBlurTextures = PropellerDisc.Textures;
-            spinner.m_MaxRpm = spec.Recipe.PropellerDiameter > 3f ? 1400f : 2000f;
+            spinner.m_MaxRpm = spec.Recipe.PropellerDiameter > BigPropeller ? BigPropellerRpm : SmallPropellerRpm;
         }
         if (model.GearLegs.Count > 0) plane.AddComponent<Animator>().Controller = GearAnimation(model);
         plane.AddComponent<LandingGear>();

@@ -31,10 +31,10 @@ public static class PlaneCatalogue
     public static PlaneSpec Get(int index) => All[index];
 
     /// <summary>The first plane of the group flown in <paramref name="mode"/> (1..3), or of the airliners when <paramref name="airBusMode"/> is set.</summary>
-    public static int GroupStart(int mode, bool airBusMode) => airBusMode ? AirlinerGroupStart : 3 * mode - 3;
+    public static int GroupStart(int mode, bool airBusMode) => airBusMode ? AirlinerGroupStart : GroupSize * mode - GroupSize;
 
-    /// <summary>Whether <paramref name="index"/> is the first, free plane of its group.</summary>
-    public static bool IsGroupFirst(int index) => index % GroupSize == 0;
+    /// <summary>The names, by plane index.</summary>
+    public static string[] Names() => All.Select(p => p.Name).ToArray();
 
     /// <summary>The max-speed bar fills, by plane index.</summary>
     public static float[] MaxSpeedValues() => All.Select(p => p.MaxSpeed).ToArray();

@@ -18,10 +18,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 1.6f, AngularDrag = 2.07f, MaxEnginePower = 10.4f, DragIncreaseFactor = 0.00215f, Lift = 0.0404f, ZeroLiftSpeed = 61.1f,
-                RollEffect = 7.73f, PitchEffect = 70f, YawEffect = 0.959f, BankedTurnEffect = 3.83f, AerodynamicEffect = 0.04f,
+                RollEffect = 7.73f, PitchEffect = 70f, YawEffect = 0.959f, BankedTurnEffect = 3.83f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
             },
-            Camera = new ChaseCamera(Distance: 21f, Height: 5.9f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 21f, Height: 5.9f),
         },
         new PlaneSpec
         {
@@ -32,10 +32,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 1.9f, AngularDrag = 2.27f, MaxEnginePower = 11.4f, DragIncreaseFactor = 0.0024f, Lift = 0.0542f, ZeroLiftSpeed = 55.6f,
-                RollEffect = 14.8f, PitchEffect = 137f, YawEffect = 1.66f, BankedTurnEffect = 6.64f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.8f, PitchEffect = 137f, YawEffect = 1.66f, BankedTurnEffect = 6.64f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
             },
-            Camera = new ChaseCamera(Distance: 24f, Height: 6.9f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 24f, Height: 6.9f),
         },
         new PlaneSpec
         {
@@ -46,10 +46,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.2f, AngularDrag = 1.83f, MaxEnginePower = 15.4f, DragIncreaseFactor = 0.00182f, Lift = 0.0464f, ZeroLiftSpeed = 68.9f,
-                RollEffect = 14.1f, PitchEffect = 231f, YawEffect = 2.48f, BankedTurnEffect = 9.93f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.1f, PitchEffect = 231f, YawEffect = 2.48f, BankedTurnEffect = 9.93f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 30f,
             },
-            Camera = new ChaseCamera(Distance: 31f, Height: 8.7f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 31f, Height: 8.7f),
         },
         new PlaneSpec
         {
@@ -60,10 +60,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.6f, AngularDrag = 1.96f, MaxEnginePower = 14.3f, DragIncreaseFactor = 0.00163f, Lift = 0.0602f, ZeroLiftSpeed = 64.4f,
-                RollEffect = 14.4f, PitchEffect = 235f, YawEffect = 2.2f, BankedTurnEffect = 8.79f, AerodynamicEffect = 0.04f,
+                RollEffect = 14.4f, PitchEffect = 235f, YawEffect = 2.2f, BankedTurnEffect = 8.79f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
             },
-            Camera = new ChaseCamera(Distance: 28f, Height: 7.8f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 28f, Height: 7.8f),
         },
         new PlaneSpec
         {
@@ -74,10 +74,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 3f, AngularDrag = 1.58f, MaxEnginePower = 21f, DragIncreaseFactor = 0.00135f, Lift = 0.05f, ZeroLiftSpeed = 80f,
-                RollEffect = 16.7f, PitchEffect = 273f, YawEffect = 2.62f, BankedTurnEffect = 10.5f, AerodynamicEffect = 0.04f,
+                RollEffect = 16.7f, PitchEffect = 273f, YawEffect = 2.62f, BankedTurnEffect = 10.5f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
             },
-            Camera = new ChaseCamera(Distance: 29f, Height: 8.1f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 29f, Height: 8.1f),
         },
         new PlaneSpec
         {
@@ -88,10 +88,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 7f, AngularDrag = 0.955f, MaxEnginePower = 31.5f, DragIncreaseFactor = 0.000973f, Lift = 0.116f, ZeroLiftSpeed = 75.6f,
-                RollEffect = 82f, PitchEffect = 1157.966f, YawEffect = 19.7f, BankedTurnEffect = 78.8f, AerodynamicEffect = 0.04f,
+                RollEffect = 82f, PitchEffect = 1157.966f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
             },
-            Camera = new ChaseCamera(Distance: 63f, Height: 17.5f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 63f, Height: 17.5f),
         },
         new PlaneSpec
         {
@@ -102,10 +102,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 2.6f, AngularDrag = 1.29f, MaxEnginePower = 19.5f, DragIncreaseFactor = 0.000968f, Lift = 0.0311f, ZeroLiftSpeed = 97.8f,
-                RollEffect = 11.3f, PitchEffect = 164f, YawEffect = 1.95f, BankedTurnEffect = 7.79f, AerodynamicEffect = 0.04f,
+                RollEffect = 11.3f, PitchEffect = 164f, YawEffect = 1.95f, BankedTurnEffect = 7.79f,
                 ThrottleChangeSpeed = 0.35f, MaxBank = 60f, MaxPitch = 35f,
             },
-            Camera = new ChaseCamera(Distance: 25f, Height: 6.9f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 25f, Height: 6.9f),
         },
         new PlaneSpec
         {
@@ -116,10 +116,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 3.4f, AngularDrag = 1.14f, MaxEnginePower = 27.2f, DragIncreaseFactor = 0.0008f, Lift = 0.0351f, ZeroLiftSpeed = 111.1f,
-                RollEffect = 11.7f, PitchEffect = 365f, YawEffect = 2.88f, BankedTurnEffect = 11.5f, AerodynamicEffect = 0.04f,
+                RollEffect = 11.7f, PitchEffect = 365f, YawEffect = 2.88f, BankedTurnEffect = 11.5f,
                 ThrottleChangeSpeed = 0.33f, MaxBank = 60f, MaxPitch = 40f,
             },
-            Camera = new ChaseCamera(Distance: 29f, Height: 8.1f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 29f, Height: 8.1f),
         },
         new PlaneSpec
         {
@@ -130,10 +130,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 4.2f, AngularDrag = 0.988f, MaxEnginePower = 35.7f, DragIncreaseFactor = 0.000643f, Lift = 0.0348f, ZeroLiftSpeed = 127.8f,
-                RollEffect = 16.6f, PitchEffect = 586f, YawEffect = 4.16f, BankedTurnEffect = 16.6f, AerodynamicEffect = 0.04f,
+                RollEffect = 16.6f, PitchEffect = 586f, YawEffect = 4.16f, BankedTurnEffect = 16.6f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 45f,
             },
-            Camera = new ChaseCamera(Distance: 34f, Height: 9.5f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 34f, Height: 9.5f),
         },
         new PlaneSpec
         {
@@ -144,10 +144,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 7.5f, AngularDrag = 0.897f, MaxEnginePower = 37.5f, DragIncreaseFactor = 0.000822f, Lift = 0.105f, ZeroLiftSpeed = 86.7f,
-                RollEffect = 26f, PitchEffect = 1000.88f, YawEffect = 16f, BankedTurnEffect = 64f, AerodynamicEffect = 0.04f,
+                RollEffect = 26f, PitchEffect = 1000.88f, YawEffect = 16f, BankedTurnEffect = 64f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
             },
-            Camera = new ChaseCamera(Distance: 44f, Height: 12.3f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 44f, Height: 12.3f),
         },
         new PlaneSpec
         {
@@ -158,10 +158,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 9f, AngularDrag = 0.736f, MaxEnginePower = 49.5f, DragIncreaseFactor = 0.000609f, Lift = 0.0955f, ZeroLiftSpeed = 105.6f,
-                RollEffect = 26.9f, PitchEffect = 1464.331f, YawEffect = 19.7f, BankedTurnEffect = 78.8f, AerodynamicEffect = 0.04f,
+                RollEffect = 26.9f, PitchEffect = 1464.331f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 25f,
             },
-            Camera = new ChaseCamera(Distance: 51f, Height: 14.3f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 51f, Height: 14.3f),
         },
         new PlaneSpec
         {
@@ -172,10 +172,10 @@ internal static class PlaneEntries
             Flight = new FlightTuning
             {
                 Mass = 12f, AngularDrag = 0.619f, MaxEnginePower = 60f, DragIncreaseFactor = 0.000454f, Lift = 0.112f, ZeroLiftSpeed = 116.7f,
-                RollEffect = 62.6f, PitchEffect = 2228.391f, YawEffect = 33.8f, BankedTurnEffect = 135f, AerodynamicEffect = 0.04f,
+                RollEffect = 62.6f, PitchEffect = 2228.391f, YawEffect = 33.8f, BankedTurnEffect = 135f,
                 ThrottleChangeSpeed = 0.2f, MaxBank = 40f, MaxPitch = 25f,
             },
-            Camera = new ChaseCamera(Distance: 60f, Height: 16.7f, RotationDamping: 2.5f, HeightDamping: 3f),
+            Camera = new ChaseCamera(Distance: 60f, Height: 16.7f),
         },
     ];
 }

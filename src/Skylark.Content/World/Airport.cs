@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Meshes;
 using Skylark.Engine;
-using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Content.World;
@@ -69,10 +68,10 @@ internal static class Airport
             var at = new Vector3(-225f, PavementTop, z);
             // The doors face east, over the apron.
             Buildings.Hangar(buildings.At(at), at, 90f, 48f, 40f, 15f, Palette.Cladding, Palette.RoofRed);
-            Solid(scene, "Hangar", at + new Vector3(0f, 10f, 0f), new Vector3(42f, 20f, 50f), parent);
+            SolidBox.Add(scene, "Hangar", at + new Vector3(0f, 10f, 0f), new Vector3(42f, 20f, 50f), parent);
         }
         Buildings.Tower(buildings.At(TowerAt), TowerAt, 90f, 30f);
-        Solid(scene, "Tower", TowerAt + new Vector3(0f, 15f, 0f), new Vector3(12f, 30f, 12f), parent);
+        SolidBox.Add(scene, "Tower", TowerAt + new Vector3(0f, 15f, 0f), new Vector3(12f, 30f, 12f), parent);
     }
 
     private static void Pave(Scene scene, SceneryBatch batch, PaintedSurface surface, string name, Transform parent)
@@ -82,13 +81,6 @@ internal static class Airport
         surface.AddTop(b);
         surface.AddSides(b, -0.5f, Color.Lerp(Palette.Asphalt, Palette.Concrete, 0.5f));
         Vector2 size = surface.Max - surface.Min;
-        Solid(scene, name, new Vector3(centre.X, (PavementTop - 0.5f) * 0.5f, centre.Y), new Vector3(size.X, PavementTop + 0.5f, size.Y), parent);
-    }
-
-    private static void Solid(Scene scene, string name, Vector3 centre, Vector3 size, Transform parent)
-    {
-        var obj = scene.CreateObject($"{name} collider", parent);
-        obj.Transform.Position = centre;
-        obj.AddComponent<BoxCollider>().Size = size;
+        SolidBox.Add(scene, name, new Vector3(centre.X, (PavementTop - 0.5f) * 0.5f, centre.Y), new Vector3(size.X, PavementTop + 0.5f, size.Y), parent);
     }
 }

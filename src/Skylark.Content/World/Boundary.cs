@@ -28,6 +28,9 @@ internal static class Boundary
     private const int Panels = 32;
     private static readonly float[] BandAlpha = [0.42f, 0.26f, 0.1f];
 
+    // The veil's panels and the posts' bands take turns in these two.
+    private static readonly Color Red = Color.FromHex("E8463A"), White = Color.FromHex("F4F0EA");
+
     public static SceneObject Build(Scene scene, TerrainShape shape, SceneryBatch posts, Transform parent)
     {
         var boundary = scene.CreateObject(Name, parent);
@@ -62,7 +65,7 @@ internal static class Boundary
                 for (int band = 0; band < 3; band++)
                 {
                     float y0 = ground + band * (VeilHeight + 20f) / 3f, y1 = ground + (band + 1) * (VeilHeight + 20f) / 3f;
-                    b.Cylinder(new Vector3(x, y0, z), new Vector3(x, y1, z), 2.4f, 2.4f, 4, band % 2 == 0 ? Color.FromHex("E8463A") : Color.FromHex("F4F0EA"), caps: band == 2);
+                    b.Cylinder(new Vector3(x, y0, z), new Vector3(x, y1, z), 2.4f, 2.4f, 4, band % 2 == 0 ? Red : White, caps: band == 2);
                 }
             }
     }
@@ -75,7 +78,7 @@ internal static class Boundary
         for (int p = 0; p < Panels; p++)
         {
             float a0 = -HalfSize + p * step, a1 = a0 + step;
-            var tint = p % 2 == 0 ? Color.FromHex("E8463A") : Color.FromHex("F4F0EA");
+            var tint = p % 2 == 0 ? Red : White;
             for (int band = 0; band < BandAlpha.Length; band++)
             {
                 float y0 = VeilFoot + band * bandHeight, y1 = y0 + bandHeight;
@@ -83,10 +86,8 @@ internal static class Boundary
                 b.QuadFacing(P(a0, y0), P(a1, y0), P(a1, y1), P(a0, y1), -outward, tint.WithAlpha(BandAlpha[band]));
             }
         }
-        var veil = scene.CreateObject("Boundary veil", parent);
-        var renderer = veil.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.ToMesh("Boundary veil");
         // Lit, so the haze softens it from afar and it stands out as the player comes close.
-        renderer.Material = new Material("Boundary veil") { Transparent = true, DoubleSided = true, EmissiveColor = new Color(0.35f, 0.3f, 0.3f) };
+        MeshPart.Add(scene, "Boundary veil", parent, b.ToMesh("Boundary veil"),
+            new Material("Boundary veil") { Transparent = true, DoubleSided = true, EmissiveColor = new Color(0.35f, 0.3f, 0.3f) });
     }
 }

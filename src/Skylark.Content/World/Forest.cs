@@ -13,6 +13,9 @@ internal static class Forest
 {
     private const float Pitch = 90f;
 
+    // Above this height only conifers grow.
+    private const float ConiferLine = 70f;
+
     /// <summary>Adds the trees to <paramref name="trees"/>; the number planted.</summary>
     public static int Plant(TerrainShape shape, SceneryBatch trees)
     {
@@ -31,8 +34,8 @@ internal static class Forest
                 if (slope > 0.45f) continue;
                 float height = 7f + ((s >> 4) % 9);
                 var at = new Vector3(px, h - 0.3f, pz);
-                var tint = Color.Lerp(h > 70f ? Palette.Needles : Palette.Leaves, Palette.Meadow, ((s >> 14) & 7) / 20f);
-                if (h > 70f || (s & 3) == 0) Trees.Conifer(trees.At(at), at, height * 1.2f, tint);
+                var tint = Color.Lerp(h > ConiferLine ? Palette.Needles : Palette.Leaves, Palette.Meadow, ((s >> 14) & 7) / 20f);
+                if (h > ConiferLine || (s & 3) == 0) Trees.Conifer(trees.At(at), at, height * 1.2f, tint);
                 else Trees.Broadleaf(trees.At(at), at, height, tint);
                 planted++;
             }
@@ -41,7 +44,7 @@ internal static class Forest
 
     private static bool Fits(float x, float z, float h)
     {
-        if (h < TerrainShape.SeaLevel + 3f || h > 240f) return false;
+        if (h < TerrainShape.SeaLevel + 3f || h > TerrainShape.RockLine) return false;
         if (TerrainShape.AreaMask(x, z, TerrainShape.AirportArea, 120f) > 0.01f) return false;
         Vector2 town = TerrainShape.TownCentre;
         if (MathF.Abs(x - town.X) < TerrainShape.TownHalfSize && MathF.Abs(z - town.Y) < TerrainShape.TownHalfSize) return false;

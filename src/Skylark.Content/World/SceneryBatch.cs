@@ -58,10 +58,8 @@ public sealed class SceneryBatch
         foreach (var ((x, z), builder) in _cells)
         {
             if (builder.TriangleCount == 0) continue;
-            var obj = _scene.CreateObject($"{_name} {x},{z}", _parent);
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = builder.ToMesh($"{_name} {x},{z}");
-            renderer.Material = _material;
+            string name = $"{_name} {x},{z}";
+            var renderer = MeshPart.Add(_scene, name, _parent, builder.ToMesh(name), _material);
             // Scenery that stays where it is and stays on: the host merges it into its own batches.
             renderer.Static = _static;
             renderers.Add(renderer);

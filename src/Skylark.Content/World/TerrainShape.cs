@@ -38,6 +38,9 @@ public sealed class TerrainShape
     /// <summary>Height of the lake's surface.</summary>
     public const float LakeLevel = 4f;
 
+    /// <summary>Above this height the ground is bare rock, and no tree grows.</summary>
+    public const float RockLine = 240f;
+
     /// <summary>Height of the town's flat ground.</summary>
     public const float TownLevel = 2f;
 
@@ -147,7 +150,7 @@ public sealed class TerrainShape
         bool nearWater = h < SeaLevel + 2.5f && z < CoastZ(x) + 60f || LakeDistance(x, z) < 1.12f && h < LakeLevel + 2f;
         if (nearWater) return Palette.Sand;
         if (h > 380f) return slope > 0.75f ? Palette.Rock : Palette.Snow;
-        if (slope > 0.62f || h > 240f) return Palette.Rock;
+        if (slope > 0.62f || h > RockLine) return Palette.Rock;
         if (h > 110f) return Palette.Scrub;
         if (AreaMask(x, z, AirportArea, 40f) > 0.5f) return Color.Lerp(Palette.Grass, Palette.Meadow, 0.25f);
         if (h > 30f) return Palette.Meadow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Meshes;
 using Skylark.Engine;
-using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Content.World;
@@ -39,8 +38,9 @@ internal static class Town
         // The central square: paved in a darker stone, with paths crossing it.
         float sq = BlockPitch / 2f - Street / 2f;
         plate.Paint(c - new Vector2(sq), c + new Vector2(sq), Color.FromHex("9E968A"));
-        plate.Paint(new Vector2(c.X - 3f, c.Y - sq), new Vector2(c.X + 3f, c.Y + sq), Color.FromHex("C9C1B3"));
-        plate.Paint(new Vector2(c.X - sq, c.Y - 3f), new Vector2(c.X + sq, c.Y + 3f), Color.FromHex("C9C1B3"));
+        var path = Color.FromHex("C9C1B3");
+        plate.Paint(new Vector2(c.X - 3f, c.Y - sq), new Vector2(c.X + 3f, c.Y + sq), path);
+        plate.Paint(new Vector2(c.X - sq, c.Y - 3f), new Vector2(c.X + sq, c.Y + 3f), path);
         var b = paving.At(new Vector3(c.X, 0f, c.Y));
         plate.AddTop(b);
         plate.AddSides(b, TerrainShape.TownLevel - 1f, Palette.Stone);
@@ -83,9 +83,8 @@ internal static class Town
                 var at = new Vector3(centre.X + qx, PavingTop, centre.Y + qz);
                 var walls = ((s >> 8) % 3) switch { 0 => Palette.Stone, 1 => Palette.Plaster, _ => Palette.Brick };
                 Buildings.Block(buildings.At(at), at, 0f, footprint, floors, walls, Palette.RoofGrey);
-                var collider = scene.CreateObject("Block collider", parent);
-                collider.Transform.Position = at + new Vector3(0f, floors * 1.8f, 0f);
-                collider.AddComponent<BoxCollider>().Size = new Vector3(footprint.X, floors * 3.6f, footprint.Y);
+                SolidBox.Add(scene, "Block", at + new Vector3(0f, floors * Buildings.Storey * 0.5f, 0f), new Vector3(footprint.X, floors * Buildings.Storey, footprint.Y),
+                    parent);
             }
             return;
         }

@@ -17,10 +17,13 @@ public static class WorldBuilder
     /// <summary>The name of the world's root object.</summary>
     public const string RootName = "World";
 
+    // The lie of the land is the same on every build: sampled once, it serves every load of the scene.
+    private static readonly Lazy<TerrainShape> Land = new(() => new TerrainShape());
+
     /// <summary>Builds the world in <paramref name="scene"/>.</summary>
     public static WorldLayout Build(Scene scene)
     {
-        var shape = new TerrainShape();
+        var shape = Land.Value;
         var root = scene.CreateObject(RootName).Transform;
         var (settings, clear, cloudy, sun) = Weather.Build(scene, Group(scene, "Sky and air", root));
 
@@ -66,6 +69,7 @@ public static class WorldBuilder
     {
         float top = Airport.PavementTop;
         var hilltops = new Dictionary<string, Vector3>();
+        // Every hill but the island, the last, which has an anchor of its own.
         foreach (var hill in TerrainShape.Hills[..^1])
             hilltops[hill.Name] = new Vector3(hill.Summit.X, shape.SurfaceHeight(hill.Summit.X, hill.Summit.Y), hill.Summit.Y);
         // The beach: walking south from the coast line, where the sand comes down to a unit above the sea.
@@ -120,6 +124,7 @@ public static class WorldBuilder
         }
         var coast = new List<Vector3>();
         for (float x = -1800f; x <= 1800f; x += 450f) coast.Add(new Vector3(x, 70f, TerrainShape.CoastZ(x) - 150f));
+        // Along the summits of the four hills north of the airport, west to east.
         var ridge = TerrainShape.Hills.Take(4).OrderBy(h => h.Summit.X)
             .Select(h => new Vector3(h.Summit.X, TerrainShape.Height(h.Summit.X, h.Summit.Y) + 130f, h.Summit.Y)).ToList();
         var corridors = new[]

@@ -39,19 +39,22 @@ public sealed class TutorialHandler : Component
     /// <summary>True once the first drag of the stick has been seen.</summary>
     public bool once;
 
+    // The flown plane's own effects, taken away while its lesson is due.
+    private float _pitchEffect, _rollEffect, _yawEffect;
+
     protected override void OnEnabled()
     {
         var gh = GameHandler.gh;
         var plane = FlownModel();
         if (gh?.LevelNo == 1)
         {
-            if (plane is not null) plane.m_PitchEffect = 0f;
+            if (plane is not null) (_pitchEffect, plane.m_PitchEffect) = (plane.m_PitchEffect, 0f);
             ObjectsOnInStart(true);
         }
         if (gh?.LevelNo == 2 && plane is not null)
         {
-            plane.m_RollEffect = 0f;
-            plane.m_YawEffect = 0f;
+            (_rollEffect, plane.m_RollEffect) = (plane.m_RollEffect, 0f);
+            (_yawEffect, plane.m_YawEffect) = (plane.m_YawEffect, 0f);
         }
         Pointer(PanelHint)?.SetActive(true);
         TutorialText?.SceneObject.SetActive(true);
@@ -95,7 +98,7 @@ public sealed class TutorialHandler : Component
         Pointer(PitchHint)?.SetActive(true);
         foreach (var wait in LessonHold.Until(Clock, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseY) == -1f))
             yield return wait;
-        if (FlownModel() is { } plane) plane.m_PitchEffect = 0.8f;
+        if (FlownModel() is { } plane) plane.m_PitchEffect = _pitchEffect;
         yield return Wait.Seconds(6f);
         Pointer(PitchHint)?.SetActive(false);
         Say("");
@@ -114,8 +117,8 @@ public sealed class TutorialHandler : Component
             yield return wait;
         if (FlownModel() is { } plane)
         {
-            plane.m_RollEffect = 0.8f;
-            plane.m_YawEffect = 0.4f;
+            plane.m_RollEffect = _rollEffect;
+            plane.m_YawEffect = _yawEffect;
         }
         yield return Wait.Seconds(7f);
         Pointer(TurnHint)?.SetActive(false);

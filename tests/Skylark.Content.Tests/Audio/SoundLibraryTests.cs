@@ -116,6 +116,15 @@ public sealed class SoundLibraryTests
         Assert.Equal(Library.All.Count(), Library.All.Distinct().Count());
     }
 
+    [Fact]
+    public void Clips_made_side_by_side_are_the_samples_their_recipes_write_on_one_thread()
+    {
+        Library.MakeAll();
+        Assert.Equal(Effects.ButtonClick().Samples, Library.Effect(FX.ButtonClick)!.Samples);
+        Assert.Equal(Effects.Crash().Samples, Library.Crash.Samples);
+        Assert.Equal(MusicLoops.GamePlay().Samples, Library.GamePlayMusic.Samples);
+    }
+
     private static double Rms(AudioClip clip)
     {
         double squares = 0;

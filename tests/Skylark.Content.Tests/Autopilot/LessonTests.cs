@@ -25,11 +25,13 @@ public sealed class LessonTests(ITestOutputHelper output)
             c.Ring(new Vector3(200f, 55f, 1900f), 30f, rings);
         });
 
+        // The plane's own effect, before the dialogue's OK opens the lesson's panel and takes it away.
+        float own = level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect;
         int held = Held(range, () => range.Gh.State != LevelState.Playing, 120f);
         output.WriteLine($"level {level}: done at {range.Time:F1} s, {held} frames held");
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.InRange(held, 1, 3);
-        Assert.Equal(0.8f, level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect);
+        Assert.Equal(own, level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect);
         Assert.False(range.Crashed);
     }
 

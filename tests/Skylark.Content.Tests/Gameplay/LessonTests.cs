@@ -58,7 +58,7 @@ public sealed class LessonTests
         rig.DragTo("Stick", new Vector2(0.5f, 0f));
         rig.Frames(3);
         Assert.Equal(1f, rig.TimeScale);
-        Assert.Equal(0.8f, rig.Flight.m_PitchEffect);
+        Assert.Equal(Skylark.Content.Planes.PlaneCatalogue.Get(0).Flight.PitchEffect, rig.Flight.m_PitchEffect);
         rig.Release("Stick", new Vector2(0.5f, 0f));
     }
 
@@ -71,7 +71,7 @@ public sealed class LessonTests
                 Touchdown(world.TouchdownPoint, 0f)) with { Flags = LevelFlags.Landing };
         using var rig = new GameplayRig(mode: 0, level: 3, levels: world =>
         {
-            var training = SampleLevels.Training(world);
+            var training = Training.FirstFlight(world);
             return [[training, training, Landing(world)], [], [], []];
         });
         rig.StartFlying();

@@ -29,24 +29,38 @@ public sealed class LevelPathTests
 
     private static bool CompletionShown(GameplayRig rig) => GameplayRig.Shown(rig.Gh.LevelCompbg);
 
+    private static CourseElement[] Rings(GameplayRig rig) => rig.Plan.Course.Where(e => e.Kind == CourseElementKind.Ring).ToArray();
+
+    // The first training flight's pitch lesson, passed as its hint asks: the stick dragged to the bottom of its pad.
+    private static void PassPitchLesson(GameplayRig rig)
+    {
+        FlyThrough(rig, rig.Plan.Course.Single(e => e.Kind == CourseElementKind.LessonStart));
+        rig.Hold("Stick");
+        rig.DragTo("Stick", new System.Numerics.Vector2(0.5f, 0f));
+        rig.Frames(3);
+        rig.Release("Stick", new System.Numerics.Vector2(0.5f, 0f));
+        Assert.Equal(1f, rig.TimeScale);
+    }
+
     [Fact]
     public void The_ring_course_completes_when_its_rings_are_flown_in_order()
     {
         using var rig = new GameplayRig(mode: 0);
         rig.StartFlying();
-        var rings = rig.Plan.Course;
+        PassPitchLesson(rig);
+        var rings = Rings(rig);
         Assert.Equal(5, rig.Level.TotalRings);
-        for (int i = 0; i < rings.Count; i++)
+        for (int i = 0; i < rings.Length; i++)
         {
             Assert.False(rig.Gh.State == LevelState.Completing, $"completing before ring {i + 1}");
             FlyThrough(rig, rings[i]);
             Assert.Equal($"{i + 1}/5", rig.Gh.RingText!.Value);
         }
-        var passed = rig.Scene.FindObject("Ring 1")!;
+        var passed = rig.Level.RingsParent!.Transform.GetChild(0).SceneObject;
         Assert.Equal("Ring passed", passed.GetComponent<MeshRenderer>()!.Material!.Name);
         Assert.False(passed.Transform.GetChild(0).SceneObject.ActiveSelf, "a flown ring keeps its beacon");
         rig.RunUntil(() => CompletionShown(rig), 5f, "no completion panel");
-        Assert.Equal(250, rig.Store.GetInt(MyGameConstants.Coins, 0));
+        Assert.Equal(rig.Plan.Reward, rig.Store.GetInt(MyGameConstants.Coins, 0));
         Assert.Equal(2, rig.Store.GetInt(MyGameConstants.UnlockedModeLevelKey(0), 1));
     }
 
@@ -55,7 +69,8 @@ public sealed class LevelPathTests
     {
         using var rig = new GameplayRig(mode: 0);
         rig.StartFlying();
-        foreach (var ring in rig.Plan.Course.Skip(1)) FlyThrough(rig, ring);
+        PassPitchLesson(rig);
+        foreach (var ring in Rings(rig).Skip(1)) FlyThrough(rig, ring);
         rig.Glide(Vector3.Zero);
         rig.Run(3f);
         Assert.Equal("4/5", rig.Gh.RingText!.Value);
@@ -66,20 +81,20 @@ public sealed class LevelPathTests
     public void The_rescue_point_appears_after_ok_and_reaching_it_plays_the_rescue_and_completes()
     {
         using var rig = new GameplayRig(mode: 1);
-        var point = rig.Scene.FindObject("Rescue point 1")!;
+        var point = rig.Gh.CurrentLevel!.GetComponentInChildren<RescuedHandler>(includeInactive: true)!.SceneObject;
         Assert.False(point.ActiveSelf);
         rig.StartFlying();
         rig.RunUntil(() => point.ActiveSelf, 2f, "the rescue point never shows");
         Assert.Equal("0/1", rig.Gh.RingText!.Value);
 
-        var rescue = rig.Plan.Course[0];
+        var rescue = rig.Plan.Course.Single(e => e.Kind == CourseElementKind.RescuePoint);
         rig.Teleport(rescue.Position + new Vector3(0f, 10f, -40f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         var cutscene = point.GetComponent<RescuedHandler>()!.cutsceneObject!;
         rig.RunUntil(() => GameplayRig.Shown(cutscene), 3f, "no rescue cutscene");
         Assert.NotNull(cutscene.GetComponentInChildren<Camera>());
         rig.RunUntil(() => CompletionShown(rig), 10f, "no completion after the rescue");
-        Assert.Equal(400, rig.Store.GetInt(MyGameConstants.Coins, 0));
+        Assert.Equal(rig.Plan.Reward, rig.Store.GetInt(MyGameConstants.Coins, 0));
     }
 
     [Fact]
@@ -99,7 +114,7 @@ public sealed class LevelPathTests
         var bike = gh.AtvCar!.GetComponent<Rigidbody>()!;
         bike.Position = bay + new Vector3(0f, 0.6f, 0f);
         rig.RunUntil(() => CompletionShown(rig), 6f, "the bay never fills");
-        Assert.Equal(300, rig.Store.GetInt(MyGameConstants.Coins, 0));
+        Assert.Equal(rig.Plan.Reward, rig.Store.GetInt(MyGameConstants.Coins, 0));
         Assert.False(GameplayRig.Shown(gh.quadObjects));
     }
 
@@ -126,22 +141,25 @@ public sealed class LevelPathTests
     [Fact]
     public void The_race_opens_with_its_fly_over_then_counts_the_stars_to_the_finish()
     {
-        using var rig = new GameplayRig(mode: 3);
+        using var rig = new GameplayRig(mode: 3, level: 3);
         var opening = rig.Level.StartCutSceneObject!;
         rig.Frames(1);
         Assert.True(GameplayRig.Shown(opening));
-        Assert.Equal(4, rig.Level.StartCutSceneTime);
+        Assert.Equal(rig.Plan.Opening!.Seconds, rig.Level.StartCutSceneTime);
         rig.StartFlying();
         Assert.False(GameplayRig.Shown(opening));
         Assert.True(GameplayRig.Shown(rig.Gh.RaceObject));
 
-        foreach (var piece in rig.Plan.Course) FlyThrough(rig, piece);
-        Assert.Equal(3, rig.Gh.starsCollectedCount);
-        Assert.Equal(3, rig.Store.GetInt(MyGameConstants.Stars, 0));
+        // The race's no-fly pylons are kept clear of, as a pilot would.
+        foreach (var piece in rig.Plan.Course.Where(e => e.Kind != CourseElementKind.FailureVolume)) FlyThrough(rig, piece);
+        int stars = rig.Plan.Course.Count(e => e.Kind == CourseElementKind.Star);
+        Assert.Equal(2, stars);
+        Assert.Equal(stars, rig.Gh.starsCollectedCount);
+        Assert.Equal(stars, rig.Store.GetInt(MyGameConstants.Stars, 0));
         rig.RunUntil(() => CompletionShown(rig), 5f);
         rig.Run(3f);
-        Assert.Equal("3", rig.Gh.Stars!.Value);
-        Assert.Equal("500", rig.Gh.Coins!.Value);
+        Assert.Equal($"{stars}", rig.Gh.Stars!.Value);
+        Assert.Equal($"{rig.Plan.Reward}", rig.Gh.Coins!.Value);
     }
 
     [Fact]

@@ -23,11 +23,9 @@ public sealed class PlaneCatalogueTests
     {
         for (int start = 0; start < PlaneCatalogue.Count; start += PlaneCatalogue.GroupSize)
         {
-            Assert.True(PlaneCatalogue.IsGroupFirst(start));
             Assert.Equal(0, PlaneCatalogue.Get(start).Price);
             for (int i = start + 1; i < start + PlaneCatalogue.GroupSize; i++)
             {
-                Assert.False(PlaneCatalogue.IsGroupFirst(i));
                 Assert.True(PlaneCatalogue.Get(i).Price > PlaneCatalogue.Get(i - 1).Price);
             }
         }

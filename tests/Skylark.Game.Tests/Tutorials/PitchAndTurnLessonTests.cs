@@ -63,10 +63,11 @@ public sealed class PitchAndTurnLessonTests
         f.Stick(x, y);
         f.Run(2f);
 
+        // Released, the plane has its own pitch, or roll and yaw, back (the fixture's plane: 1, 1 and 0.2).
         var model = f.Model();
         Assert.Equal(released ? 1f : TutorialHandler.HoldTimeScale, f.TimeScale);
-        if (level == 1) Assert.Equal(released ? 0.8f : 0f, model.m_PitchEffect);
-        else Assert.Equal(released ? (0.8f, 0.4f) : (0f, 0f), (model.m_RollEffect, model.m_YawEffect));
+        if (level == 1) Assert.Equal(released ? 1f : 0f, model.m_PitchEffect);
+        else Assert.Equal(released ? (1f, 0.2f) : (0f, 0f), (model.m_RollEffect, model.m_YawEffect));
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class PitchAndTurnLessonTests
         f.Stick(0f, -1f);
         f.Frames(2);
         Assert.Equal(1f, f.TimeScale);
-        Assert.Equal(0.8f, f.Model().m_PitchEffect);
+        Assert.Equal(1f, f.Model().m_PitchEffect);
     }
 
     [Fact]

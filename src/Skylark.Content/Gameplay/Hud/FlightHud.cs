@@ -21,9 +21,8 @@ namespace Skylark.Content.Gameplay.Hud;
 /// </summary>
 internal sealed class FlightHud
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f), TopMiddle = new(0.5f, 1f), TopRight = new(1f, 1f);
-    private static readonly Vector2 RightMiddle = new(1f, 0.5f), BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    /// <summary>Where the stick's pad sits, from the display's lower left: in reach of a left thumb, clear of the ad banner.</summary>
+    public static readonly Vector2 StickAt = new(170f, 214f);
 
     private FlightHud(Scene scene, GameHandler gh)
     {
@@ -76,11 +75,11 @@ internal sealed class FlightHud
 
     private static void ObjectiveLine(Scene scene, GameHandler gh, Transform canvas)
     {
-        var strip = Picture(scene, "TopBar", canvas, TopMiddle, new Vector2(0f, -38f), new Vector2(620f, 50f), Backing, hits: false);
+        var strip = Picture(scene, "TopBar", canvas, Top, new Vector2(0f, -38f), new Vector2(620f, 50f), Backing, hits: false);
         gh.TopBarText = Label(scene, "TopBarText", strip.Transform, Middle, Vector2.Zero, 600f, "", 24);
         strip.SceneObject.AddComponent<TextBacking>().text = gh.TopBarText;
 
-        var badge = Picture(scene, "Reminder", canvas, TopMiddle, new Vector2(-346f, -38f), new Vector2(44f, 44f), Gold, HudArt.Reminder, hits: false);
+        var badge = Picture(scene, "Reminder", canvas, Top, new Vector2(-346f, -38f), new Vector2(44f, 44f), Gold, HudArt.Reminder, hits: false);
         badge.SceneObject.AddComponent<AudioSource>().Clip = Sounds.Reminder;
         gh.buzzerObj = badge.Transform;
     }
@@ -104,7 +103,7 @@ internal sealed class FlightHud
 
     private void Countdown(Scene scene, GameHandler gh, Transform canvas)
     {
-        var panel = Picture(scene, "TimerBG", canvas, TopMiddle, new Vector2(0f, -102f), new Vector2(170f, 52f), Backing, hits: false);
+        var panel = Picture(scene, "TimerBG", canvas, Top, new Vector2(0f, -102f), new Vector2(170f, 52f), Backing, hits: false);
         var clock = Label(scene, "Clock", panel.Transform, Middle, Vector2.Zero, 150f, "00:00", 30, color: Gold);
         Clock = clock.SceneObject.AddComponent<Timer>();
         Clock.countdown = true;
@@ -119,7 +118,7 @@ internal sealed class FlightHud
         var instruments = Fill(scene, "Instruments", canvas);
         gh.DoubleXBg = instruments.SceneObject;
 
-        var gauge = Picture(scene, "AltitudeSlider", instruments.Transform, RightMiddle, new Vector2(-40f, 145f), new Vector2(22f, 210f), Backing, hits: false);
+        var gauge = Picture(scene, "AltitudeSlider", instruments.Transform, Right, new Vector2(-40f, 145f), new Vector2(22f, 210f), Backing, hits: false);
         var fill = Fill(scene, "AltitudeFill", gauge.Transform);
         fill.SceneObject.AddComponent<Image>().Color = Color.FromHex("5BC0EB");
         var slider = gauge.SceneObject.AddComponent<Slider>();
@@ -130,7 +129,7 @@ internal sealed class FlightHud
         gh.AltitudeSlider = slider;
 
         // One dark backing under the three figures keeps them legible over white runway stripes and bright sky.
-        var readouts = Picture(scene, "Readouts", instruments.Transform, RightMiddle, new Vector2(-152f, 145f), new Vector2(180f, 126f), Backing, hits: false);
+        var readouts = Picture(scene, "Readouts", instruments.Transform, Right, new Vector2(-152f, 145f), new Vector2(180f, 126f), Backing, hits: false);
         var panel = readouts.Transform;
         gh.Altitude = Readout(scene, panel, "Altitude", "ALT m", 40f);
         var figures = readouts.SceneObject.AddComponent<FlightReadout>();
@@ -158,7 +157,7 @@ internal sealed class FlightHud
         gh.MobileControls = controls.SceneObject;
         var t = controls.Transform;
 
-        Stick = StickPad(scene, t, "Stick", new Vector2(170f, 214f));
+        Stick = StickPad(scene, t, "Stick", StickAt);
 
         var calibrate = PushButton(scene, "Calibrate", t, BottomLeft, new Vector2(170f, 366f), new Vector2(190f, 50f), "CALIBRATE", SmallestText, Backing,
             gh.ButtonClickSound);

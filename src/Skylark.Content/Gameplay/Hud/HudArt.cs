@@ -42,6 +42,13 @@ internal static class HudArt
     private static readonly Lazy<Sprite> BoostOffSprite = new(() => Paint("Boost off", (x, y) => Inside(Radius(x, y), 1f), Size, Color.FromHex("2F80ED")));
     private static readonly Lazy<Sprite> BoostOnSprite = new(() => Paint("Boost on", (x, y) => Inside(Radius(x, y), 1f), Size, Color.FromHex("F2994A"),
         (x, y) => Radius(x, y) > 0.84f));
+    private static readonly Lazy<Sprite[]> ClockSprites = new(() => PaintClockFaces(ClockFrames));
+
+    private static readonly Func<object>[] Everything =
+    [
+        () => DiscSprite.Value, () => RingSprite.Value, () => StarSprite.Value, () => CoinSprite.Value, () => PauseSprite.Value,
+        () => BellSprite.Value, () => ArrowSprite.Value, () => BoostOffSprite.Value, () => BoostOnSprite.Value, () => ClockSprites.Value,
+    ];
 
     /// <summary>The boost button at rest: a blue disc.</summary>
     public static Sprite BoostOff => BoostOffSprite.Value;
@@ -70,12 +77,24 @@ internal static class HudArt
     /// <summary>An arrow pointing up; turned, it points anywhere.</summary>
     public static Sprite Arrow => ArrowSprite.Value;
 
+    /// <summary>How many faces the offers' clock runs down through, one a second.</summary>
+    public const int ClockFrames = 5;
+
     /// <summary>
-    /// <paramref name="count"/> faces of a running-out clock, full first: frame i shows the share
+    /// The <see cref="ClockFrames"/> faces of a running-out clock, full first: frame i shows the share
     /// (count − i) / count of the dial, swept clockwise from twelve. Frame i is a few pixels smaller
     /// than the one before, so the face seems to shrink a little with every second.
     /// </summary>
-    public static Sprite[] ClockFaces(int count)
+    public static Sprite[] ClockFaces => ClockSprites.Value;
+
+    /// <summary>
+    /// Starts painting every picture on the thread pool, so the display finds them ready when it is
+    /// laid out; one asked for before its painting is done is waited for, never painted twice.
+    /// </summary>
+    public static void PaintAhead() =>
+        Task.Run(() => Parallel.ForEach(Everything, paint => paint()));
+
+    private static Sprite[] PaintClockFaces(int count)
     {
         var faces = new Sprite[count];
         for (int i = 0; i < count; i++)

@@ -18,6 +18,11 @@ internal static class HudKit
     /// <summary>The layout's size; an expanding canvas is at least this large whatever the window's shape.</summary>
     public static readonly Vector2 Reference = new(1280f, 720f);
 
+    // Anchor points of a parent: its corners, the middles of its edges, and its middle.
+    public static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f), Middle = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = Vector2.Zero, Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+
     /// <summary>The smallest text: half size in the smallest window still reads.</summary>
     public const int SmallestText = 20;
 
@@ -119,7 +124,7 @@ internal static class HudKit
         var image = Picture(scene, name, parent, anchor, position, size, color, sprite);
         var button = image.SceneObject.AddComponent<Button>();
         if (onClick is not null) button.OnClick.AddListener(onClick);
-        if (caption.Length > 0) Label(scene, "Caption", image.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size.X - 8f, caption, fontSize);
+        if (caption.Length > 0) Label(scene, "Caption", image.Transform, Middle, Vector2.Zero, size.X - 8f, caption, fontSize);
         return button;
     }
 

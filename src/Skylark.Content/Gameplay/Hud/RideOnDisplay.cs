@@ -18,17 +18,17 @@ internal static class RideOnDisplay
     {
         var display = Fill(scene, "Map", canvas).SceneObject;
         var t = display.Transform;
-        var map = Picture(scene, "MiniMap", t, new Vector2(1f, 1f), new Vector2(-150f, -170f), new Vector2(200f, 200f), Backing, hits: false);
-        Picture(scene, "MapRoute", map.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(8f, 140f), Grey, hits: false);
-        Picture(scene, "MapBike", map.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(22f, 22f), Orange, HudArt.Disc, hits: false);
-        var bay = Picture(scene, "MapBay", map.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(40f, 40f), Green, hits: false);
-        Label(scene, "MapBayLetter", bay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 40f, "P", 24);
+        var map = Picture(scene, "MiniMap", t, TopRight, new Vector2(-150f, -170f), new Vector2(200f, 200f), Backing, hits: false);
+        Picture(scene, "MapRoute", map.Transform, Middle, new Vector2(0f, 0f), new Vector2(8f, 140f), Grey, hits: false);
+        Picture(scene, "MapBike", map.Transform, Middle, new Vector2(0f, -70f), new Vector2(22f, 22f), Orange, HudArt.Disc, hits: false);
+        var bay = Picture(scene, "MapBay", map.Transform, Middle, new Vector2(0f, 70f), new Vector2(40f, 40f), Green, hits: false);
+        Label(scene, "MapBayLetter", bay.Transform, Middle, Vector2.Zero, 40f, "P", 24);
 
-        FlightHud.StickPad(scene, t, "BikeStick", new Vector2(170f, 214f));
-        var brake = PushButton(scene, "HandBrake", t, new Vector2(1f, 0f), new Vector2(-100f, 160f), new Vector2(120f, 120f), "BRAKE", SmallestText, Red,
+        FlightHud.StickPad(scene, t, "BikeStick", FlightHud.StickAt);
+        var brake = PushButton(scene, "HandBrake", t, BottomRight, new Vector2(-100f, 160f), new Vector2(120f, 120f), "BRAKE", SmallestText, Red,
             null, HudArt.Disc);
         brake.SceneObject.AddComponent<HeldButton>();
-        var reset = PushButton(scene, "ResetVehicle", t, new Vector2(1f, 0f), new Vector2(-100f, 300f), new Vector2(150f, 50f), "RESET", SmallestText,
+        var reset = PushButton(scene, "ResetVehicle", t, BottomRight, new Vector2(-100f, 300f), new Vector2(150f, 50f), "RESET", SmallestText,
             Backing, gh.ButtonClickSound);
         reset.OnClick.AddListener(gh.ResetVehicle);
         gh.Map = display;

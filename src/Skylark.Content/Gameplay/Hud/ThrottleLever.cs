@@ -22,10 +22,8 @@ public sealed class ThrottleLever : Component
 
     private Scrollbar? _lever;
     private FlightModel? _plane;
+    // Whether the throttle is on its way to where the player put the lever.
     private bool _leading;
-
-    /// <summary>Whether the throttle is on its way to where the player put the lever.</summary>
-    public bool IsLeading => _leading;
 
     protected override void SetUp()
     {

@@ -31,7 +31,7 @@ public sealed record CourseElement
     /// <summary>How an approach retunes the plane.</summary>
     public LandingValues Landing { get; init; } = LandingValues.Gentle;
 
-    /// <summary>People to rescue who wait afloat on a raft rather than on a hilltop.</summary>
+    /// <summary>On the water rather than on land: people to rescue who wait on a raft, or a touchdown zone on the water for the water plane.</summary>
     public bool Afloat { get; init; }
 
     /// <summary>The length of a rescue's cutscene, in seconds of game time.</summary>
@@ -67,8 +67,9 @@ public sealed record CourseElement
     public static CourseElement Approach(Vector3 at, float heading, bool tutorial = false, LandingValues? landing = null) =>
         new() { Kind = CourseElementKind.Approach, Position = at, Heading = heading, Tutorial = tutorial, Landing = landing ?? LandingValues.Gentle };
 
-    /// <summary>The touchdown zone on a runway, <paramref name="at"/> a point of the runway's surface.</summary>
-    public static CourseElement Touchdown(Vector3 at, float heading) => new() { Kind = CourseElementKind.Touchdown, Position = at, Heading = heading };
+    /// <summary>The touchdown zone on a runway (or <paramref name="afloat"/> on the water), <paramref name="at"/> the middle of its surface.</summary>
+    public static CourseElement Touchdown(Vector3 at, float heading, bool afloat = false) =>
+        new() { Kind = CourseElementKind.Touchdown, Position = at, Heading = heading, Afloat = afloat };
 
     /// <summary>People to rescue at <paramref name="at"/>, on the ground or <paramref name="afloat"/> on the water; the rescue takes <paramref name="seconds"/>.</summary>
     public static CourseElement RescuePoint(Vector3 at, bool afloat = false, float seconds = 3f) =>

@@ -36,6 +36,7 @@ internal sealed class CourseLook
     public Material Gold { get; } = CourseMeshes.GoldMaterial();
     public Material Obstacle { get; } = new("Obstacle", Color.FromHex("C0392B"));
     public Material CanopyCloth { get; } = new("Parachute", Color.FromHex("F2F2EE"));
+    public Material NoFly { get; } = new("No-fly zone", new Color(0.92f, 0.18f, 0.14f, 0.35f)) { Transparent = true, DoubleSided = true, EmissiveColor = new Color(0.25f, 0.03f, 0.02f) };
 
     /// <summary>A finish gate of the given size, made once for each size used.</summary>
     public Mesh FinishGate(float width, float height) => Cached(_gates, width, height, CourseMeshes.FinishGate);

@@ -24,23 +24,12 @@ namespace Skylark.Content.Gameplay.Levels;
 /// </summary>
 internal sealed class LevelBuilder
 {
-    private const float RingRadius = 12f;
-    private static readonly Vector3 RingGate = new(RingRadius * 1.6f, RingRadius * 1.6f, 3f);
-    private static readonly Vector3 PickupSize = new(7f, 7f, 7f);
-    private static readonly Vector3 DropColumnSize = new(40f, 120f, 40f);
-    private static readonly Vector3 RescueColumnSize = new(30f, 60f, 30f);
-    private static readonly Vector3 FinishSize = new(60f, 40f, 4f);
-    private static readonly Vector3 ApproachSize = new(90f, 80f, 360f);
-    private static readonly Vector3 TouchdownSize = new(40f, 8f, 320f);
-    private static readonly Vector3 BaySize = new(5f, 3f, 7f);
-    private static readonly Vector3 LessonGate = new(160f, 160f, 6f);
-
     private readonly Scene _scene;
     private readonly FlightHud _hud;
     private readonly Transform _display;
     private readonly TweenManager _fader;
     private readonly TutorialHandler? _lessons;
-    private readonly CourseLook _look = new(RingRadius);
+    private readonly CourseLook _look = new(CourseVolume.RingRadius);
 
     /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
     /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
@@ -115,20 +104,20 @@ internal sealed class LevelBuilder
             case CourseElementKind.Balloon: Balloon(e, number, parent); break;
             case CourseElementKind.DropZone: DropZone(e, number, parent); break;
             case CourseElementKind.FinishLine: FinishLine(e, parent); break;
-            case CourseElementKind.EndTrigger: Volume<EndTrigger>(parent, "End", e.Pose, Size(e, Vector3.One * 20f)); break;
+            case CourseElementKind.EndTrigger: End(e, parent); break;
             case CourseElementKind.Approach: Approach(e, parent); break;
             case CourseElementKind.Touchdown: Touchdown(e, parent); break;
             case CourseElementKind.RescuePoint: RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null); break;
             case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
-            case CourseElementKind.FailureVolume: Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, Size(e, Vector3.One * 100f)); break;
+            case CourseElementKind.FailureVolume: OutOfBounds(e, parent); break;
             case CourseElementKind.Obstacle: Obstacle(e, parent); break;
-            case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, Size(e, LessonGate)).TH = _lessons; break;
+            case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, CourseVolume.Size(e)).TH = _lessons; break;
         }
     }
 
     private void Ring(CourseElement e, int number, Transform parent)
     {
-        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, Size(e, RingGate));
+        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, CourseVolume.Size(e));
         Show(ring.SceneObject, _look.RingMesh, _look.Ring);
         ring.GreenMaterial = _look.RingPassed;
         ring.isFinal = e.IsFinal;
@@ -139,14 +128,14 @@ internal sealed class LevelBuilder
 
     private void Chime(CourseElement e, int number, Transform parent)
     {
-        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, Size(e, RingGate));
+        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, CourseVolume.Size(e));
         Show(chime.SceneObject, _look.RingMesh, _look.Chime);
         Sound(chime.SceneObject, Sounds.Ring);
     }
 
     private void Star(CourseElement e, int number, Transform parent)
     {
-        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, Size(e, PickupSize));
+        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, CourseVolume.Size(e));
         Show(star.SceneObject, _look.StarMesh, _look.Gold);
         Sound(star.SceneObject, Sounds.Star);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
@@ -157,7 +146,7 @@ internal sealed class LevelBuilder
     {
         var mesh = _look.Balloons[number % _look.Balloons.Length];
         float lift = mesh.Bounds.Max.Y - 3f;
-        var size = Size(e, PickupSize);
+        var size = CourseVolume.Size(e);
         var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(e.Position - Vector3.UnitY * lift, e.Heading), size);
         balloon.SceneObject.GetComponent<BoxCollider>()!.Center = Vector3.UnitY * lift;
         Show(balloon.SceneObject, mesh, _look.Plain);
@@ -172,7 +161,7 @@ internal sealed class LevelBuilder
 
     private void DropZone(CourseElement e, int number, Transform parent)
     {
-        var size = Size(e, DropColumnSize);
+        var size = CourseVolume.Size(e);
         var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
         // The zone's own renderer, the beam of light over it, is the marker a drop takes away.
         Show(zone.SceneObject, _look.Beam, _look.Glow);
@@ -194,16 +183,32 @@ internal sealed class LevelBuilder
 
     private void FinishLine(CourseElement e, Transform parent)
     {
-        var size = Size(e, FinishSize);
+        var size = CourseVolume.Size(e);
         var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
         // The gate stands on its posts below the middle of the line's volume.
         var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
         gate.Static = true;
     }
 
+    // A beam of light rises from the foot of the end's volume, for the pilot to make for.
+    private void End(CourseElement e, Transform parent)
+    {
+        var size = CourseVolume.Size(e);
+        var end = Volume<EndTrigger>(parent, "End", e.Pose, size);
+        Part(end.SceneObject, "End beam", new Vector3(0f, -size.Y * 0.5f, 0f), _look.Beam, _look.Glow);
+    }
+
+    // Air the pilot must keep out of shows as a red haze filling it.
+    private void OutOfBounds(CourseElement e, Transform parent)
+    {
+        var size = CourseVolume.Size(e);
+        var zone = Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, size);
+        Show(zone.SceneObject, Primitives.Box(size, "No-fly zone"), _look.NoFly);
+    }
+
     private void Approach(CourseElement e, Transform parent)
     {
-        var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, Size(e, ApproachSize));
+        var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, CourseVolume.Size(e));
         approach.SceneObject.AddComponent<ApproachTuning>().landing = e.Landing;
         approach.isTutorial = e.Tutorial;
         approach.ThrottleSlider = _hud.ThrottleHighlight;
@@ -214,7 +219,7 @@ internal sealed class LevelBuilder
     }
 
     private void Touchdown(CourseElement e, Transform parent) =>
-        GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, Size(e, TouchdownSize));
+        GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, CourseVolume.Size(e));
 
     // A point the level reveals after the dialogue's OK starts hidden.
     private void RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
@@ -223,7 +228,7 @@ internal sealed class LevelBuilder
         var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
         var obj = look.Root;
         obj.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
-        var size = Size(e, RescueColumnSize);
+        var size = CourseVolume.Size(e);
         var box = obj.AddComponent<BoxCollider>();
         (box.Size, box.Center, box.IsTrigger) = (size, new Vector3(0f, size.Y * 0.5f, 0f), true);
         var point = obj.AddComponent<RescuedHandler>();
@@ -239,7 +244,7 @@ internal sealed class LevelBuilder
 
     private void ParkingBay(CourseElement e, Transform parent)
     {
-        var size = Size(e, BaySize);
+        var size = CourseVolume.Size(e);
         var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
         Part(bay.SceneObject, "Bay", Vector3.Zero, _look.Bay(size.X, size.Z), _look.Plain).Static = true;
 
@@ -256,7 +261,7 @@ internal sealed class LevelBuilder
 
     private void Obstacle(CourseElement e, Transform parent)
     {
-        var size = Size(e, new Vector3(20f, 60f, 20f));
+        var size = CourseVolume.Size(e);
         var obstacle = _scene.CreateObject("Obstacle", parent);
         obstacle.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
         obstacle.AddComponent<BoxCollider>().Size = size;
@@ -338,8 +343,6 @@ internal sealed class LevelBuilder
         volume.SceneObject.GetComponent<BoxCollider>()!.Center = new Vector3(0f, size.Y * 0.5f, 0f);
         return volume;
     }
-
-    private static Vector3 Size(CourseElement e, Vector3 usual) => e.Size == Vector3.Zero ? usual : e.Size;
 
     private static void Show(SceneObject obj, Mesh mesh, Material material)
     {

@@ -11,9 +11,9 @@ public static class LevelCatalogue
     /// <summary>Each mode's levels in order, on <paramref name="world"/>.</summary>
     public static IReadOnlyList<IReadOnlyList<LevelDefinition>> Modes(WorldLayout world) =>
     [
-        [SampleLevels.Training(world)],
-        [SampleLevels.Rescue(world)],
-        [SampleLevels.Transporter(world)],
-        [SampleLevels.Vip(world)],
+        Training.Levels(world),
+        Rescue.Levels(world),
+        Transporter.Levels(world),
+        VipTransfer.Levels(world),
     ];
 }

@@ -27,19 +27,17 @@ internal static class CompletionPanel
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
         var panel = DimLayer(scene, "LevelCompbg", canvas).SceneObject;
-        var card = Picture(scene, "CompleteCard", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 36f), new Vector2(496f, 520f), Card).SceneObject;
+        var card = Picture(scene, "CompleteCard", panel.Transform, Middle, new Vector2(0f, 36f), new Vector2(496f, 520f), Card).SceneObject;
         var c = card.Transform;
-        var top = new Vector2(0.5f, 1f);
-        Label(scene, "CompleteTitle", c, top, new Vector2(0f, -56f), 460f, "LEVEL COMPLETE", 40, color: Gold);
-        Picture(scene, "StarIcon", c, top, new Vector2(-80f, -140f), new Vector2(56f, 56f), Gold, HudArt.Star, hits: false);
-        gh.Stars = Label(scene, "Stars", c, top, new Vector2(40f, -140f), 160f, "0", 36, TextAnchor.MiddleLeft);
-        Picture(scene, "CoinIcon", c, top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
-        gh.Coins = Label(scene, "Coins", c, top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
+        Label(scene, "CompleteTitle", c, Top, new Vector2(0f, -56f), 460f, "LEVEL COMPLETE", 40, color: Gold);
+        Picture(scene, "StarIcon", c, Top, new Vector2(-80f, -140f), new Vector2(56f, 56f), Gold, HudArt.Star, hits: false);
+        gh.Stars = Label(scene, "Stars", c, Top, new Vector2(40f, -140f), 160f, "0", 36, TextAnchor.MiddleLeft);
+        Picture(scene, "CoinIcon", c, Top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
+        gh.Coins = Label(scene, "Coins", c, Top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
 
-        var bottom = new Vector2(0.5f, 0f);
-        PushButton(scene, "Next", c, bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
-        PushButton(scene, "CompleteRestart", c, bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue, gh.Restart);
-        PushButton(scene, "CompleteHome", c, bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey, gh.Home);
+        PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
+        PushButton(scene, "CompleteRestart", c, Bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue, gh.Restart);
+        PushButton(scene, "CompleteHome", c, Bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey, gh.Home);
         Pop(card);
 
         DoubleReward(scene, panel.Transform);
@@ -55,16 +53,16 @@ internal static class CompletionPanel
     private static void DoubleReward(Scene scene, Transform panel)
     {
         const float height = 540f;
-        var offer = Picture(scene, "DoubleOffer", panel, new Vector2(1f, 0.5f), new Vector2(-196f, 36f), new Vector2(340f, height), Card).SceneObject;
+        var offer = Picture(scene, "DoubleOffer", panel, Right, new Vector2(-196f, 36f), new Vector2(340f, height), Card).SceneObject;
         var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", height,
             new Vector2(0f, -170f), helper => helper.ShowRewardedVideoForDoubleReward, t => t.NoThanks);
         timer.crossPromotionCards = new SceneObject[Promotions.Length];
         for (int i = 0; i < Promotions.Length; i++)
         {
-            var promo = Picture(scene, $"Promotion {i + 1}", offer.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(300f, 96f), Blue,
+            var promo = Picture(scene, $"Promotion {i + 1}", offer.Transform, Middle, new Vector2(0f, -40f), new Vector2(300f, 96f), Blue,
                 hits: false);
-            Label(scene, "PromotionTitle", promo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), 290f, Promotions[i].Title, 24);
-            Label(scene, "PromotionLine", promo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -18f), 290f, Promotions[i].Line, SmallestText);
+            Label(scene, "PromotionTitle", promo.Transform, Middle, new Vector2(0f, 16f), 290f, Promotions[i].Title, 24);
+            Label(scene, "PromotionLine", promo.Transform, Middle, new Vector2(0f, -18f), 290f, Promotions[i].Line, SmallestText);
             promo.SceneObject.SetActive(false);
             timer.crossPromotionCards[i] = promo.SceneObject;
         }

@@ -18,14 +18,13 @@ internal static class FailPanel
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
         var panel = DimLayer(scene, "LevelFailedbg", canvas).SceneObject;
-        var middle = new Vector2(0.5f, 0.5f);
 
-        var final = Picture(scene, "FinalFailPage", panel.Transform, middle, new Vector2(0f, 30f), new Vector2(496f, 440f), Card).SceneObject;
+        var final = Picture(scene, "FinalFailPage", panel.Transform, Middle, new Vector2(0f, 30f), new Vector2(496f, 440f), Card).SceneObject;
         var f = final.Transform;
-        Label(scene, "FailTitle", f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), 460f, "LEVEL FAILED", 42, color: Red);
-        Label(scene, "FailMessage", f, new Vector2(0.5f, 1f), new Vector2(0f, -130f), 460f, "The plane is down. Have another go!", 24);
-        PushButton(scene, "FailRestart", f, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green, gh.Restart);
-        PushButton(scene, "FailHome", f, new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey, gh.Home);
+        Label(scene, "FailTitle", f, Top, new Vector2(0f, -60f), 460f, "LEVEL FAILED", 42, color: Red);
+        Label(scene, "FailMessage", f, Top, new Vector2(0f, -130f), 460f, "The plane is down. Have another go!", 24);
+        PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green, gh.Restart);
+        PushButton(scene, "FailHome", f, Bottom, new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey, gh.Home);
         Pop(final);
         final.AddComponent<LevelFailLog>();
         var interstitial = final.AddComponent<ShowAd>();
@@ -33,7 +32,7 @@ internal static class FailPanel
         final.AddComponent<ShowBanner>().isOnEnable = true;
         final.SetActive(false);
 
-        var revive = Picture(scene, "ReviveOffer", panel.Transform, middle, new Vector2(0f, 30f), new Vector2(560f, 460f), Card).SceneObject;
+        var revive = Picture(scene, "ReviveOffer", panel.Transform, Middle, new Vector2(0f, 30f), new Vector2(560f, 460f), Card).SceneObject;
         OfferPanel.Build<ReviveTimer>(scene, revive, "Revive", "CONTINUE?", "WATCH VIDEO TO REVIVE", 460f, new Vector2(0f, -150f),
             helper => helper.ShowRewardedVideoForRevive, timer => timer.NoThanks);
         Pop(revive);

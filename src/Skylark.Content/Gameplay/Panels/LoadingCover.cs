@@ -24,12 +24,11 @@ internal static class LoadingCover
         var cover = Fill(scene, "LoadingBackground", canvas.Transform).SceneObject.AddComponent<Image>();
         cover.Color = Color.FromHex("0E1A2B");
         var t = cover.Transform;
-        var middle = new Vector2(0.5f, 0.5f);
-        Label(scene, "LoadingTitle", t, middle, new Vector2(0f, 60f), 700f, "SKYLARK", 72, color: Gold);
-        Label(scene, "LoadingText", t, middle, new Vector2(0f, -20f), 600f, "Getting the plane ready...", 26);
-        var track = Picture(scene, "LoadingTrack", t, middle, new Vector2(0f, -80f), new Vector2(480f, 14f), Backing, hits: false);
+        Label(scene, "LoadingTitle", t, Middle, new Vector2(0f, 60f), 700f, "SKYLARK", 72, color: Gold);
+        Label(scene, "LoadingText", t, Middle, new Vector2(0f, -20f), 600f, "Getting the plane ready...", 26);
+        var track = Picture(scene, "LoadingTrack", t, Middle, new Vector2(0f, -80f), new Vector2(480f, 14f), Backing, hits: false);
         var bar = Fill(scene, "LoadingBar", track.Transform);
-        bar.Pivot = new Vector2(0f, 0.5f);
+        bar.Pivot = Left;
         bar.SceneObject.AddComponent<Image>().Color = Blue;
         var grow = bar.SceneObject.AddComponent<ScaleTween>();
         (grow.isX, grow.isY, grow.isLoop) = (true, true, false);

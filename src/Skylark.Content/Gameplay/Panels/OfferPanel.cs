@@ -14,25 +14,21 @@ namespace Skylark.Content.Gameplay.Panels;
 /// </summary>
 internal static class OfferPanel
 {
-    private const int ClockFrames = 5;
-
     /// <param name="watchAt">Where the watch button starts, from the page's middle; it ends the lift higher up.</param>
     public static T Build<T>(Scene scene, SceneObject page, string kind, string title, string watch, float height, Vector2 watchAt,
         Func<RewardedVideoHelper, Action> request, Func<T, Action> decline) where T : RewardOfferTimer, new()
     {
         var t = page.Transform;
-        var top = new Vector2(0.5f, 1f);
-        var middle = new Vector2(0.5f, 0.5f);
-        Label(scene, kind + "Title", t, top, new Vector2(0f, -48f), 320f, title, 30, color: Gold);
-        var clock = Element(scene, kind + "Clock", t, top, new Vector2(0f, -96f - 0.18f * height), new Vector2(110f, 110f));
-        var face = Picture(scene, kind + "ClockFace", clock.Transform, middle, Vector2.Zero, new Vector2(96f, 96f), Gold, hits: false);
+        Label(scene, kind + "Title", t, Top, new Vector2(0f, -48f), 320f, title, 30, color: Gold);
+        var clock = Element(scene, kind + "Clock", t, Top, new Vector2(0f, -96f - 0.18f * height), new Vector2(110f, 110f));
+        var face = Picture(scene, kind + "ClockFace", clock.Transform, Middle, Vector2.Zero, new Vector2(96f, 96f), Gold, hits: false);
 
         var timer = page.AddComponent<T>();
         timer.clockTimer = face;
-        timer.timerTextSprite = HudArt.ClockFaces(ClockFrames);
-        var deed = PushButton(scene, "WatchFor" + kind, t, middle, watchAt, new Vector2(300f, 72f), watch, 24, Green, null);
+        timer.timerTextSprite = HudArt.ClockFaces;
+        var deed = PushButton(scene, "WatchFor" + kind, t, Middle, watchAt, new Vector2(300f, 72f), watch, 24, Green, null);
         deed.OnClick.AddListener(request(deed.SceneObject.AddComponent<RewardedVideoHelper>()));
-        var cancel = PushButton(scene, kind + "NoThanks", t, middle, watchAt, new Vector2(220f, 56f), "NO THANKS", 22, Grey, decline(timer));
+        var cancel = PushButton(scene, kind + "NoThanks", t, Middle, watchAt, new Vector2(220f, 56f), "NO THANKS", 22, Grey, decline(timer));
         timer.deedButton = deed.SceneObject;
         timer.cancelButton = cancel.SceneObject;
         cancel.SceneObject.SetActive(false);

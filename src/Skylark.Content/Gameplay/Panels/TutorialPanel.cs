@@ -29,21 +29,20 @@ internal static class TutorialPanel
         "Drag the stick to fly the plane",
     ];
 
-    // Where the stick's pad sits on the flight display, and beside it the pointers.
-    private static readonly Vector2 StickCentre = new(170f, 214f);
-    private static readonly Vector2 BesideStick = new(336f, 214f);
-    private static readonly Vector2 AboveStick = new(318f, 340f);
+    // The pointers beside and above the flight display's stick.
+    private static readonly Vector2 BesideStick = FlightHud.StickAt + new Vector2(166f, 0f);
+    private static readonly Vector2 AboveStick = FlightHud.StickAt + new Vector2(148f, 126f);
 
     public static void Build(Scene scene, GameHandler gh, Transform canvas, SceneObject stick)
     {
         var panel = Fill(scene, "Tutorialbg", canvas).SceneObject;
         var t = panel.Transform;
-        var hint = Picture(scene, "TutorialHint", t, new Vector2(0.5f, 1f), new Vector2(0f, -164f), new Vector2(760f, 54f), Backing, hits: false);
-        var text = Label(scene, "TutorialText", hint.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 740f, "", 26, color: Gold);
+        var hint = Picture(scene, "TutorialHint", t, Top, new Vector2(0f, -164f), new Vector2(760f, 54f), Backing, hits: false);
+        var text = Label(scene, "TutorialText", hint.Transform, Middle, Vector2.Zero, 740f, "", 26, color: Gold);
         hint.SceneObject.AddComponent<TextBacking>().text = text;
 
-        var badge = Picture(scene, "LessonBadge", t, new Vector2(0.5f, 1f), new Vector2(0f, -116f), new Vector2(150f, 34f), Orange, hits: false);
-        Label(scene, "LessonBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 140f, "LESSON", SmallestText);
+        var badge = Picture(scene, "LessonBadge", t, Top, new Vector2(0f, -116f), new Vector2(150f, 34f), Orange, hits: false);
+        Label(scene, "LessonBadgeText", badge.Transform, Middle, Vector2.Zero, 140f, "LESSON", SmallestText);
 
         var lessons = panel.AddComponent<TutorialHandler>();
         lessons.TutorialText = text;
@@ -54,7 +53,7 @@ internal static class TutorialPanel
             badge.SceneObject,
             Pointer(scene, t, "PitchPointer", BesideStick, 180f),
             Pointer(scene, t, "TurnPointer", BesideStick, -90f),
-            Pointer(scene, t, "DragRing", StickCentre, 0f, HudArt.Ring, new Vector2(250f, 250f)),
+            Pointer(scene, t, "DragRing", FlightHud.StickAt, 0f, HudArt.Ring, new Vector2(250f, 250f)),
             Pointer(scene, t, "DragPointer", AboveStick, 135f),
         ];
         foreach (var pointer in lessons.TutorialObjs) pointer?.SetActive(false);

@@ -19,6 +19,8 @@ internal static class Fleet
 {
     public static void Build(Scene scene, GameHandler gh, SceneObject camera)
     {
+        // The display's pictures are painted while the planes are built; the boost button's are the first it needs.
+        HudArt.PaintAhead();
         var parent = scene.CreateObject("Planes");
         var wrecks = scene.CreateObject("Wrecks");
         gh.PlaneParent = parent;

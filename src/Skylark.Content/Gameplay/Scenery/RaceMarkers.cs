@@ -1,7 +1,8 @@
 using System.Numerics;
+using Skylark.Content.Meshes;
+using Skylark.Content.World;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
-using Skylark.Content.World;
 using Skylark.Engine.Scenes;
 
 namespace Skylark.Content.Gameplay.Scenery;
@@ -29,9 +30,6 @@ internal static class RaceMarkers
 
     private static void Part(Scene scene, Transform parent, Vector3 at, Vector3 size, Material material)
     {
-        var part = scene.CreateObject("Flag", parent);
-        part.Transform.Position = at;
-        var renderer = part.AddComponent<MeshRenderer>();
-        (renderer.Mesh, renderer.Material) = (Primitives.Box(size), material);
+        MeshPart.Add(scene, "Flag", parent, Primitives.Box(size), material).Transform.Position = at;
     }
 }

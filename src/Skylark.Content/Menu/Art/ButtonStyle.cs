@@ -6,12 +6,12 @@ namespace Skylark.Content.Menu.Art;
 internal sealed record ButtonStyle(Color Top, Color Bottom, Color Edge, Color Ink)
 {
     /// <summary>The way forward: play, fly, buy.</summary>
-    public static readonly ButtonStyle Accent = new(Palette.AccentTop, Palette.AccentBottom, Palette.AccentEdge, Palette.Ink);
+    public static readonly ButtonStyle Accent = new(MenuPalette.AccentTop, MenuPalette.AccentBottom, MenuPalette.AccentEdge, MenuPalette.Ink);
 
-    public static readonly ButtonStyle Blue = new(Palette.BlueTop, Palette.BlueBottom, Palette.BlueEdge, Palette.Ink);
+    public static readonly ButtonStyle Blue = new(MenuPalette.BlueTop, MenuPalette.BlueBottom, MenuPalette.BlueEdge, MenuPalette.Ink);
 
     /// <summary>Back, later, and the quieter choices.</summary>
-    public static readonly ButtonStyle Slate = new(Palette.SlateTop, Palette.SlateBottom, Palette.SlateEdge, Palette.Ink);
+    public static readonly ButtonStyle Slate = new(MenuPalette.SlateTop, MenuPalette.SlateBottom, MenuPalette.SlateEdge, MenuPalette.Ink);
 
-    public static readonly ButtonStyle Green = new(Palette.GreenTop, Palette.GreenBottom, Palette.GreenEdge, Palette.Ink);
+    public static readonly ButtonStyle Green = new(MenuPalette.GreenTop, MenuPalette.GreenBottom, MenuPalette.GreenEdge, MenuPalette.Ink);
 }

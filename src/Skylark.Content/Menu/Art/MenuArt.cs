@@ -11,16 +11,20 @@ namespace Skylark.Content.Menu.Art;
 /// the process, so a menu that loads again makes none: rounded panels and buttons, badges, the coin,
 /// the star, the lock, arrows, the shine stripe, plane silhouettes and the four mode pictures. Each
 /// is painted at the size (in interface units) it is shown at, so nothing is stretched out of shape.
+/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool.
 /// </summary>
 internal static class MenuArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Made = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Painting>> Made = new();
+
+    // The paintings still under way of the scope open on this thread, or null outside one.
+    [ThreadStatic]
+    private static List<Task>? _behind;
 
     /// <summary>A rounded rectangle with a top-to-bottom gradient and a thin inner edge.</summary>
     public static Sprite Panel(int width, int height, int radius, Color top, Color bottom, Color edge, int edgeWidth = 2) =>
-        Get(Key("panel", width, height, radius, top, bottom, edge, edgeWidth), () =>
+        Get(Key("panel", width, height, radius, top, bottom, edge, edgeWidth), "Panel", width, height, r =>
         {
-            var r = new Raster(width, height);
             r.PaintPanel(Shape.RoundedBox(r.Centre, r.Size, radius), (p, d) =>
             {
                 var c = Color.Lerp(top, bottom, p.Y / height);
@@ -31,7 +35,6 @@ internal static class MenuArt
                 float rim = Math.Clamp(d + edgeWidth + 0.5f, 0f, 1f);
                 return Color.Lerp(c, edge with { A = MathF.Max(c.A, edge.A) }, rim * edge.A);
             }, radius + edgeWidth + 2);
-            return r.ToSprite("Panel");
         });
 
     public static Sprite Button(int width, int height, ButtonStyle style) =>
@@ -39,115 +42,90 @@ internal static class MenuArt
 
     /// <summary>A flat rounded bar, for tracks and fills.</summary>
     public static Sprite Bar(int width, int height, Color color) =>
-        Get(Key("bar", width, height, color), () =>
-        {
-            var r = new Raster(width, height);
-            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), color);
-            return r.ToSprite("Bar");
-        });
+        Get(Key("bar", width, height, color), "Bar", width, height, r =>
+            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), color));
 
     /// <summary>A bar whose colour runs from <paramref name="left"/> to <paramref name="right"/>, for stat fills.</summary>
     public static Sprite GradientBar(int width, int height, Color left, Color right) =>
-        Get(Key("gbar", width, height, left, right), () =>
-        {
-            var r = new Raster(width, height);
-            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), p => Color.Lerp(left, right, p.X / width));
-            return r.ToSprite("GradientBar");
-        });
+        Get(Key("gbar", width, height, left, right), "GradientBar", width, height, r =>
+            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), p => Color.Lerp(left, right, p.X / width)));
 
     public static Sprite Disc(int size, Color color) =>
-        Get(Key("disc", size, color), () =>
-        {
-            var r = new Raster(size, size);
-            r.Paint(Shape.Circle(r.Centre, size * 0.5f - 1f), color);
-            return r.ToSprite("Disc");
-        });
+        Get(Key("disc", size, color), "Disc", size, size, r =>
+            r.Paint(Shape.Circle(r.Centre, size * 0.5f - 1f), color));
 
     /// <summary>The face of an on-off switch: a pill with its knob at the left (off, grey) or the right (on, green).</summary>
     public static Sprite Switch(int width, int height, bool on) =>
-        Get(Key("switch", width, height, on), () =>
+        Get(Key("switch", width, height, on), "Switch", width, height, r =>
         {
-            var r = new Raster(width, height);
-            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), on ? Palette.GreenBottom : Palette.SlateBottom);
-            r.Paint(Shape.Edge(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), 2f), on ? Palette.GreenEdge : Palette.SlateEdge);
+            r.Paint(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), on ? MenuPalette.GreenBottom : MenuPalette.SlateBottom);
+            r.Paint(Shape.Edge(Shape.RoundedBox(r.Centre, r.Size, height * 0.5f), 2f), on ? MenuPalette.GreenEdge : MenuPalette.SlateEdge);
             float knob = height * 0.5f - 4f;
             var at = new Vector2(on ? width - height * 0.5f : height * 0.5f, height * 0.5f);
-            r.Paint(Shape.Circle(at + new Vector2(0f, 1.5f), knob), Palette.Shadow);
-            r.Paint(Shape.Circle(at, knob), on ? Palette.Ink : Palette.InkSoft);
-            return r.ToSprite("Switch");
+            r.Paint(Shape.Circle(at + new Vector2(0f, 1.5f), knob), MenuPalette.Shadow);
+            r.Paint(Shape.Circle(at, knob), on ? MenuPalette.Ink : MenuPalette.InkSoft);
         });
 
     /// <summary>A gold coin with a rim and a star struck in it.</summary>
     public static Sprite Coin(int size) =>
-        Get(Key("coin", size), () =>
+        Get(Key("coin", size), "Coin", size, size, r =>
         {
-            var r = new Raster(size, size);
             float rad = size * 0.5f - 1f;
-            r.Paint(Shape.Circle(r.Centre, rad), Palette.GoldDark);
-            r.Paint(Shape.Circle(r.Centre - new Vector2(0f, rad * 0.06f), rad * 0.86f), p => Color.Lerp(Palette.GoldLight, Palette.Gold, p.Y / size));
-            r.Paint(Shape.Ring(r.Centre, rad * 0.62f, MathF.Max(1f, size * 0.05f)), Palette.GoldDark.WithAlpha(0.55f));
-            r.Paint(Shape.Star(r.Centre, rad * 0.45f, rad * 0.2f), Palette.GoldDark.WithAlpha(0.8f));
-            return r.ToSprite("Coin");
+            r.Paint(Shape.Circle(r.Centre, rad), MenuPalette.GoldDark);
+            r.Paint(Shape.Circle(r.Centre - new Vector2(0f, rad * 0.06f), rad * 0.86f), p => Color.Lerp(MenuPalette.GoldLight, MenuPalette.Gold, p.Y / size));
+            r.Paint(Shape.Ring(r.Centre, rad * 0.62f, MathF.Max(1f, size * 0.05f)), MenuPalette.GoldDark.WithAlpha(0.55f));
+            r.Paint(Shape.Star(r.Centre, rad * 0.45f, rad * 0.2f), MenuPalette.GoldDark.WithAlpha(0.8f));
         });
 
     public static Sprite Star(int size) =>
-        Get(Key("star", size), () =>
+        Get(Key("star", size), "Star", size, size, r =>
         {
-            var r = new Raster(size, size);
             var c = r.Centre + new Vector2(0f, size * 0.04f);
             r.Paint(Shape.Star(c, size * 0.5f - 1f, size * 0.22f), Color.FromHex("D99A12"));
             r.Paint(Shape.Star(c, size * 0.5f - 3f, size * 0.2f), p => Color.Lerp(Color.FromHex("FFF0A0"), Color.FromHex("FFC533"), p.Y / size));
-            return r.ToSprite("Star");
         });
 
     /// <summary>A padlock, light on dark, for cards that are not yet open.</summary>
     public static Sprite Lock(int size) =>
-        Get(Key("lock", size), () =>
+        Get(Key("lock", size), "Lock", size, size, r =>
         {
-            var r = new Raster(size, size);
             float s = size;
             r.Paint(Shape.Circle(r.Centre, s * 0.5f - 1f), new Color(0.03f, 0.06f, 0.12f, 0.75f));
             var shackle = Shape.Cut(Shape.Ring(new Vector2(s * 0.5f, s * 0.42f), s * 0.15f, s * 0.07f),
                 Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.6f), new Vector2(s, s * 0.3f), 0f));
-            r.Paint(shackle, Palette.Ink);
-            r.Paint(Shape.Segment(new Vector2(s * 0.35f, s * 0.42f), new Vector2(s * 0.35f, s * 0.5f), s * 0.07f), Palette.Ink);
-            r.Paint(Shape.Segment(new Vector2(s * 0.65f, s * 0.42f), new Vector2(s * 0.65f, s * 0.5f), s * 0.07f), Palette.Ink);
-            r.Paint(Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.44f, s * 0.3f), s * 0.05f), Palette.Ink);
-            r.Paint(Shape.Circle(new Vector2(s * 0.5f, s * 0.6f), s * 0.045f), Palette.InkDark);
-            return r.ToSprite("Lock");
+            r.Paint(shackle, MenuPalette.Ink);
+            r.Paint(Shape.Segment(new Vector2(s * 0.35f, s * 0.42f), new Vector2(s * 0.35f, s * 0.5f), s * 0.07f), MenuPalette.Ink);
+            r.Paint(Shape.Segment(new Vector2(s * 0.65f, s * 0.42f), new Vector2(s * 0.65f, s * 0.5f), s * 0.07f), MenuPalette.Ink);
+            r.Paint(Shape.RoundedBox(new Vector2(s * 0.5f, s * 0.62f), new Vector2(s * 0.44f, s * 0.3f), s * 0.05f), MenuPalette.Ink);
+            r.Paint(Shape.Circle(new Vector2(s * 0.5f, s * 0.6f), s * 0.045f), MenuPalette.InkDark);
         });
 
     /// <summary>A chevron pointing left (−1, 0), right, up (0, −1) or down, in picture axes.</summary>
     public static Sprite Chevron(int size, Vector2 direction, Color color) =>
-        Get(Key("chevron", size, direction.X, direction.Y, color), () =>
+        Get(Key("chevron", size, direction.X, direction.Y, color), "Chevron", size, size, r =>
         {
-            var r = new Raster(size, size);
             Vector2 c = r.Centre, along = direction * size * 0.16f, across = new Vector2(-direction.Y, direction.X) * size * 0.26f;
             float width = size * 0.12f;
             r.Paint(Shape.Union(Shape.Segment(c + along, c - along + across, width), Shape.Segment(c + along, c - along - across, width)), color);
-            return r.ToSprite("Chevron");
         });
 
     /// <summary>A fat arrow pointing down, with a dark outline: the hangar tutorial's pointer.</summary>
     public static Sprite Pointer(int size) =>
-        Get(Key("pointer", size), () =>
+        Get(Key("pointer", size), "Pointer", size, size, r =>
         {
-            var r = new Raster(size, size);
             float s = size;
             var arrow = Shape.Polygon(
                 new Vector2(s * 0.36f, s * 0.06f), new Vector2(s * 0.64f, s * 0.06f), new Vector2(s * 0.64f, s * 0.5f),
                 new Vector2(s * 0.88f, s * 0.5f), new Vector2(s * 0.5f, s * 0.94f), new Vector2(s * 0.12f, s * 0.5f),
                 new Vector2(s * 0.36f, s * 0.5f));
-            r.Paint(p => arrow(p) - 3f, Palette.InkDark);
-            r.Paint(arrow, p => Color.Lerp(Palette.AccentTop, Palette.AccentBottom, p.Y / s));
-            return r.ToSprite("Pointer");
+            r.Paint(p => arrow(p) - 3f, MenuPalette.InkDark);
+            r.Paint(arrow, p => Color.Lerp(MenuPalette.AccentTop, MenuPalette.AccentBottom, p.Y / s));
         });
 
     /// <summary>A slanted stripe of light that fades at its sides, swept across buttons.</summary>
     public static Sprite Shine(int width, int height) =>
-        Get(Key("shine", width, height), () =>
+        Get(Key("shine", width, height), "Shine", width, height, r =>
         {
-            var r = new Raster(width, height);
             var band = Shape.Polygon(new Vector2(width * 0.45f, 0f), new Vector2(width, 0f), new Vector2(width * 0.55f, height), new Vector2(0f, height));
             r.Paint(band, p =>
             {
@@ -155,27 +133,19 @@ internal static class MenuArt
                 float t = 1f - MathF.Min(1f, MathF.Abs(p.X - middle) / (width * 0.28f));
                 return new Color(1f, 1f, 1f, 0.45f * t * t);
             });
-            return r.ToSprite("Shine");
         });
 
     /// <summary>A radial glow, bright in the middle and gone at the rim.</summary>
     public static Sprite Glow(int size, Color color) =>
-        Get(Key("glow", size, color), () =>
+        Get(Key("glow", size, color), "Glow", size, size, r =>
         {
-            var r = new Raster(size, size);
-            r.Paint(Shape.Circle(r.Centre, size * 0.5f), p =>
-            {
-                float t = 1f - Math.Clamp(Vector2.Distance(p, r.Centre) / (size * 0.5f), 0f, 1f);
-                return color.WithAlpha(color.A * t * t);
-            });
-            return r.ToSprite("Glow");
+            r.PaintGlow(r.Centre, size * 0.5f, color);
         });
 
     /// <summary>A plane seen from above, nose up: <paramref name="span"/> and <paramref name="length"/> are shares of the picture.</summary>
     public static Sprite PlaneSilhouette(int size, float span, float length, bool twinEngines, Color color) =>
-        Get(Key("plane", size, span, length, twinEngines, color), () =>
+        Get(Key("plane", size, span, length, twinEngines, color), "Plane", size, size, r =>
         {
-            var r = new Raster(size, size);
             float s = size, half = length * s * 0.5f, cx = s * 0.5f, cy = s * 0.5f;
             var body = Shape.Segment(new Vector2(cx, cy - half), new Vector2(cx, cy + half), s * 0.1f);
             var wing = Shape.Polygon(new Vector2(cx - span * s * 0.5f, cy + s * 0.02f), new Vector2(cx, cy - s * 0.12f),
@@ -191,18 +161,16 @@ internal static class MenuArt
                 plane = Shape.Union(plane, Shape.Segment(new Vector2(cx + span * s * 0.22f, cy - s * 0.08f), new Vector2(cx + span * s * 0.22f, cy + s * 0.06f), s * 0.07f));
             }
             r.Paint(plane, color);
-            return r.ToSprite("Plane");
         });
 
     /// <summary>The picture at the top of a mode card: rings, a lifebuoy on the sea, a crate under its parachute, or a gold star.</summary>
     public static Sprite ModePicture(int mode, int width, int height) =>
-        Get(Key("mode", mode, width, height), () => ModePictures.Paint(mode, width, height).ToSprite("Mode"));
+        Get(Key("mode", mode, width, height), "Mode", width, height, r => ModePictures.Paint(r, mode));
 
     /// <summary>A sky from deep blue to a warm horizon, with the sun's glow low on the right: the loading screen.</summary>
     public static Sprite Sky(int width, int height) =>
-        Get(Key("sky", width, height), () =>
+        Get(Key("sky", width, height), "Sky", width, height, r =>
         {
-            var r = new Raster(width, height);
             var top = Color.FromHex("17345F");
             var middle = Color.FromHex("3D74B5");
             var horizon = Color.FromHex("F2C48D");
@@ -211,16 +179,65 @@ internal static class MenuArt
                 float t = p.Y / height;
                 return t < 0.65f ? Color.Lerp(top, middle, t / 0.65f) : Color.Lerp(middle, horizon, (t - 0.65f) / 0.35f);
             });
-            var sun = new Vector2(width * 0.76f, height * 0.8f);
-            r.Paint(Shape.Circle(sun, height * 0.5f), p =>
-            {
-                float t = 1f - Math.Clamp(Vector2.Distance(p, sun) / (height * 0.5f), 0f, 1f);
-                return new Color(1f, 0.93f, 0.75f, 0.55f * t * t);
-            });
-            return r.ToSprite("Sky");
+            r.PaintGlow(new Vector2(width * 0.76f, height * 0.8f), height * 0.5f, new Color(1f, 0.93f, 0.75f, 0.55f));
         });
 
-    private static Sprite Get(string key, Func<Sprite> make) => Made.GetOrAdd(key, _ => new Lazy<Sprite>(make)).Value;
+    /// <summary>
+    /// Until the returned scope is disposed, the pictures this thread asks for are painted on the
+    /// thread pool while it goes on building; disposing waits until every one of them is painted.
+    /// A picture asked for outside such a scope is painted (or waited for) before it is handed out.
+    /// </summary>
+    public static PaintScope PaintBehind()
+    {
+        var outer = _behind;
+        _behind = new List<Task>();
+        return new PaintScope(outer);
+    }
+
+    /// <summary>Waits for the pictures of a <see cref="PaintBehind"/> scope, and closes it.</summary>
+    public readonly struct PaintScope : IDisposable
+    {
+        private readonly List<Task>? _outer;
+
+        internal PaintScope(List<Task>? outer) => _outer = outer;
+
+        /// <summary>Returns once every picture asked for in the scope is painted.</summary>
+        public void Dispose()
+        {
+            var pending = _behind;
+            _behind = _outer;
+            if (pending is not null) Task.WaitAll(pending);
+        }
+    }
+
+    // Each picture is painted from its own parameters alone, so it comes out the same on any thread.
+    // Its sprite is made at once over the bytes the painting fills; the scope, or the wait below,
+    // keeps it from being shown before they are all there.
+    private static Sprite Get(string key, string name, int width, int height, Action<Raster> paint)
+    {
+        var painting = Made.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.Start(name, width, height, paint, inBackground: _behind is not null))).Value;
+        if (_behind is { } pending) pending.Add(painting.Done);
+        else painting.Done.Wait();
+        return painting.Sprite;
+    }
+
+    private sealed record Painting(Sprite Sprite, Task Done)
+    {
+        public static Painting Start(string name, int width, int height, Action<Raster> paint, bool inBackground)
+        {
+            var pixels = new byte[width * height * 4];
+            var sprite = new Sprite(name, new Texture(name, width, height, pixels));
+            void Fill()
+            {
+                var raster = new Raster(width, height);
+                paint(raster);
+                raster.CopyTo(pixels);
+            }
+            if (inBackground) return new Painting(sprite, Task.Run(Fill));
+            Fill();
+            return new Painting(sprite, Task.CompletedTask);
+        }
+    }
 
     private static string Key(string kind, params object[] parts) =>
         kind + ":" + string.Join("|", parts.Select(p => Convert.ToString(p, CultureInfo.InvariantCulture)));

@@ -6,9 +6,8 @@ namespace Skylark.Content.Menu.Art;
 /// <summary>The pictures of the four mode cards, each a small scene of what the mode asks of the player.</summary>
 internal static class ModePictures
 {
-    public static Raster Paint(int mode, int width, int height)
+    public static void Paint(Raster r, int mode)
     {
-        var r = new Raster(width, height);
         var frame = Shape.RoundedBox(r.Centre, r.Size, 14f);
         switch (mode)
         {
@@ -17,7 +16,6 @@ internal static class ModePictures
             case 2: Transporter(r, frame); break;
             default: Vip(r, frame); break;
         }
-        return r;
     }
 
     // Rings flown through, one behind the other, over a green field.
@@ -71,8 +69,8 @@ internal static class ModePictures
         var box = new Vector2(w * 0.46f, h * 0.72f);
         float side = h * 0.22f;
         for (int i = -1; i <= 1; i += 2)
-            r.Paint(Shape.Segment(canopy + new Vector2(i * cr * 0.95f, 0f), box + new Vector2(i * side * 0.45f, -side * 0.5f), 2f), Palette.InkDark.WithAlpha(0.8f));
-        r.Paint(Shape.Segment(canopy, box + new Vector2(0f, -side * 0.5f), 2f), Palette.InkDark.WithAlpha(0.8f));
+            r.Paint(Shape.Segment(canopy + new Vector2(i * cr * 0.95f, 0f), box + new Vector2(i * side * 0.45f, -side * 0.5f), 2f), MenuPalette.InkDark.WithAlpha(0.8f));
+        r.Paint(Shape.Segment(canopy, box + new Vector2(0f, -side * 0.5f), 2f), MenuPalette.InkDark.WithAlpha(0.8f));
         r.Paint(Shape.RoundedBox(box, new Vector2(side, side), 3f), Color.FromHex("B7834A"));
         r.Paint(Shape.Edge(Shape.RoundedBox(box, new Vector2(side, side), 3f), 3f), Color.FromHex("7A5228"));
         r.Paint(Shape.Segment(box - new Vector2(side * 0.4f, side * 0.4f), box + new Vector2(side * 0.4f, side * 0.4f), 3f), Color.FromHex("7A5228"));
@@ -86,11 +84,7 @@ internal static class ModePictures
         float w = r.Width, h = r.Height;
         Sky(r, frame, Color.FromHex("3B2A6E"), Color.FromHex("D98BA8"));
         var c = new Vector2(w * 0.5f, h * 0.55f);
-        r.Paint(Shape.Circle(c, h * 0.42f), p =>
-        {
-            float t = 1f - Math.Clamp(Vector2.Distance(p, c) / (h * 0.42f), 0f, 1f);
-            return new Color(1f, 0.9f, 0.6f, 0.5f * t * t);
-        });
+        r.PaintGlow(c, h * 0.42f, new Color(1f, 0.9f, 0.6f, 0.5f));
         r.Paint(Shape.Star(c, h * 0.3f, h * 0.13f), Color.FromHex("D99A12"));
         r.Paint(Shape.Star(c, h * 0.27f, h * 0.115f), p => Color.Lerp(Color.FromHex("FFF3B0"), Color.FromHex("FFC533"), (p.Y - c.Y) / (h * 0.5f) + 0.5f));
         for (int i = 0; i < 5; i++)

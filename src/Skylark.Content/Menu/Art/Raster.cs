@@ -1,13 +1,12 @@
 using System.Numerics;
 using Skylark.Engine;
-using Skylark.Engine.Rendering;
 
 namespace Skylark.Content.Menu.Art;
 
 /// <summary>
 /// A small painter for the menu's pictures: shapes given as signed distances (pixels, negative
 /// inside) are laid one over another with soft edges a pixel wide, then turned into a
-/// <see cref="Texture"/>. Coordinates are pixels from the top-left corner, y down, as the texture's rows run.
+/// texture's bytes. Coordinates are pixels from the top-left corner, y down, as the texture's rows run.
 /// </summary>
 internal sealed class Raster
 {
@@ -55,6 +54,17 @@ internal sealed class Raster
     }
 
     /// <summary>
+    /// A soft round glow of <paramref name="color"/>: its alpha in the middle, fading with the square of
+    /// the distance to nothing at <paramref name="radius"/>.
+    /// </summary>
+    public void PaintGlow(Vector2 centre, float radius, Color color) =>
+        Paint(Shape.Circle(centre, radius), p =>
+        {
+            float t = 1f - Math.Clamp(Vector2.Distance(p, centre) / radius, 0f, 1f);
+            return color.WithAlpha(color.A * t * t);
+        });
+
+    /// <summary>
     /// <see cref="Paint(Func{Vector2, float}, Func{Vector2, float, Color})"/> for a shape that is the same
     /// mirrored left to right and the same along each row between its <paramref name="band"/>-wide sides
     /// (a rounded panel with a top-to-bottom gradient): only the sides are worked out, the middle of each
@@ -82,14 +92,11 @@ internal sealed class Raster
         }
     }
 
-    public Texture ToTexture(string name)
+    /// <summary>Writes the picture into <paramref name="rgba"/> as a texture's bytes, four to a pixel.</summary>
+    public void CopyTo(byte[] rgba)
     {
-        var bytes = new byte[_rgba.Length];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
-        return new Texture(name, Width, Height, bytes);
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
     }
-
-    public Sprite ToSprite(string name) => new(name, ToTexture(name));
 
     private void Over(int i, float r, float g, float b, float a)
     {

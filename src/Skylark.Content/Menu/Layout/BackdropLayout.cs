@@ -141,11 +141,8 @@ internal static class BackdropLayout
 
     private static MeshRenderer Solid(Scene scene, string name, Mesh mesh, Vector3 localPosition, Material material, Transform? parent = null)
     {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
+        var renderer = MeshPart.Add(scene, name, parent, mesh, material);
+        renderer.Transform.LocalPosition = localPosition;
         return renderer;
     }
 

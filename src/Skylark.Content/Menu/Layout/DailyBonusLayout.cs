@@ -32,7 +32,7 @@ internal static class DailyBonusLayout
         drop.ease = Ease.OutBack;
         kit.Label("DailyBonusTitle", panel, MenuKit.Top, new Vector2(0f, -46f), new Vector2(900f, 54f), "DAILY BONUS", 44, bold: true);
         kit.Label("DailyBonusLine", panel, MenuKit.Top, new Vector2(0f, -90f), new Vector2(900f, 30f),
-            "Come back every day: the bonus grows. Miss two days and it starts again.", 21, color: Palette.InkSoft);
+            "Come back every day: the bonus grows. Miss two days and it starts again.", 21, color: MenuPalette.InkSoft);
 
         // Coins burst out where the panel was and fly to the counter; the burst lives outside the panel, which hides on the claim.
         var burst = kit.Element("BonusCoinBurst", canvas, MenuKit.Middle, Vector2.Zero, new Vector2(10f, 10f));
@@ -56,7 +56,7 @@ internal static class DailyBonusLayout
             int icon = i == Coins.Length - 1 ? 84 : 64;
             kit.Picture($"Bonus{i}Icon", card, MenuKit.Middle, new Vector2(0f, 6f), new Vector2(icon, icon), MenuArt.Coin(icon));
             kit.Label($"Bonus{i}Amount", card, MenuKit.Bottom, new Vector2(0f, 30f), new Vector2(120f, 34f), Coins[i].ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
-                26, bold: true, color: Palette.Gold);
+                26, bold: true, color: MenuPalette.Gold);
             bonus.dailyBonuses[i] = new Bonus { bonusType = BonusType.Coins, integer = Coins[i], bonusButton = card };
         }
         kit.Button("DailyBonusLater", panel, MenuKit.Bottom, new Vector2(0f, 46f), new Vector2(200f, 54f), "LATER", ButtonStyle.Slate, later, fontSize: 22);

@@ -3,7 +3,6 @@ using Skylark.Content.Menu.Art;
 using Skylark.Engine.UI;
 using Skylark.Game.Menu;
 using Skylark.Game.Rewards;
-using Skylark.Game.UiMotion;
 
 namespace Skylark.Content.Menu.Layout;
 
@@ -26,10 +25,10 @@ internal static class HeaderLayout
         menu.LevelNoText = kit.Label("LevelNoText", level, MenuKit.Left, new Vector2(20f + 70f, 8f), new Vector2(140f, 32f), "LEVEL 1", 26,
             TextAnchor.MiddleLeft, bold: true);
         menu.ModeName = kit.Label("ModeName", level, MenuKit.Left, new Vector2(168f + 105f, 8f), new Vector2(210f, 32f), "TRAINING", 22,
-            TextAnchor.MiddleRight, color: Palette.Highlight);
-        kit.Picture("LevelBarTrack", level, MenuKit.Middle, new Vector2(0f, -17f), new Vector2(360f, 10f), MenuArt.Bar(360, 10, Palette.Track));
+            TextAnchor.MiddleRight, color: MenuPalette.Highlight);
+        kit.Picture("LevelBarTrack", level, MenuKit.Middle, new Vector2(0f, -17f), new Vector2(360f, 10f), MenuArt.Bar(360, 10, MenuPalette.Track));
         var fill = kit.Picture("FillerSelectedLevel", level, MenuKit.Middle, new Vector2(0f, -17f), new Vector2(360f, 10f),
-            MenuArt.GradientBar(360, 10, Palette.BlueTop, Palette.Highlight));
+            MenuArt.GradientBar(360, 10, MenuPalette.BlueTop, MenuPalette.Highlight));
         fill.Type = ImageType.Filled;
         menu.FillerSelectedLevel = fill;
 
@@ -42,13 +41,8 @@ internal static class HeaderLayout
         var coinsBadge = kit.Panel("CoinBadge", header, MenuKit.Right, new Vector2(-24f - 170f - 16f - 105f, -2f), new Vector2(210f, 58f), radius: 29);
         coinsBadge.RaycastTarget = false;
         var glow = kit.Picture("CoinsAnimation", coinsBadge, MenuKit.Left, new Vector2(32f, 0f), new Vector2(110f, 110f),
-            MenuArt.Glow(110, Palette.GoldLight.WithAlpha(0.9f)));
-        var pulse = glow.SceneObject.AddComponent<ScaleTween>();
-        pulse.isX = pulse.isY = true;
-        pulse.startX = pulse.startY = 0.7f;
-        pulse.endX = pulse.endY = 1.15f;
-        pulse.isYoYo = true;
-        pulse.duration = 0.35f;
+            MenuArt.Glow(110, MenuPalette.GoldLight.WithAlpha(0.9f)));
+        MenuMotion.Pulse(glow.SceneObject, 1.15f, 0.35f, from: 0.7f);
         glow.SceneObject.SetActive(false);
         menu.coinsAnimationObject = glow.SceneObject;
         var coinIcon = kit.Picture("CoinIcon", coinsBadge, MenuKit.Left, new Vector2(32f, 0f), new Vector2(42f, 42f), MenuArt.Coin(42));

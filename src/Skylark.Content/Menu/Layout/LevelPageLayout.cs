@@ -20,14 +20,14 @@ internal static class LevelPageLayout
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, Action back)
     {
         var page = kit.Fill("LevelSelectorBg", canvas);
-        ModePageLayout.BackButton(kit, page, "LevelBack", back);
+        PageParts.BackButton(kit, page, "LevelBack", back);
         int modes = Missions.ModeNames.Length;
         menu.LevelCardsParent = new SceneObject[modes];
         var cards = new Button[modes][];
         for (int m = 0; m < modes; m++)
         {
             var set = kit.Fill($"LevelCards{m}", page);
-            ModePageLayout.PageTitle(kit, set, $"LevelTitle{m}", Missions.ModeNames[m]);
+            PageParts.Title(kit, set, $"LevelTitle{m}", Missions.ModeNames[m]);
             var levels = Missions.Levels[m];
             cards[m] = new Button[levels.Length];
             float step = CardSize.X + 22f;
@@ -37,13 +37,13 @@ internal static class LevelPageLayout
                 var card = kit.Card($"Level{m}_{number}", set, MenuKit.Middle, new Vector2((j - (levels.Length - 1) * 0.5f) * step, 56f), CardSize,
                     () => menu.LevelSelector(number));
                 kit.Label($"Level{m}_{number}Number", card, MenuKit.Top, new Vector2(0f, -40f), new Vector2(230f, 40f), $"LEVEL {number}", 30, bold: true);
-                kit.Picture($"Level{m}_{number}Rule", card, MenuKit.Top, new Vector2(0f, -70f), new Vector2(180f, 3f), MenuArt.Bar(180, 3, Palette.CardEdge));
+                kit.Picture($"Level{m}_{number}Rule", card, MenuKit.Top, new Vector2(0f, -70f), new Vector2(180f, 3f), MenuArt.Bar(180, 3, MenuPalette.CardEdge));
                 var title = kit.Label($"Level{m}_{number}Title", card, MenuKit.Top, new Vector2(0f, -104f), new Vector2(236f, 34f), levels[j].Title, 24, bold: true,
-                    color: Palette.Highlight);
+                    color: MenuPalette.Highlight);
                 var line = kit.Label($"Level{m}_{number}Line", card, MenuKit.Top, new Vector2(0f, -160f), new Vector2(226f, 70f), levels[j].Line, 19,
-                    color: Palette.InkSoft);
-                ModePageLayout.Lock(kit, card, $"Level{m}_{number}Lock", new Vector2(0f, -30f), $"Finish level {number - 1} first", title.SceneObject, line.SceneObject);
-                MainPageLayout.PopIn(card.SceneObject, 0.05f * j);
+                    color: MenuPalette.InkSoft);
+                PageParts.Lock(kit, card, $"Level{m}_{number}Lock", new Vector2(0f, -30f), $"Finish level {number - 1} first", title.SceneObject, line.SceneObject);
+                MenuMotion.PopIn(card.SceneObject, 0.05f * j);
                 cards[m][j] = card;
             }
             QuickPlay(kit, set, m, levels);
@@ -60,7 +60,7 @@ internal static class LevelPageLayout
     {
         var panel = kit.Panel($"QuickPlay{mode}", set, MenuKit.Middle, new Vector2(0f, -196f), new Vector2(620f, 96f), radius: 24);
         kit.Label($"QuickPlay{mode}Caption", panel, MenuKit.Left, new Vector2(24f + 50f, 0f), new Vector2(100f, 60f), "QUICK\nPLAY", 19, bold: true,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
 
         var window = kit.Element($"QuickPlay{mode}Window", panel, MenuKit.Middle, new Vector2(20f, 0f), new Vector2(ListWidth, ListEntryHeight));
         MenuKit.Clip(window);
@@ -77,7 +77,7 @@ internal static class LevelPageLayout
                 new Vector2(ListWidth, ListEntryHeight));
             kit.Label($"QuickPlay{mode}Entry{j + 1}Number", entry, MenuKit.Top, new Vector2(0f, -22f), new Vector2(ListWidth, 30f), $"LEVEL {j + 1}", 24, bold: true);
             kit.Label($"QuickPlay{mode}Entry{j + 1}Title", entry, MenuKit.Bottom, new Vector2(0f, 20f), new Vector2(ListWidth, 26f), levels[j].Title, 20,
-                color: Palette.Highlight);
+                color: MenuPalette.Highlight);
             // Where the list's content stands to show level j + 1: its top that many entries above the window's top.
             var mark = kit.Element($"QuickPlay{mode}Mark{j + 1}", window, MenuKit.Middle, new Vector2(0f, ListEntryHeight * (j + 0.5f)), Vector2.Zero);
             list.positionArray[j] = mark.Transform;

@@ -13,7 +13,7 @@ namespace Skylark.Content.Menu.Layout;
 /// </summary>
 internal static class LoadingLayout
 {
-    private static readonly string Tip = "Tip: ease the throttle back before you touch down, and hold Space for the air brakes.";
+    private const string Tip = "Tip: ease the throttle back before you touch down, and hold Space for the air brakes.";
 
     public static SceneObject Build(MenuKit kit, Canvas canvas)
     {
@@ -22,14 +22,14 @@ internal static class LoadingLayout
         sky.Sprite = MenuArt.Sky(640, 360);
         kit.Label("LoadingTitle", root, MenuKit.Middle, new Vector2(0f, 90f), new Vector2(900f, 110f), "SKYLARK", 96, bold: true);
         var loading = kit.Label("LoadingCaption", root, MenuKit.Middle, new Vector2(0f, -10f), new Vector2(400f, 36f), "LOADING", 28, bold: true,
-            color: Palette.InkSoft);
-        MainPageLayout.Pulse(loading.SceneObject, 1.06f, 0.7f);
+            color: MenuPalette.InkSoft);
+        MenuMotion.Pulse(loading.SceneObject, 1.06f, 0.7f);
 
-        var track = kit.Picture("LoadingTrack", root, MenuKit.Middle, new Vector2(0f, -60f), new Vector2(420f, 12f), MenuArt.Bar(420, 12, Palette.Track));
+        var track = kit.Picture("LoadingTrack", root, MenuKit.Middle, new Vector2(0f, -60f), new Vector2(420f, 12f), MenuArt.Bar(420, 12, MenuPalette.Track));
         var window = kit.Fill("LoadingWindow", track);
         MenuKit.Clip(window);
         var runner = kit.Picture("LoadingRunner", window, MenuKit.Middle, new Vector2(-320f, 0f), new Vector2(140f, 12f),
-            MenuArt.GradientBar(140, 12, Palette.AccentTop.WithAlpha(0f), Palette.AccentTop));
+            MenuArt.GradientBar(140, 12, MenuPalette.AccentTop.WithAlpha(0f), MenuPalette.AccentTop));
         var run = runner.SceneObject.AddComponent<TweenManager>();
         run.isX = true;
         run.isY = false;
@@ -39,7 +39,7 @@ internal static class LoadingLayout
         run.isLoopable = true;
         run.ease = Ease.InOutSine;
 
-        kit.Label("LoadingTip", root, MenuKit.Bottom, new Vector2(0f, 120f), new Vector2(1000f, 30f), Tip, 21, color: Palette.Ink);
+        kit.Label("LoadingTip", root, MenuKit.Bottom, new Vector2(0f, 120f), new Vector2(1000f, 30f), Tip, 21, color: MenuPalette.Ink);
         return root.SceneObject;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Menu.Art;
+using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Hooks;
@@ -16,11 +17,17 @@ internal static class ModePageLayout
 {
     private static readonly Vector2 CardSize = new(272f, 340f);
 
+    /// <summary>The size of a mode card's picture.</summary>
+    private static readonly Vector2 PictureSize = new(248f, 148f);
+
+    /// <summary>The picture of mode <paramref name="mode"/> at the size its card shows it; the house ads show the same.</summary>
+    public static Sprite Picture(int mode) => MenuArt.ModePicture(mode, (int)PictureSize.X, (int)PictureSize.Y);
+
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, AdsCaller ads, ChapterRibbon chapter, Action back)
     {
         var page = kit.Fill("ModeSelectorBg", canvas);
-        PageTitle(kit, page, "ModeTitle", "CHOOSE A MISSION");
-        BackButton(kit, page, "ModeBack", back);
+        PageParts.Title(kit, page, "ModeTitle", "CHOOSE A MISSION");
+        PageParts.BackButton(kit, page, "ModeBack", back);
 
         menu.ModeCards = new Button[Missions.ModeNames.Length];
         float step = CardSize.X + 22f;
@@ -28,21 +35,21 @@ internal static class ModePageLayout
         {
             int mode = m;
             var card = kit.Card($"ModeCard{m}", page, MenuKit.Middle, new Vector2((m - 1.5f) * step, 4f), CardSize, () => menu.ModeSelector(mode));
-            kit.Picture($"ModePicture{m}", card, MenuKit.Top, new Vector2(0f, -86f), new Vector2(248f, 148f), MenuArt.ModePicture(m, 248, 148));
+            kit.Picture($"ModePicture{m}", card, MenuKit.Top, new Vector2(0f, -86f), PictureSize, Picture(m));
             kit.Label($"ModeTitle{m}", card, MenuKit.Top, new Vector2(0f, -190f), new Vector2(250f, 36f), Missions.ModeNames[m], 27, bold: true);
-            var line = kit.Label($"ModeLine{m}", card, MenuKit.Top, new Vector2(0f, -246f), new Vector2(238f, 70f), Missions.ModeLines[m], 19, color: Palette.InkSoft);
+            var line = kit.Label($"ModeLine{m}", card, MenuKit.Top, new Vector2(0f, -246f), new Vector2(238f, 70f), Missions.ModeLines[m], 19, color: MenuPalette.InkSoft);
             int levels = Missions.Levels[m].Length;
             var count = kit.Label($"ModeLevels{m}", card, MenuKit.Bottom, new Vector2(0f, 26f), new Vector2(240f, 28f), $"{levels} LEVELS", 20, bold: true,
-                color: Palette.Highlight);
-            Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
-            MainPageLayout.PopIn(card.SceneObject, 0.05f * m);
+                color: MenuPalette.Highlight);
+            PageParts.Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
+            MenuMotion.PopIn(card.SceneObject, 0.05f * m);
             menu.ModeCards[m] = card;
         }
 
         var ribbon = kit.Picture("ChapterRibbon", page, MenuKit.Middle, new Vector2(0f, 196f), new Vector2(560f, 64f),
-            MenuArt.Panel(560, 64, 32, Palette.AccentTop, Palette.AccentBottom, Palette.AccentEdge, 3));
+            MenuArt.Panel(560, 64, 32, MenuPalette.AccentTop, MenuPalette.AccentBottom, MenuPalette.AccentEdge, 3));
         kit.Label("ChapterRibbonLine", ribbon, MenuKit.Middle, Vector2.Zero, new Vector2(540f, 50f), "NEW MISSIONS ARE OPEN!", 30, bold: true);
-        MainPageLayout.PopIn(ribbon.SceneObject, 0f);
+        MenuMotion.PopIn(ribbon.SceneObject, 0f);
         ribbon.SceneObject.SetActive(false);
         chapter.ribbon = ribbon.SceneObject;
 
@@ -53,32 +60,5 @@ internal static class ModePageLayout
         holder.SceneObject.SetActive(false);
         ads.nativeAd = holder.SceneObject;
         return page.SceneObject;
-    }
-
-    /// <summary>The page's title on a glass plate, so it reads over any scenery.</summary>
-    public static void PageTitle(MenuKit kit, Component page, string name, string title)
-    {
-        var plate = kit.Panel(name, page, MenuKit.Top, new Vector2(0f, -HeaderLayout.Height - 34f), new Vector2(460f, 58f), radius: 29);
-        plate.RaycastTarget = false;
-        kit.Label(name + "Text", plate, MenuKit.Middle, Vector2.Zero, new Vector2(440f, 50f), title, 34, bold: true);
-    }
-
-    public static Button BackButton(MenuKit kit, Component page, string name, Action back) =>
-        kit.Button(name, page, MenuKit.TopLeft, new Vector2(24f + 80f, -HeaderLayout.Height - 34f), new Vector2(160f, 52f), "← BACK", ButtonStyle.Slate,
-            back, fontSize: 22);
-
-    /// <summary>A lock and a line over a card, shown while the card is shut.</summary>
-    public static LockBadge Lock(MenuKit kit, Button card, string name, Vector2 position, string line, params SceneObject[] openOnly)
-    {
-        var badge = kit.Element(name, card, MenuKit.Middle, position, new Vector2(220f, 120f));
-        kit.Picture(name + "Icon", badge, MenuKit.Top, new Vector2(0f, -36f), new Vector2(72f, 72f), MenuArt.Lock(72));
-        var caption = kit.Label(name + "Line", badge, MenuKit.Bottom, new Vector2(0f, 16f), new Vector2(220f, 30f), line, 19, bold: true);
-        caption.Wrap = false;
-        var lockBadge = card.SceneObject.AddComponent<LockBadge>();
-        lockBadge.card = card;
-        lockBadge.badge = badge.SceneObject;
-        lockBadge.openOnly = openOnly;
-        badge.SceneObject.SetActive(false);
-        return lockBadge;
     }
 }

@@ -38,7 +38,7 @@ internal static class PopupLayout
         }
         kit.Picture(name + "Icon", panel, MenuKit.Top, new Vector2(0f, -62f), new Vector2(72f, 72f), icon);
         kit.Label(name + "Title", panel, MenuKit.Top, new Vector2(0f, -132f), new Vector2(540f, 44f), title, 36, bold: true);
-        kit.Label(name + "Line", panel, MenuKit.Top, new Vector2(0f, -190f), new Vector2(500f, 60f), line, 22, color: Palette.InkSoft);
+        kit.Label(name + "Line", panel, MenuKit.Top, new Vector2(0f, -190f), new Vector2(500f, 60f), line, 22, color: MenuPalette.InkSoft);
         kit.Button(name + "Ok", panel, MenuKit.Bottom, new Vector2(0f, 50f), new Vector2(200f, 58f), "OK", ButtonStyle.Accent,
             () => close(root.SceneObject), fontSize: 26);
         root.SceneObject.SetActive(false);

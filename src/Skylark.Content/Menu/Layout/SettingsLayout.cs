@@ -14,10 +14,10 @@ internal static class SettingsLayout
     public static SceneObject Build(MenuKit kit, Canvas canvas, Action back)
     {
         var page = kit.Fill("SettingsPage", canvas);
-        ModePageLayout.PageTitle(kit, page, "SettingsTitle", "SETTINGS");
-        ModePageLayout.BackButton(kit, page, "SettingsBack", back);
+        PageParts.Title(kit, page, "SettingsTitle", "SETTINGS");
+        PageParts.BackButton(kit, page, "SettingsBack", back);
         var panel = kit.Panel("SettingsBox", page, MenuKit.Middle, new Vector2(0f, -36f), new Vector2(820f, 480f), radius: 30);
-        MainPageLayout.PopIn(panel.SceneObject, 0f);
+        MenuMotion.PopIn(panel.SceneObject, 0f);
         var settings = page.SceneObject.AddComponent<SettingsPage>();
 
         float y = -48f;
@@ -38,7 +38,7 @@ internal static class SettingsLayout
         kit.Label(name + "Caption", panel, MenuKit.Top, new Vector2(-260f, y), new Vector2(240f, 34f), caption, 24, TextAnchor.MiddleLeft, bold: true);
         var slider = kit.Slider(name + "Volume", panel, MenuKit.Top, new Vector2(80f, y), 400f);
         var value = kit.Label(name + "Value", panel, MenuKit.Top, new Vector2(340f, y), new Vector2(90f, 34f), "", 22, TextAnchor.MiddleRight,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
         return (slider, value);
     }
 
@@ -46,7 +46,7 @@ internal static class SettingsLayout
     {
         kit.Label(name + "Caption", panel, MenuKit.Top, new Vector2(-260f, y + 11f), new Vector2(240f, 30f), caption, 24, TextAnchor.MiddleLeft, bold: true);
         kit.Label(name + "Line", panel, MenuKit.Top, new Vector2(-100f, y - 16f), new Vector2(560f, 24f), line, 18, TextAnchor.MiddleLeft,
-            color: Palette.InkSoft);
+            color: MenuPalette.InkSoft);
         return kit.Switch(name + "Switch", panel, MenuKit.Top, new Vector2(320f, y));
     }
 }

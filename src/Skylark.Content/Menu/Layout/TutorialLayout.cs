@@ -41,7 +41,7 @@ internal static class TutorialLayout
     private static SceneObject Hint(MenuKit kit, Component parent, string name, Vector2 anchor, Vector2 position, string line)
     {
         var bubble = kit.Picture(name, parent, anchor, position, new Vector2(340f, 56f),
-            MenuArt.Panel(340, 56, 22, Palette.PanelTop, Palette.PanelBottom, Palette.Highlight, 3));
+            MenuArt.Panel(340, 56, 22, MenuPalette.PanelTop, MenuPalette.PanelBottom, MenuPalette.Highlight, 3));
         kit.Label(name + "Line", bubble, MenuKit.Middle, Vector2.Zero, new Vector2(320f, 40f), line, 21, bold: true);
         return bubble.SceneObject;
     }

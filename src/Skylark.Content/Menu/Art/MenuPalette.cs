@@ -3,7 +3,7 @@ using Skylark.Engine;
 namespace Skylark.Content.Menu.Art;
 
 /// <summary>The menu's colours: deep-blue glass panels over the sky, warm orange for the way forward, gold for coins.</summary>
-internal static class Palette
+internal static class MenuPalette
 {
     public static readonly Color Ink = new(0.97f, 0.98f, 1f);
     public static readonly Color InkSoft = new(0.78f, 0.85f, 0.94f);
