@@ -45,7 +45,7 @@ public sealed class Runtime : IDisposable
         Device = new DeviceInput(PressFrame, CurrentFrame);
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
-        Audio = options.Audio ?? new SilentAudioDevice();
+        Audio = options.Audio ?? new NoAudioDevice();
         Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         if (options.Ads) Ads = new LocalAdService(this);

@@ -16,7 +16,7 @@ public sealed class RuntimeOptions
     /// <summary>The diagnostic log; a new one when null (the host passes the log it opened the store with).</summary>
     public Log? Log { get; init; }
 
-    /// <summary>The audio device; a silent one when null.</summary>
+    /// <summary>The audio device; when null, one that plays nothing and records nothing (<see cref="NoAudioDevice"/>).</summary>
     public IAudioDevice? Audio { get; init; }
 
     /// <summary>What opens the outside links in the player's browser; a recording opener that opens nothing when null.</summary>

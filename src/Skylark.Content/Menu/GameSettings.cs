@@ -143,8 +143,10 @@ public sealed class GameSettings : Component
         var store = Runtime.Store;
         if (Sound is { } sound)
         {
-            if (store.HasKey(MusicVolumeKey)) sound.MusicVolume = Math.Clamp(store.GetFloat(MusicVolumeKey), 0f, 1f);
-            if (store.HasKey(SoundVolumeKey)) sound.SoundVolume = Math.Clamp(store.GetFloat(SoundVolumeKey), 0f, 1f);
+            // A volume saved as no number (an edited file) leaves the service's own.
+            float music = store.GetFloat(MusicVolumeKey, float.NaN), effects = store.GetFloat(SoundVolumeKey, float.NaN);
+            if (float.IsFinite(music)) sound.MusicVolume = Math.Clamp(music, 0f, 1f);
+            if (float.IsFinite(effects)) sound.SoundVolume = Math.Clamp(effects, 0f, 1f);
         }
         Runtime.Input.InvertPitch = store.GetInt(InvertPitchKey, 0) == 1;
         // A stored choice to fill the screen holds; a window asked for on the command line stays filled too.

@@ -2,7 +2,8 @@ namespace Skylark.Engine.Audio;
 
 /// <summary>
 /// An audio device that plays nothing and records every request, in order, so tests can check
-/// what was played, by which source, and how loud. The headless runtime uses it by default.
+/// what was played, by which source, and how loud. The record grows with every request, so it is
+/// for tests: a runtime built without a device gets a <see cref="NoAudioDevice"/>.
 /// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {

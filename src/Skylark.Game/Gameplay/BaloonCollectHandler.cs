@@ -37,8 +37,7 @@ public sealed class BaloonCollectHandler : BodyVolume
             if (gh.Coins is { } display) display.Value = counter.Value;
         }
         var store = Runtime.Store;
-        Coins = store.GetInt(MyGameConstants.Coins, 0) + Payment;
-        store.SetInt(MyGameConstants.Coins, Coins);
+        Coins = SavedProgress.Add(store, MyGameConstants.Coins, Payment);
         GetComponent<AudioSource>()?.Play();
         GetComponent<Animation>()?.Play();
         StartRoutine(Vanish());

@@ -83,8 +83,7 @@ public sealed partial class GameHandler
         SoundManager.PlayFX(FX.DialogBox);
         quadObjects?.SetActive(false);
         var store = Runtime.Store;
-        string key = MyGameConstants.UnlockedModeLevelKey(ModeNo);
-        if (LevelNo == store.GetInt(key, 1)) store.SetInt(key, store.GetInt(key, 1) + 1);
+        if (LevelNo == SavedProgress.UnlockedLevels(store, ModeNo)) store.SetInt(MyGameConstants.UnlockedModeLevelKey(ModeNo), LevelNo + 1);
         PayLevelReward(Level?.LevelReward ?? 0);
     }
 
@@ -94,13 +93,15 @@ public sealed partial class GameHandler
     /// <summary>The double-reward offer's decline; the level has already been paid.</summary>
     public void ShowAdsOnComplete() { }
 
-    // The bonus fraction bought with a video is spent by the pay-out that includes it.
+    // The bonus fraction bought with a video is spent by the pay-out that includes it. Only a fraction
+    // of the reward is an extra: anything else under the key (an edited file) pays nothing on top.
     private void PayLevelReward(int reward)
     {
         var store = Runtime.Store;
         float bonus = store.GetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
-        CoinsCounter = reward + (int)(bonus * reward);
-        store.SetInt(MyGameConstants.Coins, store.GetInt(MyGameConstants.Coins, 0) + CoinsCounter);
+        float fraction = bonus is >= 0f and <= 1f ? bonus : 0f;
+        CoinsCounter = reward + (int)(fraction * reward);
+        SavedProgress.Add(store, MyGameConstants.Coins, CoinsCounter);
         if (bonus != 0f) store.SetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
         StartRoutine(CoinsCountUp(CoinsCounter));
     }
@@ -151,9 +152,9 @@ public sealed partial class GameHandler
     {
         var store = Runtime.Store;
         string key = MyGameConstants.UnlockedModeLevelKey(ModeNo);
-        if (LevelNo == store.GetInt(key, 1))
+        if (LevelNo == SavedProgress.UnlockedLevels(store, ModeNo))
         {
-            store.SetInt(key, store.GetInt(key, 1) + 1);
+            store.SetInt(key, LevelNo + 1);
             int last = LevelsInMode(ModeNo);
             if (LevelNo >= last)
             {

@@ -24,8 +24,7 @@ public sealed class StarHandler : BodyVolume
         var gh = GameHandler.gh;
         if (OnceHere || gh is null || !body.CompareTag(ContactOwner.Player)) return;
         var store = Runtime.Store;
-        Stars = store.GetInt(MyGameConstants.Stars, 0) + 1;
-        store.SetInt(MyGameConstants.Stars, Stars);
+        Stars = SavedProgress.Add(store, MyGameConstants.Stars, 1);
         GetComponent<AudioSource>()?.Play();
         GetComponent<Animation>()?.Play();
         StartRoutine(Vanish());

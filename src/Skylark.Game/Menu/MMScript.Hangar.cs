@@ -47,7 +47,7 @@ public sealed partial class MMScript
     public void BuyPlane()
     {
         SoundManager.PlayFX(FX.ButtonClick);
-        int balance = Store.GetInt(MyGameConstants.Coins, 0);
+        int balance = SavedProgress.Read(Store, MyGameConstants.Coins);
         int price = PlanesCost[selectedPlane];
         if (balance < price)
         {

@@ -29,8 +29,8 @@ public sealed partial class MMScript
         if (LevelNoText is not null) LevelNoText.Value = "LEVEL " + LevelNo.ToString(CultureInfo.InvariantCulture);
         if (ModeName is not null && IsMode(mode)) ModeName.Value = ModeNames[mode];
         if (FillerSelectedLevel is not null) FillerSelectedLevel.FillAmount = LevelNo / 10f;
-        if (CoinsCollected is not null) CoinsCollected.Value = Store.GetInt(MyGameConstants.Coins, 0).ToString(CultureInfo.InvariantCulture);
-        if (StarsCollected is not null) StarsCollected.Value = Store.GetInt(MyGameConstants.Stars, 0).ToString(CultureInfo.InvariantCulture);
+        if (CoinsCollected is not null) CoinsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Coins).ToString(CultureInfo.InvariantCulture);
+        if (StarsCollected is not null) StarsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Stars).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Mode card i can be chosen while i is below the number of unlocked modes.</summary>
@@ -46,7 +46,7 @@ public sealed partial class MMScript
         RaiseUnlockedModes();
         for (int mode = 0; mode < ModeCards.Length && mode < ModeCount; mode++)
         {
-            int unlocked = Store.GetInt(MyGameConstants.UnlockedModeLevelKey(mode), 1);
+            int unlocked = SavedProgress.UnlockedLevels(Store, mode);
             var cards = LevelCards(mode);
             int driven = Math.Min(DrivenLevelCards[mode], cards.Length);
             for (int j = 0; j < driven; j++) cards[j].Interactable = j < unlocked;
@@ -151,7 +151,7 @@ public sealed partial class MMScript
 
     /// <summary>The number of levels of <paramref name="mode"/> a player can choose: its unlocked ones that have a card.</summary>
     private int PlayableLevels(int mode) =>
-        Math.Clamp(Store.GetInt(MyGameConstants.UnlockedModeLevelKey(mode), 1), 1, DrivenLevelCards[mode]);
+        Math.Min(SavedProgress.UnlockedLevels(Store, mode), DrivenLevelCards[mode]);
 
     /// <summary>"CurrentMode" when it names a mode, else TRAINING.</summary>
     private int StoredMode()

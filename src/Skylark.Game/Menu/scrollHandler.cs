@@ -41,7 +41,7 @@ public sealed class scrollHandler : Component
 
     protected override void Start()
     {
-        UnlockedLevel = Runtime.Store.GetInt(MyGameConstants.UnlockedModeLevelKey(mode - 1), 1);
+        UnlockedLevel = SavedProgress.UnlockedLevels(Runtime.Store, mode - 1);
         CurrentOpenlEVEL = Math.Clamp(UnlockedLevel, 1, Math.Max(positionArray.Length, 1));
         Show();
     }

@@ -34,9 +34,9 @@ public sealed class CoinsManager : Component
     public void AddCoinsAnimation(int coinsAmount)
     {
         var store = Runtime.Store;
-        int balance = store.GetInt(MyGameConstants.Coins, 0) + coinsAmount;
-        store.SetInt(MyGameConstants.Coins, balance);
-        StartRoutine(CountUp(new CoinCountUp(this, balance - coinsAmount, balance)));
+        int before = SavedProgress.Read(store, MyGameConstants.Coins);
+        int balance = SavedProgress.Add(store, MyGameConstants.Coins, coinsAmount);
+        StartRoutine(CountUp(new CoinCountUp(this, before, balance)));
     }
 
     /// <summary>The ticking of a count-up: <paramref name="fX"/> every 0.12 s of real time for two seconds, after <paramref name="delay"/>.</summary>

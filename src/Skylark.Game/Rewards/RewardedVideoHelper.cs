@@ -95,8 +95,7 @@ public sealed class RewardedVideoHelper : Component
             counter.AddCoinsAnimation(coins);
             return true;
         }
-        var store = Runtime.Store;
-        store.SetInt(MyGameConstants.Coins, store.GetInt(MyGameConstants.Coins, 0) + coins);
+        SavedProgress.Add(Runtime.Store, MyGameConstants.Coins, coins);
         return false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Audio;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 using Skylark.Game.Flight;
@@ -20,7 +21,7 @@ internal sealed class FlightRig : IDisposable
     public FlightRig(Vector3? start = null, Quaternion? attitude = null, bool directInputs = false, bool ground = true,
         Action<FlightModel>? tune = null, float groundTop = 0f)
     {
-        Runtime = new Runtime();
+        Runtime = new Runtime(new RuntimeOptions { Audio = new SilentAudioDevice() });
         Runtime.Scenes.Register(1, "Gameplay", scene =>
         {
             Handler = scene.CreateObject("GameHandler").AddComponent<GameHandler>();
