@@ -19,7 +19,7 @@ public sealed class RendererWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var report = Regex.Match(run.Output, @"Steady frames allocated (\d+) bytes in 180 frames, altitude ([-0-9.E+]+)\.");
         Assert.True(report.Success, run.ToString());
-        Assert.Equal("0", report.Groups[1].Value);
+        Assert.True(report.Groups[1].Value == "0", run.ToString());
         // The plane climbed, so the read-out was rewritten with new digits frame after frame.
         Assert.True(float.Parse(report.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 5f, report.Value);
     }

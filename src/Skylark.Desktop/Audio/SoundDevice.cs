@@ -13,15 +13,19 @@ namespace Skylark.Desktop.Audio;
 /// </summary>
 internal sealed class SoundDevice : IAudioDevice
 {
+    // The lists start with room for the voices a clip or a frame usually has, so that the first sound
+    // to end in a level (the objective reminder's buzz, seconds into the flight) does not grow them mid-flight.
+    private const int UsualVoices = 4, UsualEndings = 16;
+
     private sealed class ClipVoices(int clip)
     {
         public int Clip { get; } = clip;
 
         /// <summary>One-shot voices of this clip not in use, ready to play again.</summary>
-        public List<int> Idle { get; } = new();
+        public List<int> Idle { get; } = new(UsualVoices);
 
         /// <summary>Looping voices of this clip not in use.</summary>
-        public List<int> IdleLoops { get; } = new();
+        public List<int> IdleLoops { get; } = new(UsualVoices);
 
         public List<int> IdleFor(bool loop) => loop ? IdleLoops : Idle;
     }
@@ -37,7 +41,7 @@ internal sealed class SoundDevice : IAudioDevice
 
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _ended = new();
+    private readonly List<AudioSource> _ended = new(UsualEndings);
     private ISoundBackend? _backend;
 
     /// <summary>Whether sound reaches a card.</summary>

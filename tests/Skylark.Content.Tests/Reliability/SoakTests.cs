@@ -13,8 +13,10 @@ namespace Skylark.Content.Tests.Reliability;
 /// after the first lap (every level loaded once), and the progress file stays sound.
 /// By default three short laps of the first level of each mode, for a player who has finished the
 /// training before; with SKYLARK_SOAK_MINUTES set, every level from a fresh start for that many
-/// minutes of simulated time (60 for the full soak), its figures in the output.
+/// minutes of simulated time (60 for the full soak), its figures in the output. It runs alone, after
+/// the other tests, since the managed memory it weighs is the whole test process's.
 /// </summary>
+[Collection(SoakCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const string MinutesSwitch = "SKYLARK_SOAK_MINUTES";
@@ -53,4 +55,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.Null(onDisk.LoadProblem);
         Assert.Equal(run.Store.DumpLines(), onDisk.DumpLines());
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SoakCollection
+{
+    public const string Name = "Soak, alone";
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
 
 namespace Skylark.Engine.Tests.Physics;
 
@@ -320,15 +321,11 @@ public sealed class SwellingVolumeTests
         s.Steps(5);
         var scale = volume.Transform;
 
-        long allocated = 0;
-        for (int i = 1; i <= 40; i++)
-        {
-            scale.LocalScale = Vector3.One * (1f + 3f * i / 40f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            s.Steps(1);
-            // Until the volume reaches the body, the steps have nothing to report.
-            if (i is > 2 and <= 30) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        // A first swell and shrink warms every path up; the second is counted.
+        Swell(scale, s);
+        scale.LocalScale = Vector3.One;
+        s.Steps(2);
+        long allocated = Swell(scale, s);
         var log = volume.SceneObject.AddComponent<EventLog>();
         s.Steps(2);
 
@@ -341,5 +338,20 @@ public sealed class SwellingVolumeTests
         scale.LocalScale = Vector3.One;
         s.Steps(2);
         Assert.Equal(1, log.Count("exit Plane"));
+    }
+
+    // Grows the volume to four times its size over 40 steps; the bytes allocated by the steps before it reaches the body.
+    private static long Swell(Transform volume, PhysicsScene s)
+    {
+        long allocated = 0;
+        for (int i = 1; i <= 40; i++)
+        {
+            volume.LocalScale = Vector3.One * (1f + 3f * i / 40f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Steps(1);
+            // Until the volume reaches the body, the steps have nothing to report.
+            if (i <= 30) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return allocated;
     }
 }
