@@ -77,13 +77,15 @@ internal static class FrameProbes
     /// climbing, so the altitude read-out changes every frame. Once the level's one-off start is
     /// over (the objective reminder has bounced, a few seconds in) it counts the managed bytes this
     /// thread allocates from one frame's update to the next (input, engine, drawing, the frame
-    /// figure) over 180 frames after 60 of warming up; then it reports them and closes the window.
+    /// figure) in three windows of 120 frames after 60 of warming up; then it reports them and
+    /// closes the window. A cost paid every frame, or every second or two, shows in every window.
     /// </summary>
     private sealed class AllocationCounter : Component
     {
-        private const int WarmUp = 60, Measured = 180;
+        private const int WarmUp = 60, Window = 120, Windows = 3;
+        private readonly long[] _bytes = new long[Windows];
         private int _frame;
-        private long _last, _bytes;
+        private long _last;
         private bool _flying, _reminded, _steady;
 
         protected override void Update()
@@ -104,10 +106,10 @@ internal static class FrameProbes
                 return;
             }
             long now = GC.GetAllocatedBytesForCurrentThread();
-            if (_frame > WarmUp && _frame <= WarmUp + Measured) _bytes += now - _last;
+            if (_frame > WarmUp && _frame <= WarmUp + Window * Windows) _bytes[(_frame - WarmUp - 1) / Window] += now - _last;
             _last = GC.GetAllocatedBytesForCurrentThread();
-            if (++_frame != WarmUp + Measured + 1) return;
-            Runtime.Log.Info($"Steady frames allocated {_bytes} bytes in {Measured} frames, altitude {gh.Altitude!.Value}.");
+            if (++_frame != WarmUp + Window * Windows + 1) return;
+            Runtime.Log.Info($"Steady frames allocated {string.Join(", ", _bytes)} bytes in windows of {Window} frames, altitude {gh.Altitude!.Value}.");
             Runtime.Log.Info(X11Close.Request(GameHost.Title) ? "Close button pressed." : "No window to close.");
         }
     }

@@ -10,6 +10,13 @@ public sealed class IsGroundedCheck : BodyVolume
     {
         if (!body.CompareTag(ContactOwner.Player)) return;
         GetComponent<AudioSource>()?.Play();
-        GameHandler.gh?.LevelCompleteHandler();
+        if (GameHandler.gh is not { } gh) return;
+        // On a landing that counts nothing else the touchdown is what the counter waits for.
+        if (gh.State == LevelState.Playing && gh.RingCounter < (gh.Level?.TotalRings ?? 0))
+        {
+            gh.RingCounter++;
+            gh.ShowRingCount();
+        }
+        gh.LevelCompleteHandler();
     }
 }

@@ -39,6 +39,8 @@ public sealed class RescuedHandler : BodyVolume
         // Hosted by the controller: a cutscene cut short would leave the plane hidden and the controls off.
         gh.StartRoutine(Rescue(gh));
         OnceHere = true;
+        gh.RingCounter++;
+        gh.ShowRingCount();
     }
 
     private IEnumerable<Wait> Rescue(GameHandler gh)

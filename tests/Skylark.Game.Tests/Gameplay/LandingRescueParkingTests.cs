@@ -73,6 +73,7 @@ public sealed class LandingRescueParkingTests
         {
             c.Level.isLandingLevel = true;
             c.Level.LevelReward = 120;
+            c.Level.TotalRings = 1;
             c.Touchdown(Along(20f));
         });
 
@@ -87,6 +88,8 @@ public sealed class LandingRescueParkingTests
         Assert.InRange(f.RealTime - begun, 6.99, 7.03);
         Assert.Equal(2, f.Plays("touchdown"));
         Assert.Equal(120, f.Store.GetInt(MyGameConstants.Coins));
+        // The counter took the first touchdown, and only that one.
+        Assert.Equal("1/1", f.Gh.RingText!.Value);
     }
 
     [Theory]
@@ -192,6 +195,7 @@ public sealed class LandingRescueParkingTests
 
         Assert.Equal(70, f.Store.GetInt(MyGameConstants.Coins));
         Assert.Equal(1, f.Scene.FindComponentsList<RescuedHandler>().Count(p => p.OnceHere));
+        Assert.Equal(1, f.Gh.RingCounter);
     }
 
     private static (GameplayFixture Fixture, ParkingManagerController Bay, SceneObject Bike) Parking()

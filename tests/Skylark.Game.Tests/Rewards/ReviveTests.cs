@@ -54,13 +54,17 @@ public sealed class ReviveTests
         Assert.True(f.Body.IsKinematic);
         Assert.InRange(stopped.Z, 24f, 31f);
         // A boost left on behind the offer does not carry over.
-        f.Runtime.Clock.TimeScale = 1.5f;
+        var flight = f.Plane.GetComponent<FlightModel>()!;
+        float power = flight.m_MaxEnginePower;
+        flight.DoublexPower(gh.SpeedDouble!);
 
         WatchTheRevive(f);
 
         Assert.False(f.Shown(gh.LevelFailedbg));
         Assert.Equal(LevelState.Playing, gh.State);
         Assert.Equal(1f, f.TimeScale);
+        Assert.False(flight.once);
+        Assert.Equal(power, flight.m_MaxEnginePower);
         Assert.True(f.Plane.ActiveSelf);
         Assert.False(f.Body.IsKinematic);
         var revived = f.Plane.Transform;
