@@ -27,8 +27,9 @@ public sealed class RewardedVideoHelper : Component
 
     // The helper whose request started the video on screen, or null; several helpers may listen at once.
     private static RewardedVideoHelper? _asker;
-    // The controller whose level has had its coins doubled: a level doubles once.
-    private static GameHandler? _doubled;
+    // The controller whose level has had its coins doubled: a level doubles once. Held weakly, so
+    // that a level left behind does not stay in memory until the next double.
+    private static readonly WeakReference<GameHandler?> _doubled = new(null);
 
     private readonly Action _onVideoCompleted;
 
@@ -147,10 +148,10 @@ public sealed class RewardedVideoHelper : Component
     /// </summary>
     private void DoubleReward()
     {
-        if (GameHandler.gh is not { State: LevelState.Completing } gh || _doubled == gh) return;
+        if (GameHandler.gh is not { State: LevelState.Completing } gh || _doubled.TryGetTarget(out var doubled) && doubled == gh) return;
         int paid = gh.CoinsCounter;
         if (paid <= 0) return;
-        _doubled = gh;
+        _doubled.SetTarget(gh);
         if (!Credit(paid)) gh.Coins?.Increment(paid, paid * 2, DoubleCountSeconds);
         gh.SceneObject.Scene.FindComponent<DoubleRewardTimer>()?.SceneObject.SetActive(false);
     }
