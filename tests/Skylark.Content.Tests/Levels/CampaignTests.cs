@@ -27,7 +27,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
     [Fact]
     public void From_a_fresh_store_every_level_is_opened_in_turn_finished_in_the_hangar_s_plane_and_paid_unlocked_and_recorded()
     {
-        using var game = new GameRun();
+        using var game = new CampaignRun();
         game.SettleMenu();
         int earnedInMode = 0;
         bool vipOpen = false;
@@ -47,7 +47,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
             var definition = game.Level;
             double seconds = game.Fly();
             output.WriteLine($"{definition.Name} in plane {gh.PlaneNo} ({PlaneCatalogue.Get(gh.PlaneNo).Name}): {seconds:F0} s");
-            Assert.True(GameRun.Shown(gh.LevelCompbg), $"{definition.Name} was not finished in {seconds:F0} s");
+            Assert.True(CampaignRun.Shown(gh.LevelCompbg), $"{definition.Name} was not finished in {seconds:F0} s");
 
             // A countdown level pays its balloons as they are taken and nothing at the end; the others their reward.
             int paid = definition.Timer is null ? definition.Reward : 500 * gh.RingCounter;
@@ -79,7 +79,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
     }
 
     // The menu the player comes back to lets this level be chosen, and no level or mode beyond what has been earned.
-    private static void MenuOpens(GameRun game, int mode, int level, bool vipOpen)
+    private static void MenuOpens(CampaignRun game, int mode, int level, bool vipOpen)
     {
         var menu = game.Menu;
         for (int m = 0; m < menu.ModeCards.Length; m++) Assert.Equal(m < 3 || vipOpen, menu.ModeCards[m].Interactable);
@@ -89,7 +89,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
     }
 
     // TRAINING is flown in the trainer; any other level in the highest owned plane of its group.
-    private static int HangarPlane(GameRun game, int mode, int level)
+    private static int HangarPlane(CampaignRun game, int mode, int level)
     {
         if (mode == 0) return PlaneCatalogue.TrainingPlane;
         int start = PlaneCatalogue.GroupStart(mode, airBusMode: mode == 2 && level >= 3);

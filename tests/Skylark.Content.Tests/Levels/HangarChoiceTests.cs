@@ -34,7 +34,7 @@ public sealed class HangarChoiceTests(ITestOutputHelper output)
         using var rig = new GameplayRig(mode, level, plane, ads: false);
         rig.Scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
         double start = rig.Runtime.Clock.Time;
-        bool ended = rig.Runtime.RunUntil(() => GameplayRig.Shown(rig.Gh.LevelCompbg) || GameplayRig.Shown(rig.Gh.LevelFailedbg), GameRun.LongestLevel,
+        bool ended = rig.Runtime.RunUntil(() => GameplayRig.Shown(rig.Gh.LevelCompbg) || GameplayRig.Shown(rig.Gh.LevelFailedbg), CampaignRun.LongestLevel,
             GameplayRig.Fps);
         double seconds = rig.Runtime.Clock.Time - start;
         output.WriteLine($"{rig.Plan.Name} in plane {plane} ({PlaneCatalogue.Get(plane).Name}): {seconds:F0} s");

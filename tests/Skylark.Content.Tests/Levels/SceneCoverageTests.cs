@@ -22,7 +22,7 @@ public sealed class SceneCoverageTests
     [Fact]
     public void Every_card_of_the_menu_has_its_level_start_and_objective_and_every_plane_index_is_in_both_scenes()
     {
-        using var game = new GameRun();
+        using var game = new CampaignRun();
         game.SettleMenu();
         var menu = game.Menu;
         Button[][] cards = [menu.LevelsMode1, menu.LevelsMode2, menu.LevelsMode3, menu.LevelsMode4];
@@ -81,7 +81,7 @@ public sealed class SceneCoverageTests
     [Fact]
     public void Every_objective_of_the_game_is_met_somewhere_and_the_voice_overs_have_their_moments()
     {
-        using var game = new GameRun();
+        using var game = new CampaignRun();
         game.SettleMenu();
         game.Runtime.Scenes.LoadScene(1);
         game.WaitForLevel();

@@ -18,14 +18,14 @@ namespace Skylark.Content.Tests.Levels;
 /// Levels are chosen through the menu's own operations, as its cards and the hangar's fly button
 /// call them, and flown to their end by the autopilot.
 /// </summary>
-internal sealed class GameRun : IDisposable
+internal sealed class CampaignRun : IDisposable
 {
     public const float Fps = 50f;
 
     /// <summary>The longest any level may take, in simulated seconds.</summary>
     public const float LongestLevel = 400f;
 
-    public GameRun(PrefStore? store = null)
+    public CampaignRun(PrefStore? store = null)
     {
         Runtime = new Runtime(new RuntimeOptions { Store = store, Audio = new SilentAudioDevice() });
         Runtime.LocalNow = () => new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
