@@ -19,8 +19,9 @@ public sealed class RendererWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var report = Regex.Match(run.Output, @"Steady frames allocated (\d+), (\d+), (\d+) bytes in windows of 120 frames, altitude ([-0-9.E+]+)\.");
         Assert.True(report.Success, run.ToString());
-        // A steady cost shows in every window. A one-off (a busy disk has been seen to delay one of
-        // 96 bytes into the count) shows in one at most.
+        // A steady cost shows in every window. A one-off shows in one at most: the interface lets go
+        // of the closed dialogue's pictures 600 frames after it closed, which on a slow machine falls
+        // inside the count.
         var windows = new[] { report.Groups[1].Value, report.Groups[2].Value, report.Groups[3].Value };
         Assert.True(windows.Count(w => w == "0") >= 2, run.ToString());
         // The plane climbed, so the read-out was rewritten with new digits frame after frame.

@@ -13,6 +13,10 @@ internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
+    // Room for the pictures a closed panel leaves unused all at once, so that their release, 600
+    // frames into a level, grows no list mid-flight.
+    private const int UsualReleases = 64;
+
     private sealed class Entry
     {
         public Texture2D Gpu;
@@ -21,7 +25,7 @@ internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = new();
+    private readonly List<EngineTexture> _stale = new(UsualReleases);
     private long _frame;
 
     /// <summary>Raylib's 1×1 white texture, for materials without a texture.</summary>
