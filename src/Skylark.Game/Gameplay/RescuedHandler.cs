@@ -39,6 +39,7 @@ public sealed class RescuedHandler : BodyVolume
         // Hosted by the controller: a cutscene cut short would leave the plane hidden and the controls off.
         gh.StartRoutine(Rescue(gh));
         OnceHere = true;
+        if (gh.State != LevelState.Playing) return;
         gh.RingCounter++;
         gh.ShowRingCount();
     }

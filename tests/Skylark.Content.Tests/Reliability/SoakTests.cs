@@ -46,7 +46,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(figures.BonusDays.Count >= Math.Min(figures.Laps, 7), "a day went by without its bonus");
         Assert.Empty(figures.ObjectChanges());
         Assert.InRange(figures.ObjectGrowth, -0.05, 0.05);
-        Assert.InRange(figures.MemoryGrowth, -0.05, 0.05);
+        // Memory may fall (what earlier tests of the process left is collected along the way); it must not grow.
+        Assert.True(figures.MemoryGrowth < 0.05, $"managed memory grew {figures.MemoryGrowth:P1}");
         Assert.Empty(figures.StoreProblems);
 
         run.Store.Flush();
