@@ -5,7 +5,8 @@ namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// Turns the pointer, read once per frame, into the reports the user interface's event system takes:
-/// a press for each time the button went down, moves while it is held, a release for each time it
+/// a press for each time the button went down, every move (over a button it lights the button up;
+/// while the button is held it drags), a release for each time it
 /// came up, and wheel turns. The button's edges come in order, as <see cref="ButtonWatch"/> heard
 /// them, so a press and release that fell between two frames still make a click; without a watch
 /// the host passes the one edge that the button's state at the frame shows. Positions are window
@@ -23,7 +24,7 @@ internal sealed class PointerRelay
     public void Update(UiSystem ui, Vector2 position, IReadOnlyList<bool> edges, Vector2 wheel)
     {
         bool moved = position != _last;
-        if (_held && moved) ui.PointerMove(position);
+        if (moved) ui.PointerMove(position);
         for (int i = 0; i < edges.Count; i++)
         {
             if (edges[i] == _held) continue;

@@ -43,6 +43,9 @@ public abstract class Selectable : Component
     /// <summary>Whether this is the control the pad acts on.</summary>
     public bool IsSelected => !IsDestroyed && SceneObject is not null && Runtime.UI.SelectedUnchecked == this && IsInteractable();
 
+    /// <summary>Whether the mouse rests over the control (no button held) and the control is usable.</summary>
+    public bool IsHovered => !IsDestroyed && SceneObject is not null && Runtime.UI.HoveredUnchecked == this && IsInteractable();
+
     /// <summary>The control's rectangle.</summary>
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
@@ -60,7 +63,8 @@ public abstract class Selectable : Component
             if (Transition == SelectableTransition.None) return Color.White;
             if (!Interactable || !CanvasGroup.AllowsInteraction(SceneObject)) return Colors.Disabled;
             if (IsPressed) return Colors.Pressed;
-            return IsSelected ? Colors.Normal * SelectedTint : Colors.Normal;
+            var tint = IsHovered ? Colors.Highlighted : Colors.Normal;
+            return IsSelected ? tint * SelectedTint : tint;
         }
     }
 

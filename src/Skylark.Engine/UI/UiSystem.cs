@@ -30,6 +30,7 @@ public sealed class UiSystem
     private IUiDragTarget? _dragTarget;
     private Component? _lastClicked;
     private Selectable? _selected;
+    private Selectable? _hovered;
     private readonly List<Selectable> _reachable = new();
 
     internal UiSystem(Runtime runtime) => Runtime = runtime;
@@ -82,6 +83,9 @@ public sealed class UiSystem
 
     /// <summary>The selection without the check that it can still be reached, for the tint drawn each frame.</summary>
     internal Selectable? SelectedUnchecked => _selected;
+
+    /// <summary>The control the last move of the pointer, with no button held, came to rest over; null when none.</summary>
+    internal Selectable? HoveredUnchecked => _hovered;
 
     /// <summary>Makes <paramref name="control"/> the selected control (null clears the selection), as a page does when it opens.</summary>
     public void Select(Selectable? control) => _selected = control;
@@ -237,7 +241,12 @@ public sealed class UiSystem
     private void HandleMove(Vector2 screen)
     {
         _lastPoint = screen;
-        if (!_down || _dragTarget is not { } drag) return;
+        if (!_down)
+        {
+            _hovered = FindHandler<IUiPressTarget>(HitTest(screen)) as Selectable;
+            return;
+        }
+        if (_dragTarget is not { } drag) return;
         if (!IsLive(drag))
         {
             if (_dragging) drag.EndDrag();

@@ -9,7 +9,7 @@ namespace Skylark.Content.Tests.Reliability;
 /// <summary>
 /// The game played on and on in one run with a real progress file: every level in turn, with pauses,
 /// restarts, crashes, revives and declined revives, the ads on. Nothing throws or logs an error, each
-/// scene load holds what the same load held before, the runtime's memory at the end is what it was
+/// scene load holds what the same load held before, the runtime's memory at the end is no more than it was
 /// after the first lap (every level loaded once), and the progress file stays sound.
 /// By default three short laps of the first level of each mode, for a player who has finished the
 /// training before; with SKYLARK_SOAK_MINUTES set, every level from a fresh start for that many

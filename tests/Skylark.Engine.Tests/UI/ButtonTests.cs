@@ -225,6 +225,36 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void The_mouse_resting_over_a_usable_button_lights_it_and_moving_off_puts_it_back()
+    {
+        using var s = new UiTestScene();
+        var button = s.Button("Play", new Counter());
+        var image = (Image)button.TargetGraphic!;
+        var over = s.WindowPoint(button.RectTransform);
+
+        s.UI.PointerMove(over);
+        s.Runtime.Tick(1f / 60f);
+        Assert.True(button.IsHovered);
+        Assert.Equal(button.Colors.Highlighted, image.TintColor);
+        Assert.NotEqual(button.Colors.Normal, image.TintColor);
+
+        // Held down, it shows pressed; a disabled button under the mouse shows disabled.
+        s.UI.PointerDown(over);
+        s.Runtime.Tick(1f / 60f);
+        Assert.Equal(button.Colors.Pressed, image.TintColor);
+        s.UI.PointerUp(over);
+        button.Interactable = false;
+        s.Runtime.Tick(1f / 60f);
+        Assert.Equal(button.Colors.Disabled, image.TintColor);
+        button.Interactable = true;
+
+        s.UI.PointerMove(new Vector2(-50f, -50f));
+        s.Runtime.Tick(1f / 60f);
+        Assert.False(button.IsHovered);
+        Assert.Equal(button.Colors.Normal, image.TintColor);
+    }
+
+    [Fact]
     public void A_handler_removed_stops_running_and_one_removed_while_clicking_still_finishes_that_click()
     {
         using var s = new UiTestScene();
