@@ -56,6 +56,7 @@ public static class GameplayScene
 
         var hud = FlightHud.Build(scene, gh);
         RideOnDisplay.Build(scene, gh, hud.Display);
+        BoundaryWarning.Build(scene, hud.Display);
         var fader = Panels(scene, gh, hud);
         LoadingCover.Build(scene, gh);
 

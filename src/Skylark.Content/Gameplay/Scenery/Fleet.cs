@@ -12,8 +12,8 @@ namespace Skylark.Content.Gameplay.Scenery;
 /// The hangar's planes in the gameplay scene, one per plane index under one parent, each held
 /// still (kinematic) and switched off until the controller picks the flown one, with its ground
 /// probe, its set-down on a runway start, the boost button's pictures and the gameplay camera for
-/// the boost's zoom; and beside them each plane's wreck with the crash's sound, switched off until a
-/// crash shows it.
+/// the boost's zoom; and beside them each plane's wreck with the crash's sound, fire, smoke and the
+/// camera's jolt, switched off until a crash shows it.
 /// </summary>
 internal static class Fleet
 {
@@ -43,6 +43,7 @@ internal static class Fleet
             var crash = wreck.AddComponent<AudioSource>();
             crash.Clip = Sounds.Crash;
             crash.PlayOnEnable = true;
+            CrashEffects.Attach(scene, wreck, spec.Recipe.Span, camera.GetComponent<CameraShake>());
             wreck.SetActive(false);
             gh.DestroyedPlanes[i] = wreck;
         }
