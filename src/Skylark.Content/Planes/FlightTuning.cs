@@ -52,8 +52,8 @@ public sealed record FlightTuning
 
     /// <summary>
     /// How fast the velocity aligns with the nose; every plane of the hangar settles its path alike,
-    /// a third to a tenth of a second behind the nose (the faster, the closer), so the plane goes where it points and a lift
-    /// a little above or below its weight only tilts its path a little.
+    /// a third to a tenth of a second behind the nose (the faster, the closer), so the plane goes
+    /// where it points and a lift a little above or below its weight only tilts its path a little.
     /// </summary>
     public float AerodynamicEffect { get; init; } = 0.1f;
 
