@@ -95,6 +95,39 @@ public sealed class FlightEffectsTests
         Assert.True(Vector3.Distance(shaken.Later, still.Later) < 0.001f, $"the jolt is left in the camera's pose: {shaken.Later} against {still.Later}");
     }
 
+    // Where the plane hangs, and where its shadow must lie: on the runway, on the sea, or nowhere.
+    public static TheoryData<string, Func<WorldLayout, Vector3>, float, Func<WorldLayout, float>?> Shadows => new()
+    {
+        { "runway", w => w.RunwayThreshold + new Vector3(0f, 12f, 200f), 30f, w => w.RunwayThreshold.Y },
+        { "lake", w => w.LakeCentre + new Vector3(0f, 40f, 0f), 0f, w => w.LakeSurface },
+        { "sea", w => w.OpenSea with { Y = w.SeaSurface + 60f }, 120f, w => w.SeaSurface },
+        { "high", w => w.RunwayThreshold + new Vector3(0f, 400f, 0f), 0f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shadows))]
+    public void The_plane_casts_its_shadow_straight_down_on_what_lies_under_it_turned_with_its_heading(
+        string over, Func<WorldLayout, Vector3> at, float heading, Func<WorldLayout, float>? surface)
+    {
+        using var rig = Flying();
+        var shadow = rig.Scene.FindObject(rig.Plane.Name + " shadow")!;
+
+        var where = at(rig.World);
+        rig.Teleport(where, heading);
+        rig.Glide(Vector3.Zero);
+        rig.Frames(2);
+
+        Assert.Equal(surface is not null, GameplayRig.Shown(shadow));
+        if (surface is null) return;
+        var laid = shadow.Transform.Position;
+        Assert.Equal(where.X, laid.X, 1);
+        Assert.Equal(where.Z, laid.Z, 1);
+        Assert.InRange(laid.Y - surface(rig.World), 0f, 0.5f);
+        var nose = shadow.Transform.Forward with { Y = 0f };
+        var facing = Vector3.Transform(Vector3.UnitZ, Skylark.Engine.GameMath.Euler(0f, heading, 0f));
+        Assert.True(Vector3.Dot(Vector3.Normalize(nose), facing) > 0.99f, $"over the {over} the shadow points {nose}, not {facing}");
+    }
+
     [Fact]
     public void Specks_of_air_come_only_above_take_off_speed_and_thicken_with_speed()
     {
