@@ -32,7 +32,6 @@ public sealed class PrefStore : IDisposable
     // This frame's changes for the writer; a null value is a deletion.
     private readonly Dictionary<string, PrefValue?> _frameChanges = new(StringComparer.Ordinal);
     private readonly Log? _log;
-    private readonly FileSteps _steps = FileSteps.Disk;
     private readonly List<string> _notices = new();
     private readonly Action<LogLevel, string> _say;
     private StoreLock? _lock;
@@ -49,12 +48,11 @@ public sealed class PrefStore : IDisposable
     /// <summary>Creates a store that lives in memory only.</summary>
     public PrefStore() => _say = Say;
 
-    private PrefStore(string filePath, Log log, PrefStoreMode mode, FileSteps steps) : this()
+    private PrefStore(string filePath, Log log, PrefStoreMode mode) : this()
     {
         FilePath = filePath;
         _log = log;
         Mode = mode;
-        _steps = steps;
     }
 
     /// <summary>The file the store is bound to, or null for a store in memory.</summary>
@@ -100,12 +98,14 @@ public sealed class PrefStore : IDisposable
     /// <summary>
     /// Opens the store saved in <paramref name="filePath"/> for a run of the game. A missing file
     /// gives an empty store. A damaged file gives every value that still reads (an edited value
-    /// whose line reads is kept as edited); the file as it was is moved aside under a new name
-    /// next to it (never over another file), what reads is saved afresh, and one warning says what
-    /// was wrong and what was dropped. A data folder that cannot be made or written, or a folder
-    /// where the file should be, gives one warning and a store that keeps the run's progress in
-    /// memory (<see cref="PrefStoreMode.CannotSave"/>). When another copy of the game holds the
-    /// folder, the store reads what is saved, never writes and logs nothing: the caller sees
+    /// whose line reads is kept as edited); what reads is saved afresh and the file as it was is
+    /// kept under a new name next to it (never over another file), both on disk before the file
+    /// gives up its name, and one warning says what was wrong and what was dropped; when that
+    /// cannot be done, the file stays as it is and the run saves nothing. A data folder that
+    /// cannot be made or written, or a file that cannot be read or is no regular file, gives one
+    /// warning and a store that keeps the run's progress in memory
+    /// (<see cref="PrefStoreMode.CannotSave"/>). When another copy of the game holds the folder,
+    /// the store reads what is saved, never writes and logs nothing: the caller sees
     /// <see cref="PrefStoreMode.HeldByAnotherCopy"/> and decides.
     /// </summary>
     public static PrefStore Open(string filePath, Log log) => Open(filePath, log, FileSteps.Disk);
@@ -119,7 +119,7 @@ public sealed class PrefStore : IDisposable
         string folder = Path.GetDirectoryName(path)!;
         var held = StoreLock.TryTake(folder, out bool heldElsewhere, out string? folderProblem);
         var mode = held is not null ? PrefStoreMode.Saving : heldElsewhere ? PrefStoreMode.HeldByAnotherCopy : PrefStoreMode.CannotSave;
-        var store = new PrefStore(path, log, mode, steps) { _lock = held };
+        var store = new PrefStore(path, log, mode) { _lock = held };
         string? account = store.Load();
         if (folderProblem is not null)
             store.Warn($"Progress cannot be saved in {folder}: {folderProblem}. The game plays on and keeps this run's progress in memory.");
@@ -137,7 +137,7 @@ public sealed class PrefStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new PrefStore(Path.GetFullPath(filePath), log, PrefStoreMode.ReadOnly, FileSteps.Disk);
+        var store = new PrefStore(Path.GetFullPath(filePath), log, PrefStoreMode.ReadOnly);
         if (store.Load() is { } account) store.Damaged(account);
         return store;
     }
