@@ -237,7 +237,18 @@ public sealed class PrefStore : IDisposable
     }
 
     /// <summary>Waits until everything set so far is on disk (or its write has failed, which the log then says).</summary>
-    public void Flush() => Flush(force: false);
+    public void Flush()
+    {
+        if (_writer is null) return;
+        // A failed write is tried again, since quitting is the last chance to save it.
+        if (_frameChanges.Count > 0 || _writer.HasUnwritten)
+        {
+            _writer.Hand(_frameChanges, _lastFrame);
+            _frameChanges.Clear();
+        }
+        _writer.WaitForWrites();
+        _writer.TakeNews(_say);
+    }
 
     /// <summary>Writes what is unsaved, waits for it and lets go of the data folder; the values stay readable.</summary>
     public void Dispose()
@@ -278,19 +289,6 @@ public sealed class PrefStore : IDisposable
     {
         _writer?.WaitForWrites();
         _writer?.TakeNews(_say);
-    }
-
-    private void Flush(bool force)
-    {
-        if (_writer is null) return;
-        // A failed write is tried again, since quitting is the last chance to save it.
-        if (force || _frameChanges.Count > 0 || _writer.HasUnwritten)
-        {
-            _writer.Hand(_frameChanges, _lastFrame);
-            _frameChanges.Clear();
-        }
-        _writer.WaitForWrites();
-        _writer.TakeNews(_say);
     }
 
     private static string Checked(string key)

@@ -147,6 +147,27 @@ public sealed class UnusableFolderTests : IDisposable
         Assert.Equal([PrefStore.LockFileName, PrefStore.FileName], _folder.FileNames());
     }
 
+    [Fact]
+    public void A_store_grown_past_what_the_game_reads_back_is_not_written_over_the_last_file_that_reads()
+    {
+        string path = _folder.File(PrefStore.FileName);
+        var log = new Log();
+        var store = _folder.OpenStore(path, log);
+        store.SetInt("Coins", 250);
+        store.Flush();
+        var saved = File.ReadAllBytes(path);
+
+        store.SetString("Recording", new string('x', PrefStore.MaxFileBytes));
+        store.Flush();
+
+        Assert.Equal(saved, File.ReadAllBytes(path));
+        AssertOneLine(log, "more than the game reads back (16 MB)");
+        store.DeleteKey("Recording");
+        store.SetInt("Coins", 300);
+        store.Flush();
+        Assert.Equal(300, PrefStore.Read(path, new Log()).GetInt("Coins"));
+    }
+
     public static TheoryData<string, bool> SpecialFiles()
     {
         var rows = new TheoryData<string, bool>();
