@@ -28,6 +28,12 @@ public sealed class RuntimeOptions
     /// <summary>The file analytics events are appended to (the host's data folder); no analytics service runs when null.</summary>
     public string? AnalyticsFile { get; init; }
 
+    /// <summary>
+    /// The folder the ghosts of best runs are kept in (the data folder's <c>ghosts/</c>); no ghost is
+    /// read or written when null.
+    /// </summary>
+    public string? GhostFolder { get; init; }
+
     /// <summary>The seed of the game's random numbers.</summary>
     public int RandomSeed { get; init; } = 12345;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skylark.Engine.Scenes;
+using Skylark.Game.Scores;
 
 namespace Skylark.Game.Gameplay;
 
@@ -46,6 +47,9 @@ public sealed class LevelHandler : Component
 
     /// <summary>Coins paid at completion.</summary>
     public int LevelReward;
+
+    /// <summary>The pars its finish is measured against for a medal.</summary>
+    public LevelPar par;
 
     /// <summary>The objective line shown at the top of the screen once the dialogue is confirmed.</summary>
     public string ObjectiveBarTop = "";
