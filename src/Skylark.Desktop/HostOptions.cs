@@ -22,6 +22,8 @@ internal sealed record HostOptions
                               with a graphics card, off with a software renderer)
           --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
+          --no-ghost          fly without the ghosts of best runs and keep none: the data
+                              folder's ghosts/ is left as it is
           --press NAME        click the interface element NAME, as the mouse would, once it is on
                               the screen (may be given again: the presses go in order, 10
                               frames apart at least)
@@ -36,15 +38,18 @@ internal sealed record HostOptions
                               add the game to the desktop's programs (Linux) and quit
           --help              show this text
 
-        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR]
+        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR] [--no-ghost]
 
           Plays level L (from 1) of mode M (0 TRAINING, 1 RESCUE, 2 TRANSPORTER, 3 VIP
           TRANSFER) with the autopilot, without a window or sound, as fast as the machine
           allows: from the menu, as a player chooses it, in the hangar's last owned plane of
-          the level's group. Progress is saved as the game saves it. It prints one line:
-            completed mode=M level=L coins=C stars=S seconds=T
-          with the coins and stars the level brought in and T the seconds of simulated time
-          from the objective's OK to the finish, or
+          the level's group. Progress is saved as the game saves it, and the run's ghost kept
+          when it is the level's best (not with --no-ghost). It prints one line:
+            completed mode=M level=L coins=C stars=S seconds=T medal=G best=B [landing=A]
+          with the coins and stars the level brought in, T the seconds of simulated time from
+          the objective's OK to the finish, G the medal won (bronze, silver or gold), B the
+          level's best time in the game's own seconds and, when the plane touched down on a
+          runway or on the water, the grade of its last landing, or
             failed mode=M level=L reason=R
           with R one of crashed, water, out-of-bounds, failed, timed-out (after 15 simulated
           minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
@@ -59,6 +64,9 @@ internal sealed record HostOptions
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
     public bool FrameFigure { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>Whether the run flies without ghosts and keeps none, leaving the data folder's ghosts alone.</summary>
+    public bool NoGhost { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
 
@@ -149,6 +157,9 @@ internal sealed record HostOptions
                     if (!TryValue(args, ref i, out string? element, out error)) return null;
                     options = options with { Presses = [.. options.Presses, element!] };
                     break;
+                case "--no-ghost":
+                    options = options with { NoGhost = true };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string? dir, out error)) return null;
                     options = options with { DataDir = dir };
@@ -186,7 +197,7 @@ internal sealed record HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
-            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir")) windowOption ??= arg;
+            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--no-ghost")) windowOption ??= arg;
         }
         if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0)
         {

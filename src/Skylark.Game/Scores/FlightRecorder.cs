@@ -43,8 +43,7 @@ public sealed class FlightRecorder : Component
         Last.Track.Append(gh.FlightSeconds, _body.Position, _body.Rotation);
     }
 
-    // The objectives passed in the frame's steps, and the end, every frame: the stopped game steps its
-    // physics only now and then.
+    // The objectives passed in the frame's steps, every frame.
     protected override void Update()
     {
         if (!Begun || Ended || GameHandler.gh is not { } gh) return;
@@ -53,7 +52,17 @@ public sealed class FlightRecorder : Component
             Last.AddObjective((float)gh.FlightSeconds);
             _objectivesSeen++;
         }
-        ResultShown(gh);
+    }
+
+    // The end, every frame after the routines, so the frame in which a result panel comes up sees it:
+    // the stopped game steps its physics only now and then.
+    protected override void AfterUpdate() => CheckEnd();
+
+    /// <summary>Notes the end of the flight once a result panel has come up; whether the flight has ended.</summary>
+    public bool CheckEnd()
+    {
+        if (Begun && !Ended && GameHandler.gh is { } gh) ResultShown(gh);
+        return Ended;
     }
 
     private bool ResultShown(GameHandler gh)

@@ -70,16 +70,14 @@ public sealed class GhostRace : Component
         if (Ghost is not null && ShowsGhosts(Runtime) && Flown(gh) is { } craft) Model = GhostModel.Copy(craft, "Ghost", look);
     }
 
-    protected override void Update()
-    {
-        if (GameHandler.gh is not { } gh) return;
-        ShowSplits();
-        if (!_settled && _recorder is { Ended: true }) Settle(gh);
-    }
+    protected override void Update() => ShowSplits();
 
     protected override void AfterUpdate()
     {
-        if (Model is null || Ghost is null || GameHandler.gh is not { } gh) return;
+        if (GameHandler.gh is not { } gh) return;
+        // In the frame the completion panel comes up, so a run that quits at once keeps its ghost.
+        if (!_settled && _recorder is not null && _recorder.CheckEnd()) Settle(gh);
+        if (Model is null || Ghost is null) return;
         bool flying = gh.IsFlightTimed && !Held && !(_recorder?.Ended ?? false) && gh.Stage is LevelStage.Playing or LevelStage.Completing;
         bool shown = false;
         if (flying && Ghost.Path.Sample(gh.FrameFlightSeconds, out var position, out var rotation))
