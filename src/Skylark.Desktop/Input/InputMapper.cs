@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
-using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Input;
 
@@ -10,9 +9,10 @@ namespace Skylark.Desktop.Input;
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
 /// window's size, density and focus, the keyboard and the first gamepad through
 /// <see cref="FlightControls"/>, and the mouse into the user interface (its button heard press by
-/// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
-/// F11 toggles borderless fullscreen (as the game's setting does), H shows and hides the controls
-/// page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// press through a <see cref="ButtonWatch"/> where there is one); the keys and pad buttons that move
+/// through the interface (and H, the controls page) go the same way as the flight's. It also serves
+/// the host's own keys: F11 toggles borderless fullscreen (as the game's setting does) and F12 saves a
+/// screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// Every press of a key (but the window's own F3, F11 and F12), a mouse button or a pad button is
 /// also reported to the device as the player's, which ends a demo flight.
 /// </summary>
@@ -63,7 +63,6 @@ internal sealed class InputMapper : IDisposable
         _pointer.Update(runtime.UI, pointer, _edges, Raylib.GetMouseWheelMoveV());
 
         PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
-        if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
         // F11 and the game's fullscreen setting both ask through the device; the window follows, asked
         // once per change, so a window manager that will not fill the screen is not asked every frame.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
@@ -125,6 +124,11 @@ internal sealed class InputMapper : IDisposable
             ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
             Brake = Held(KeyboardKey.Space),
             Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Arrows = new(Typed(KeyboardKey.Right) - Typed(KeyboardKey.Left), Typed(KeyboardKey.Up) - Typed(KeyboardKey.Down)),
+            Tab = (int)Typed(KeyboardKey.Tab) * (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) ? -1 : 1),
+            Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space),
+            Help = Raylib.IsKeyPressed(KeyboardKey.H),
         };
         if (!Raylib.IsGamepadAvailable(Pad)) return c;
 
@@ -144,6 +148,9 @@ internal sealed class InputMapper : IDisposable
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    // Pressed, or repeating as a held key types again, so a held arrow runs down a list.
+    private static float Typed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1f : 0f;
 
     private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button) ? 1f : 0f;
 

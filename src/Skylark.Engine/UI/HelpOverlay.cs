@@ -12,8 +12,8 @@ namespace Skylark.Engine.UI;
 /// </summary>
 public sealed class HelpOverlay : Component
 {
-    /// <summary>Drawn above every page of the game.</summary>
-    public const int SortOrder = 1000;
+    /// <summary>Drawn above every page of the game and the ads laid over them, so no banner covers its Close.</summary>
+    public const int SortOrder = Services.LocalAdService.OverlaySortOrder + 10;
 
     private const float RowHeight = 30f, PanelWidth = 1080f;
 
