@@ -96,7 +96,7 @@ public sealed class TutorialHandler : Component
         SetPointerAnimation(true);
         Say(Guidance(PitchHint));
         Pointer(PitchHint)?.SetActive(true);
-        foreach (var wait in LessonHold.Until(Clock, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseY) == -1f))
+        foreach (var wait in LessonHold.Until(Runtime.Speed, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseY) == -1f))
             yield return wait;
         if (FlownModel() is { } plane) plane.m_PitchEffect = _pitchEffect;
         yield return Wait.Seconds(6f);
@@ -113,7 +113,7 @@ public sealed class TutorialHandler : Component
         SetPointerAnimation(false);
         Say(Guidance(TurnHint));
         Pointer(TurnHint)?.SetActive(true);
-        foreach (var wait in LessonHold.Until(Clock, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseX) > 0.5f))
+        foreach (var wait in LessonHold.Until(Runtime.Speed, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseX) > 0.5f))
             yield return wait;
         if (FlownModel() is { } plane)
         {
