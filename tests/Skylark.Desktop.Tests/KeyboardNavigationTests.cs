@@ -148,7 +148,8 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.True(gh.GamePausedbg.ActiveSelf, "Enter on the pause button did not pause");
         Assert.True(_runtime.Clock.TimeScale < 0.01f);
 
-        Assert.Equal("Resume", Press(Arrow(0f, -1f)));
+        // The panel puts the keyboard on its first choice.
+        Assert.Equal("Resume", UI.Selected?.Name);
         Assert.Equal("PauseRestart", Press(Arrow(0f, -1f)));
         Assert.Equal("PauseHome", Press(Tab));
         Assert.Equal("PauseRestart", Press(ShiftTab));

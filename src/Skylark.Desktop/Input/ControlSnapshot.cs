@@ -40,6 +40,9 @@ internal struct ControlSnapshot
     /// <summary>The back key went down this frame (Escape, or the pad's Start or B).</summary>
     public bool Back { get; set; }
 
+    /// <summary>The pause key went down this frame (Escape or P, or the pad's Start): it pauses a level and resumes it.</summary>
+    public bool Pause { get; set; }
+
     /// <summary>The pad's confirm button (A) went down this frame: it clicks the selected control.</summary>
     public bool Confirm { get; set; }
 

@@ -35,9 +35,6 @@ internal sealed class InputMapper : IDisposable
         RaylibCapture.Divert();
     }
 
-    /// <summary>Whether P went down this frame (the game's pause key).</summary>
-    public bool PausePressed { get; private set; }
-
     /// <summary>Reads the devices for the coming frame; <paramref name="scriptedPress"/> is a click to make at that window point instead of the mouse's.</summary>
     public void Update(Runtime runtime, float realDelta, Vector2? scriptedPress = null)
     {
@@ -62,7 +59,6 @@ internal sealed class InputMapper : IDisposable
         }
         _pointer.Update(runtime.UI, pointer, _edges, Raylib.GetMouseWheelMoveV());
 
-        PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
         // F11 and the game's fullscreen setting both ask through the device; the window follows, asked
         // once per change, so a window manager that will not fill the screen is not asked every frame.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
@@ -124,6 +120,7 @@ internal sealed class InputMapper : IDisposable
             ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
             Brake = Held(KeyboardKey.Space),
             Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Pause = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P),
             Arrows = new(Typed(KeyboardKey.Right) - Typed(KeyboardKey.Left), Typed(KeyboardKey.Up) - Typed(KeyboardKey.Down)),
             Tab = (int)Typed(KeyboardKey.Tab) * (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) ? -1 : 1),
             Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
@@ -136,6 +133,7 @@ internal sealed class InputMapper : IDisposable
         c.TiltRight |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1);
         c.Brake |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
         c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+        c.Pause |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
         c.Confirm = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
         c.Navigate = new(
             Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),

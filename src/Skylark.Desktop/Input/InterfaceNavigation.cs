@@ -10,7 +10,7 @@ namespace Skylark.Desktop.Input;
 /// buttons move the selection to the nearest control that way, Tab and Shift+Tab step through the
 /// controls in reading order, Enter, Space and the pad's A press the selected one, and Escape or the
 /// pad's B or Start go back — to a full-screen ad first when one is up, then to the controls page (which
-/// H shows and hides), and only then to the game.
+/// H shows and hides), and only then to the game, with the pause key (Escape, P or Start) beside it.
 /// While the player steers (an on-screen stick is showing and uncovered) the arrow keys and Space are
 /// the plane's and leave the selection alone; Tab and Enter still reach the flight display's buttons.
 /// </summary>
@@ -26,14 +26,20 @@ internal sealed class InterfaceNavigation
         if (controls.Confirm || controls.Enter || (controls.SpacePressed && !flying)) ui.Submit();
 
         if (controls.Help) HelpOverlay.Instance?.Toggle();
-        else if (controls.Back) GoBack(runtime);
+        else if (!(controls.Back && TakeBack(runtime)))
+        {
+            if (controls.Back) runtime.Device.PressBack();
+            if (controls.Pause) runtime.Device.PressPause();
+        }
     }
 
-    // The back key goes to what lies in front: a full-screen ad, then the controls page, then the game.
-    private static void GoBack(Runtime runtime)
+    // The back key goes to what lies in front first: a full-screen ad, then the controls page; the
+    // Escape that closed one of them neither goes back nor pauses the game behind.
+    private static bool TakeBack(Runtime runtime)
     {
-        if (runtime.Ads?.TakeBack() == true) return;
-        if (HelpOverlay.Instance is { IsOpen: true } help) help.Hide();
-        else runtime.Device.PressBack();
+        if (runtime.Ads?.TakeBack() == true) return true;
+        if (HelpOverlay.Instance is not { IsOpen: true } help) return false;
+        help.Hide();
+        return true;
     }
 }

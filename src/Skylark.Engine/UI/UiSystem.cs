@@ -89,6 +89,17 @@ public sealed class UiSystem
     /// <summary>The control the last move of the pointer, with no button held, came to rest over; null when none.</summary>
     internal Selectable? HoveredUnchecked => _hovered;
 
+    /// <summary>
+    /// Whether <paramref name="control"/> can be pressed now: usable and not covered by anything in front
+    /// of it (its middle takes a press), as the pad and keys require of the control they choose.
+    /// </summary>
+    public bool IsInReach(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        RefreshLayout();
+        return IsReachable(control);
+    }
+
     /// <summary>Makes <paramref name="control"/> the selected control (null clears the selection), as a page does when it opens.</summary>
     public void Select(Selectable? control) => _selected = control;
 
