@@ -7,8 +7,9 @@ using Skylark.Engine.UI;
 namespace Skylark.Desktop.Tests;
 
 /// <summary>
-/// The focus-ring probe: two dark blue buttons side by side on a grey sky. A real Tab key goes to the
-/// window, again until the keyboard is on a button (the first one), and the frame it got there is logged, so
+/// The focus-ring probe: two dark blue buttons side by side on a grey sky. A real Tab, tapped so
+/// quickly that it is down and up again between two frames, goes to the window, again until the
+/// keyboard is on a button (the first one), and the frame it got there is logged, so
 /// a screenshot taken some frames later shows the ring around it.
 /// </summary>
 internal sealed class FocusRingScene : Component
@@ -43,11 +44,11 @@ internal sealed class FocusRingScene : Component
             _logged = true;
             return;
         }
-        // A key sent in one frame reaches the game in the next; held for three, and sent again until the keyboard is on a button.
-        if (_frame < 10) return;
-        int step = (_frame - 10) % 20;
-        if (step == 0) X11Keys.Send(Desktop.GameHost.Title, X11Keys.Tab, true);
-        if (step == 3) X11Keys.Send(Desktop.GameHost.Title, X11Keys.Tab, false);
+        // A quick tap: pressed and let go before the next frame, as a quick finger on a slow frame does.
+        // A key sent in one frame reaches the game in the next; it is sent again until the keyboard is on a button.
+        if (_frame < 10 || (_frame - 10) % 20 != 0) return;
+        X11Keys.Send(Desktop.GameHost.Title, X11Keys.Tab, true);
+        X11Keys.Send(Desktop.GameHost.Title, X11Keys.Tab, false);
     }
 
     private static void AddButton(Scene scene, Canvas canvas, string name, Vector2 at)

@@ -5,14 +5,14 @@ using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Tests;
 
-/// <summary>The focus ring in a real window: a real Tab puts the keyboard on a button, and the ring is drawn round that button alone.</summary>
+/// <summary>The focus ring in a real window: a real Tab, however quick, puts the keyboard on a button, and the ring is drawn round that button alone.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class FocusRingWindowTests
 {
     private const int Width = 1280, Height = 720, ShotFrame = 120;
 
     [Fact]
-    public void Tab_rings_the_first_button_just_outside_its_edges_and_leaves_the_other_unringed()
+    public void A_quick_tap_of_Tab_rings_the_first_button_just_outside_its_edges_and_leaves_the_other_unringed()
     {
         using var temp = new TempFolder();
         string shot = temp.File("ring.png");
@@ -23,7 +23,8 @@ public sealed class FocusRingWindowTests
         var on = Regex.Match(run.Output, @"Keyboard on (\w+) at frame (\d+)\.");
         Assert.True(on.Success, run.ToString());
         Assert.Equal("First", on.Groups[1].Value);
-        Assert.True(int.Parse(on.Groups[2].Value) < ShotFrame - 10, $"the keyboard reached the button only at frame {on.Groups[2].Value}");
+        // The first tap goes at frame 10 and reaches the game in the next; the second only at frame 30.
+        Assert.True(int.Parse(on.Groups[2].Value) < 30, $"the keyboard reached the button only at frame {on.Groups[2].Value}: taps were lost");
 
         var picture = Picture.Load(shot);
         var first = WindowRect(FocusRingScene.FirstAt);

@@ -237,4 +237,46 @@ public sealed class HoldsByEveryDeviceTests
         Assert.False(rig.Gh.DropButton!.ActiveSelf, $"the {device} did not make the drop");
         Assert.True(rig.Gh.dropInstance is { OnceHere: true });
     }
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    [InlineData("mouse")]
+    public void The_revive_offer_after_a_crash_is_taken_by_the_keys_the_pad_or_the_mouse_and_the_video_it_plays_is_not_cut_short_by_Escape(string device)
+    {
+        using var rig = Gliding(boosted: false);
+        rig.Gh.LevelFailed();
+        Assert.True(rig.RunUntil(() => rig.Runtime.UI.Selected?.Name == "WatchForRevive", 2f), "the keys and pad are not on the revive offer");
+
+        switch (device)
+        {
+            case "keys": rig.Press(Enter); break;
+            case "pad": rig.Press(A); break;
+            default: rig.Click("WatchForRevive"); break;
+        }
+        Assert.True(rig.Runtime.Ads!.IsRewardedVideoPlaying, $"the {device} did not take the offer");
+        rig.Press(Escape);
+        Assert.True(rig.Runtime.Ads.IsRewardedVideoPlaying, "Escape cut the video short");
+        Assert.True(rig.RunUntil(() => rig.Gh.State == LevelState.Playing, rig.Runtime.Ads.RewardedVideoSeconds + 2f), "no revive after the video");
+        Assert.False(rig.Gh.IsPaused, "the Escape meant for the video paused the game");
+        Assert.Equal(1f, rig.TimeScale);
+    }
+
+    [Fact]
+    public void The_keys_alone_decline_the_revive_once_the_offer_lets_them_and_restart_from_the_final_page()
+    {
+        using var rig = Gliding(boosted: false);
+        rig.Gh.LevelFailed();
+        Assert.True(rig.RunUntil(() => rig.Runtime.UI.FindButton("ReviveNoThanks") is { IsActiveAndEnabled: true }, 15f), "no way to decline");
+        rig.Run(0.5f);
+        Assert.Equal("ReviveNoThanks", PressedTo(rig, new ControlSnapshot { Tab = 1 }));
+        rig.Press(Enter);
+        Assert.True(rig.RunUntil(() => rig.Runtime.UI.Selected?.Name == "FailRestart", 3f), "the final page does not put the keys on RESTART");
+        Assert.Equal(LevelState.Failed, rig.Gh.State);
+    }
+
+    private static string? PressedTo(PlayerRig rig, ControlSnapshot key)
+    {
+        rig.Press(key);
+        return rig.Runtime.UI.Selected?.Name;
+    }
 }

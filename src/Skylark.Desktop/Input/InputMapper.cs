@@ -24,6 +24,7 @@ internal sealed class InputMapper : IDisposable
     private readonly PointerRelay _pointer = new();
     private readonly ButtonWatch? _buttons = ButtonWatch.Start();
     private readonly List<bool> _edges = new();
+    private readonly List<KeyboardKey> _typed = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
     private bool _filled;
@@ -45,6 +46,7 @@ internal sealed class InputMapper : IDisposable
         device.Dpi = 96f * (scale > 0f ? scale : 1f);
         device.ReportFocus(Raylib.IsWindowFocused());
 
+        DrainTypedKeys();
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
         ReadButtonEdges();
@@ -94,19 +96,28 @@ internal sealed class InputMapper : IDisposable
         if (_edges.Count == 0 && held != _pointer.IsHeld) _edges.Add(held);
     }
 
-    // Drains the frame's queue of key presses; the mouse's presses are the watch's edges read just before.
+    // Raylib keeps a key's state at the frame, so a tap whose press and release both fall between two
+    // frames (a quick finger on a slow frame) shows only in its queue of presses, drained here once a frame.
+    private void DrainTypedKeys()
+    {
+        _typed.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            _typed.Add(key);
+    }
+
+    // The mouse's presses are the watch's edges read just before.
     private bool PlayerPressed()
     {
         bool pressed = _edges.Contains(true) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (key is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
+        for (int i = 0; i < _typed.Count; i++)
+            if (_typed[i] is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
         if (!Raylib.IsGamepadAvailable(Pad)) return pressed;
         for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
             pressed |= Raylib.IsGamepadButtonPressed(Pad, button);
         return pressed;
     }
 
-    private static ControlSnapshot ReadControls()
+    private ControlSnapshot ReadControls()
     {
         var c = new ControlSnapshot
         {
@@ -119,13 +130,13 @@ internal sealed class InputMapper : IDisposable
             ThrottleUp = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift),
             ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
             Brake = Held(KeyboardKey.Space),
-            Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Pause = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P),
+            Back = Tapped(KeyboardKey.Escape),
+            Pause = Tapped(KeyboardKey.Escape) || Tapped(KeyboardKey.P),
             Arrows = new(Typed(KeyboardKey.Right) - Typed(KeyboardKey.Left), Typed(KeyboardKey.Up) - Typed(KeyboardKey.Down)),
-            Tab = (int)Typed(KeyboardKey.Tab) * (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) ? -1 : 1),
-            Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-            SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space),
-            Help = Raylib.IsKeyPressed(KeyboardKey.H),
+            Tab = (int)Typed(KeyboardKey.Tab) * (Shifted() ? -1 : 1),
+            Enter = Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter),
+            SpacePressed = Tapped(KeyboardKey.Space),
+            Help = Tapped(KeyboardKey.H),
         };
         if (!Raylib.IsGamepadAvailable(Pad)) return c;
 
@@ -147,8 +158,14 @@ internal sealed class InputMapper : IDisposable
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
 
-    // Pressed, or repeating as a held key types again, so a held arrow runs down a list.
-    private static float Typed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key) ? 1f : 0f;
+    // Went down this frame, however briefly.
+    private bool Tapped(KeyboardKey key) => Raylib.IsKeyPressed(key) || _typed.Contains(key);
+
+    // Tapped, or repeating as a held key types again, so a held arrow runs down a list.
+    private float Typed(KeyboardKey key) => Tapped(key) || Raylib.IsKeyPressedRepeat(key) ? 1f : 0f;
+
+    private bool Shifted() =>
+        Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) || _typed.Contains(KeyboardKey.LeftShift) || _typed.Contains(KeyboardKey.RightShift);
 
     private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button) ? 1f : 0f;
 

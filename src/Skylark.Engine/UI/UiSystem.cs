@@ -141,14 +141,13 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The window rectangle (pixels, top-left corner, y down) of the selected control, for the host to
-    /// ring where the keyboard or pad is; false with nothing selected.
+    /// The window rectangle (pixels, top-left corner, y down) of the selected control as last laid out
+    /// (by <see cref="BuildDrawList"/>, which the host calls first), for the host to ring where the
+    /// keyboard or pad is; false with nothing selected.
     /// </summary>
     public bool TryGetFocusRing(out UiRect windowRect)
     {
         windowRect = default;
-        if (_selected is null) return false;
-        RefreshLayout();
         if (Selected is not { } selected) return false;
         windowRect = ToWindow(ScreenBounds(selected.RectTransform), ScreenHeight);
         return true;
