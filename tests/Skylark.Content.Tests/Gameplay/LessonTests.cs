@@ -62,6 +62,36 @@ public sealed class LessonTests
         rig.Release("Stick", new Vector2(0.5f, 0f));
     }
 
+    // The stick touched by the keys or the pad (as by a drag) takes the first hint away, and what the
+    // plane needs next, the throttle, is pointed out until it is up.
+    [Fact]
+    public void After_the_first_touch_of_the_stick_the_throttle_is_pointed_out_until_it_is_up()
+    {
+        using var rig = new GameplayRig(mode: 0, levels: GameplayRig.Only(0, world =>
+            Lesson(world, LevelFlags.RingCourse, LessonStart(Gate(world)), Ring(Gate(world) + new Vector3(0f, 0f, 300f)))));
+        rig.StartFlying();
+        var lessons = rig.Gh.Tutorialbg!.GetComponent<TutorialHandler>()!;
+        var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
+        Assert.Equal(TutorialPanelGuidance(5), lessons.TutorialText!.Value);
+        Assert.False(GameplayRig.Shown(highlight));
+
+        // Held left, as an arrow key or the pad's stick leaves it.
+        rig.Runtime.Input.SetAxis(VirtualInput.MouseX, -0.4f);
+        rig.Frames(2);
+        rig.Runtime.Input.SetAxis(VirtualInput.MouseX, 0f);
+        Assert.True(lessons.once);
+        Assert.False(lessons.TutorialObjs[5]!.ActiveSelf);
+        Assert.Equal(TutorialPanelGuidance(6), lessons.TutorialText.Value);
+        Assert.True(GameplayRig.Shown(highlight));
+
+        rig.Runtime.Input.SetAxis(VirtualInput.Vertical, 1f);
+        rig.RunUntil(() => rig.Flight.Throttle > 0.95f, 10f, "the throttle never comes up");
+        rig.Frames(1);
+
+        Assert.Equal("", lessons.TutorialText.Value);
+        Assert.False(GameplayRig.Shown(highlight));
+    }
+
     // The third training level, as the game's landing lesson is: past the pitch and turn lessons,
     // flown into its approach with the throttle pushed up, until the lesson holds the game.
     private static GameplayRig AtTheThrottleHold()

@@ -56,7 +56,7 @@ internal sealed class FlightHud
     /// <summary>The dim layer of the landing lesson.</summary>
     public SceneObject LessonDim { get; }
 
-    /// <summary>The throttle lever's highlight, shown by the landing lesson; the lever itself is its parent.</summary>
+    /// <summary>The throttle lever's highlight, shown by the lessons that point at the throttle; the lever itself is its parent.</summary>
     public SceneObject ThrottleHighlight { get; private set; } = null!;
 
     /// <summary>The landing lesson's hint beside the throttle.</summary>
@@ -201,7 +201,9 @@ internal sealed class FlightHud
         lever.Size = 0.2f;
         lever.HandleRect = handle;
         lever.TargetGraphic = handle.SceneObject.GetComponent<Image>();
-        track.SceneObject.AddComponent<ThrottleLever>();
+        // The cruise mark: a green bar across the lever, over the handle, a little wider than the track.
+        var mark = Picture(scene, "CruiseMark", track.Transform, Middle, Vector2.Zero, new Vector2(84f, 6f), Green, hits: false);
+        track.SceneObject.AddComponent<ThrottleLever>().cruiseMark = mark.RectTransform;
         var caption = Picture(scene, "ThrottleCaption", controls, BottomRight, new Vector2(-64f, 363f), new Vector2(64f, 34f), Backing, hits: false);
         Label(scene, "ThrottleCaptionText", caption.Transform, Middle, Vector2.Zero, 60f, "THR", SmallestText);
 
