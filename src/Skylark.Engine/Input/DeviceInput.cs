@@ -4,9 +4,9 @@ namespace Skylark.Engine.Input;
 
 /// <summary>
 /// What the device reports: its acceleration (the tilt, in units of g, phone axes: x to the right
-/// of the screen, y up the screen, z out of the screen), the back and pause keys, the screen's size and density,
-/// whether the game has the player's attention (its window has the focus), and whether the player
-/// pressed anything at all.
+/// of the screen, y up the screen, z out of the screen), the back and pause keys, the screen's size
+/// and density, whether the game has the player's attention (its window has the focus), and whether
+/// the player pressed anything at all.
 /// </summary>
 public sealed class DeviceInput
 {

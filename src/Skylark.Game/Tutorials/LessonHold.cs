@@ -8,8 +8,9 @@ namespace Skylark.Game.Tutorials;
 /// hint waits for the player's input, then goes on at the speed it had. The hold is a
 /// <see cref="SpeedHold.Lesson"/> on the game's speed, so the boost pressed meanwhile only changes the
 /// speed the release comes back to, and the pause, the controls page or a result panel outrank it;
-/// behind them the hold takes no input. Input it waits for moves in real time while it lasts (the stick's keys and pad, and
-/// the throttle through the plane's controls), so nothing it waits for is stopped by its own speed.
+/// behind them the hold takes no input. Input it waits for moves in real time while it lasts (the
+/// stick's keys and pad, and the throttle through the plane's controls), so nothing it waits for is
+/// stopped by its own speed.
 /// </summary>
 internal static class LessonHold
 {
