@@ -168,7 +168,7 @@ public sealed class MenuSetUpTests
         rig.Press("MoreGamesButton");
         rig.Press("PrivacyButton");
 
-        Assert.Equal([Engine.Services.LinkService.AddressOf(Engine.Services.OutsideLink.MoreGames), Engine.Services.LinkService.AddressOf(Engine.Services.OutsideLink.PrivacyPolicy)], rig.Links.Opened);
+        Assert.Equal([MenuRig.MoreGamesPage, MenuRig.PrivacyPage], rig.Links.Opened);
         Assert.Equal(2, rig.Plays("buttonClick"));
     }
 }
