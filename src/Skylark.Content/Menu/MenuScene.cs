@@ -141,7 +141,8 @@ public static class MenuScene
         scene.Runtime.Ads?.SetHouseAds(HouseAds());
     }
 
-    // Each level card's "+20 %" watches a video for a fifth more coins from that level, and then plays it.
+    // Each card of a level that pays coins has a "+20 %": a video for a fifth more coins from that
+    // level, which is then played.
     private static void LevelBonus(MenuKit kit, Scene scene, SceneObject levels, MMScript menu)
     {
         var video = levels.AddComponent<RewardedVideoHelper>();
@@ -150,6 +151,7 @@ public static class MenuScene
         {
             for (int j = 0; j < cards[m].Length; j++)
             {
+                if (!Missions.Levels[m][j].Pays) continue;
                 int level = j + 1;
                 var card = cards[m][j];
                 var boost = kit.Button(card.Name + "Bonus", card, MenuKit.Bottom, new Vector2(0f, 34f), new Vector2(210f, 44f), "WATCH: +20% COINS",
