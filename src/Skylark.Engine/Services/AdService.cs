@@ -12,6 +12,12 @@ public static class AdService
     public static bool IsRunning => Service is not null;
 
     /// <summary>
+    /// Whether a rewarded video is playing. The video takes the back key as it takes every press: a
+    /// back key heard meanwhile must not close the page whose button asked for it.
+    /// </summary>
+    public static bool IsRewardedVideoPlaying => Service is { IsRewardedVideoPlaying: true };
+
+    /// <summary>
     /// Raised on the game thread when a rewarded video has been watched to the end. Handlers are kept
     /// by the running service; with none running, adding one does nothing.
     /// </summary>
