@@ -114,7 +114,7 @@ public static class MenuScene
         }
         menu.NotEnoughCoins = PopupLayout.NotEnoughCoins(kit, canvas, Close);
         menu.planeBuyDialog = PopupLayout.PlaneBought(kit, canvas, Close);
-        menu.planeBuyTutorial = TutorialLayout.Build(kit, canvas, hangarParts.Cards, hangarParts.List);
+        menu.planeBuyTutorial = TutorialLayout.Build(kit, hangar, hangarParts.Cards, hangarParts.List);
         menu.LoadingScreen = LoadingLayout.Build(kit, canvas);
         demo.loadingScreen = menu.LoadingScreen;
 
