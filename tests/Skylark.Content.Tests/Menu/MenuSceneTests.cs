@@ -41,7 +41,7 @@ public sealed class MenuSceneTests
             Assert.False(run.Active(page), page);
         Assert.Equal("LEVEL 1", run.Text("LevelNoText"));
         Assert.Equal("0", run.Text("CoinsCollected"));
-        Assert.True(run.Active("Showcase plane"));
+        Assert.True(run.Active("Showcase plane 0"));
     }
 
     [Fact]
