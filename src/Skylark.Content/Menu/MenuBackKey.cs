@@ -8,8 +8,8 @@ namespace Skylark.Content.Menu;
 /// The back key (Escape, the pad's B) in the menu: it presses the back button of whatever lies on
 /// top — a message, the daily bonus, a page — and on the main page, with nothing over it, it is the
 /// exit dialog's: the exit-ad hook is switched on only then. A layer without a back button (the
-/// loading screen) swallows the key, and so does a rewarded video while it plays, so the page whose
-/// button asked for it stays open.
+/// loading screen) swallows the key, and so does a full-screen ad while it is up (a rewarded video,
+/// an interstitial), so the page whose button asked for it stays as it is.
 /// </summary>
 public sealed class MenuBackKey : Component
 {
@@ -24,7 +24,7 @@ public sealed class MenuBackKey : Component
 
     protected override void Update()
     {
-        if (!Runtime.Device.BackPressed || AdService.IsRewardedVideoPlaying) return;
+        if (!Runtime.Device.BackPressed || AdService.IsFullScreenAdShowing) return;
         for (int i = 0; i < layers.Length; i++)
         {
             if (!layers[i].ActiveInHierarchy) continue;

@@ -77,12 +77,8 @@ public static class MenuScene
             },
             openSettings: () => Open(main, settingsPage));
         menu.MainMenuBg = main;
-        modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () =>
-        {
-            Open(modes, main);
-            // Leaving the missions for the main page is the menu's one full-screen ad.
-            ads.ShowAd(1);
-        });
+        // Leaving the missions for the main page is the menu's one full-screen ad; the main page opens as it closes.
+        modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () => AdService.ShowInterstitial(1, () => Open(modes, main)));
         menu.modeSelectorBg = modes;
         modes.SetActive(false);
         levels = LevelPageLayout.Build(kit, canvas, menu, back: () => Open(levels, modes));

@@ -134,4 +134,50 @@ public sealed class PanelTests
         rig.Frames(1);
         Assert.Equal(0, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
     }
+
+    private static GameplayRig Completed()
+    {
+        var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, world => Walled(world) with { Course = [EndTrigger(Wall(world), new Vector3(60f))] }));
+        rig.StartFlying();
+        rig.Teleport(Wall(rig.World) - new Vector3(0f, 0f, 60f));
+        rig.Glide(new Vector3(0f, 0f, 40f));
+        rig.RunUntil(() => GameplayRig.Shown(rig.Gh.LevelCompbg), 6f, "no completion");
+        return rig;
+    }
+
+    private static GameplayRig FailedForGood()
+    {
+        var rig = CrashIntoTheWall();
+        rig.RunUntil(() => GameplayRig.Shown(rig.Scene.FindObject("ReviveNoThanks")), 12f, "the decline never shows");
+        Assert.True(rig.Press("ReviveNoThanks"));
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("FailRestart", 1)]
+    [InlineData("FailHome", 0)]
+    [InlineData("CompleteRestart", 1)]
+    [InlineData("CompleteHome", 0)]
+    [InlineData("Next", 0)]
+    public void A_way_on_pressed_on_a_result_page_brings_a_full_screen_ad_and_goes_on_as_it_closes(string button, int scene)
+    {
+        using var rig = button.StartsWith("Fail", StringComparison.Ordinal) ? FailedForGood() : Completed();
+        var gh = rig.Gh;
+        var ads = rig.Runtime.Ads!;
+        // A player takes a moment to read the page and reach for the button; no ad comes in between.
+        rig.Run(2f);
+        Assert.Null(ads.InterstitialPlacement);
+
+        Assert.True(rig.Press(button));
+        rig.Frames(1);
+        Assert.NotNull(ads.InterstitialPlacement);
+        Assert.Same(gh, rig.Gh);
+        rig.Run(ads.InterstitialCloseSeconds);
+        Assert.True(rig.Press(LocalAdService.InterstitialCloseButton));
+        rig.Frames(1);
+
+        Assert.Null(ads.InterstitialPlacement);
+        Assert.Equal(scene, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
+        if (scene == 1) Assert.NotSame(gh, rig.Gh);
+    }
 }

@@ -208,11 +208,11 @@ public sealed class MenuSceneTests
         run.Frames();
         Assert.True(run.Active("ModeSelectorBg"));
         run.Press("ModeBack");
-        Assert.True(run.Active("MainMenuBg"));
-        // Leaving the missions brings a full-screen ad, closable after a moment.
+        // Leaving the missions brings a full-screen ad, closable after a moment; the main page comes as it closes.
         Assert.NotNull(run.Runtime.Ads!.InterstitialPlacement);
         run.RunFor(run.Runtime.Ads.InterstitialCloseSeconds);
         run.Press(Engine.Services.LocalAdService.InterstitialCloseButton);
+        Assert.True(run.Active("MainMenuBg"));
         run.Press("SettingsButton");
         run.Runtime.Device.PressBack();
         run.Frames(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Hooks;
 using Skylark.Game.Rewards;
@@ -9,12 +10,15 @@ namespace Skylark.Content.Gameplay.Panels;
 
 /// <summary>
 /// The fail panel over a dimmed world, with its two pages: the final fail page first (child 0) —
-/// restart or home, the level-failed event, the native ad, a full-screen ad and the banner — and the
-/// revive offer (child 1), which the first failure of a level opens instead, with its clock, its
-/// watch-video button and, once the clock has run out, its decline.
+/// restart or home, each behind a full-screen ad that lets the press go on when it closes, the
+/// level-failed event, the native ad and the banner — and the revive offer (child 1), which the first
+/// failure of a level opens instead, with its clock, its watch-video button and, once the clock has
+/// run out, its decline.
 /// </summary>
 internal static class FailPanel
 {
+    private const int AdPlacement = 2;
+
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
         var panel = DimLayer(scene, "LevelFailedbg", canvas).SceneObject;
@@ -23,12 +27,12 @@ internal static class FailPanel
         var f = final.Transform;
         Label(scene, "FailTitle", f, Top, new Vector2(0f, -60f), 460f, "LEVEL FAILED", 42, color: Red);
         Label(scene, "FailMessage", f, Top, new Vector2(0f, -130f), 460f, "The plane is down. Have another go!", 24);
-        PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green, gh.Restart);
-        PushButton(scene, "FailHome", f, Bottom, new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey, gh.Home);
+        PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green,
+            () => AdService.ShowInterstitial(AdPlacement, gh.Restart));
+        PushButton(scene, "FailHome", f, Bottom, new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey,
+            () => AdService.ShowInterstitial(AdPlacement, gh.Home));
         Pop(final);
         final.AddComponent<LevelFailLog>();
-        var interstitial = final.AddComponent<ShowAd>();
-        (interstitial.isOnEnable, interstitial.delay, interstitial.sceneIndex) = (true, 1f, 2);
         final.AddComponent<ShowBanner>().isOnEnable = true;
         final.SetActive(false);
 
