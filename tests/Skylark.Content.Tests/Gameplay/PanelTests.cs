@@ -94,6 +94,39 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void After_its_clock_the_revive_offer_keeps_its_question_and_no_wide_empty_band()
+    {
+        using var rig = CrashIntoTheWall();
+        rig.RunUntil(() => GameplayRig.Shown(rig.ReviveOffer), 4f, "no revive offer");
+        rig.RunUntil(() => GameplayRig.Shown(rig.Scene.FindObject("ReviveNoThanks")), 12f, "the decline never shows");
+        rig.Run(1.5f);
+
+        Assert.True(Drawn(rig, "ReviveTitle"), "the question went with the clock");
+        var items = new List<UiDrawItem>();
+        rig.Runtime.UI.BuildDrawList(items);
+        var card = rig.Runtime.UI.ScreenToWindow(rig.ReviveOffer.GetComponent<RectTransform>()!.ScreenRect);
+        // The rows the page's pieces take, top to bottom, in window pixels.
+        var rows = items.Where(i => Under(i.Graphic.Transform, rig.ReviveOffer.Transform) && i.Graphic.SceneObject != rig.ReviveOffer)
+            .Select(i => (Top: i.Bounds.Y, Bottom: i.Bounds.YMax)).OrderBy(r => r.Top).ToList();
+        Assert.True(rows.Count >= 3, "the page shows next to nothing");
+        float reached = card.Y, widest = 0f;
+        foreach (var (top, bottom) in rows)
+        {
+            widest = MathF.Max(widest, top - reached);
+            reached = MathF.Max(reached, bottom);
+        }
+        widest = MathF.Max(widest, card.YMax - reached);
+        Assert.True(widest < 0.22f * card.Height, $"an empty band of {widest:F0} pixels on a page {card.Height:F0} high");
+    }
+
+    private static bool Under(Engine.Scenes.Transform t, Engine.Scenes.Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void Watching_the_revive_video_puts_the_plane_back_in_the_air()
     {
         using var rig = CrashIntoTheWall();

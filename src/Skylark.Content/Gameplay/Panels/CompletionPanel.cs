@@ -59,7 +59,7 @@ internal static class CompletionPanel
     {
         const float height = 540f;
         var offer = Picture(scene, "DoubleOffer", panel, Right, new Vector2(-196f, 36f), new Vector2(340f, height), Card).SceneObject;
-        var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", height,
+        var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", -96f - 0.18f * height,
             new Vector2(0f, -170f), helper => helper.ShowRewardedVideoForDoubleReward, t => t.NoThanks);
         timer.crossPromotionCards = new SceneObject[Promotions.Length];
         for (int i = 0; i < Promotions.Length; i++)

@@ -36,9 +36,16 @@ internal static class FailPanel
         final.AddComponent<ShowBanner>().isOnEnable = true;
         final.SetActive(false);
 
-        var revive = Picture(scene, "ReviveOffer", panel.Transform, Middle, new Vector2(0f, 30f), new Vector2(560f, 460f), Card).SceneObject;
-        OfferPanel.Build<ReviveTimer>(scene, revive, "Revive", "CONTINUE?", "WATCH VIDEO TO REVIVE", 460f, new Vector2(0f, -150f),
-            helper => helper.ShowRewardedVideoForRevive, timer => timer.NoThanks);
+        // The question stays: once the clock has run out the watch button rises into the clock's place
+        // (the lift's 300 units), the decline comes where it started, and the line between them says
+        // what the video is for, so the page is as full after its clock as before.
+        const float height = 520f, clockFromTop = -150f;
+        var revive = Picture(scene, "ReviveOffer", panel.Transform, Middle, new Vector2(0f, 30f), new Vector2(560f, height), Card).SceneObject;
+        var offer = OfferPanel.Build<ReviveTimer>(scene, revive, "Revive", "CONTINUE?", "WATCH VIDEO TO REVIVE", clockFromTop,
+            new Vector2(0f, height * 0.5f + clockFromTop - ReviveTimer.LiftUnits), helper => helper.ShowRewardedVideoForRevive, timer => timer.NoThanks);
+        offer.keepTitle = true;
+        Paragraph(scene, "ReviveLine", revive.Transform, Middle, new Vector2(0f, -40f), new Vector2(460f, 80f), 22).Value =
+            "Watch a short video and fly on from where you came down.";
         Pop(revive);
         revive.SetActive(false);
 
