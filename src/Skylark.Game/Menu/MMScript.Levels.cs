@@ -29,7 +29,10 @@ public sealed partial class MMScript
     public void HeaderValues()
     {
         int mode = Store.GetInt(MyGameConstants.CurrentMode, TrainingMode);
-        LevelNo = Math.Max(Store.GetInt(MyGameConstants.CurrentLevel, 0), 1);
+        // A level edited beyond its mode's levels shows as the one the game flies: the nearest there is.
+        int levels = LevelCards(IsMode(mode) ? mode : StoredMode()).Length;
+        int level = Store.GetInt(MyGameConstants.CurrentLevel, 0);
+        LevelNo = levels > 0 ? Math.Clamp(level, 1, levels) : Math.Max(level, 1);
         int coins = SavedProgress.Read(Store, MyGameConstants.Coins), stars = SavedProgress.Read(Store, MyGameConstants.Stars);
         bool counting = CoinsManager.instance is { IsCounting: true };
         if (LevelNoText is not null) LevelNoText.Value = "LEVEL " + LevelNo.ToString(CultureInfo.InvariantCulture);
@@ -37,7 +40,7 @@ public sealed partial class MMScript
         if (FillerSelectedLevel is not null) FillerSelectedLevel.FillAmount = LevelNo / 10f;
         if (CoinsCollected is not null && !counting) CoinsCollected.Value = coins.ToString(CultureInfo.InvariantCulture);
         if (StarsCollected is not null) StarsCollected.Value = stars.ToString(CultureInfo.InvariantCulture);
-        _shownHeader = (LevelNo, mode, counting ? int.MinValue : coins, stars);
+        _shownHeader = (level, mode, counting ? int.MinValue : coins, stars);
     }
 
     // The header follows the store whatever changed it (a purchase, a video's reward, a chosen card):
@@ -45,7 +48,7 @@ public sealed partial class MMScript
     private void KeepHeader()
     {
         int coins = CoinsManager.instance is { IsCounting: true } ? int.MinValue : SavedProgress.Read(Store, MyGameConstants.Coins);
-        var stored = (Math.Max(Store.GetInt(MyGameConstants.CurrentLevel, 0), 1), Store.GetInt(MyGameConstants.CurrentMode, TrainingMode), coins,
+        var stored = (Store.GetInt(MyGameConstants.CurrentLevel, 0), Store.GetInt(MyGameConstants.CurrentMode, TrainingMode), coins,
             SavedProgress.Read(Store, MyGameConstants.Stars));
         if (stored != _shownHeader) HeaderValues();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skylark.Content.Gameplay.Hud;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
+using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Hooks;
 using Skylark.Game.Rewards;
@@ -27,11 +29,12 @@ internal static class FailPanel
         var f = final.Transform;
         Label(scene, "FailTitle", f, Top, new Vector2(0f, -60f), 460f, "LEVEL FAILED", 42, color: Red);
         Label(scene, "FailMessage", f, Top, new Vector2(0f, -130f), 460f, "The plane is down. Have another go!", 24);
-        PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green,
+        var restart = PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green,
             () => AdService.ShowInterstitial(AdPlacement, gh.Restart));
         PushButton(scene, "FailHome", f, Bottom, new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey,
             () => AdService.ShowInterstitial(AdPlacement, gh.Home));
         Pop(final);
+        final.AddComponent<FirstChoice>().choices = [restart];
         final.AddComponent<LevelFailLog>();
         final.AddComponent<ShowBanner>().isOnEnable = true;
         final.SetActive(false);
@@ -46,6 +49,7 @@ internal static class FailPanel
         offer.keepTitle = true;
         Paragraph(scene, "ReviveLine", revive.Transform, Middle, new Vector2(0f, -40f), new Vector2(460f, 80f), 22).Value =
             "Watch a short video and fly on from where you came down.";
+        revive.AddComponent<FirstChoice>().choices = [offer.deedButton!.GetComponent<Button>(), offer.cancelButton!.GetComponent<Button>()];
         Pop(revive);
         revive.SetActive(false);
 
