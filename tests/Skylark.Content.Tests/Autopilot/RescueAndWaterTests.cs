@@ -43,7 +43,7 @@ public sealed class RescueAndWaterTests(ITestOutputHelper output)
             lake.Transform.Position = new Vector3(0f, 0f, 4500f);
             lake.AddComponent<BoxCollider>().Size = new Vector3(1500f, 1f, 2500f);
             lake.GetComponent<BoxCollider>()!.IsTrigger = true;
-            c.Approach(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, RangeCourse.LandingDrag);
+            c.ApproachForPlane(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, Course.LandingDrag);
             c.Touchdown(new Vector3(0f, 1.75f, 4300f), new Vector3(60f, 2.5f, 800f), 0f);
         });
 
