@@ -1,3 +1,5 @@
+using Skylark.Game.Core;
+
 namespace Skylark.Content.Menu;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Skylark.Content.Menu;
 /// </summary>
 internal static class Missions
 {
-    public static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
+    public static readonly string[] ModeNames = [.. GameShape.Modes.Select(m => m.Name)];
 
     public static readonly string[] ModeLines =
     [

@@ -9,17 +9,13 @@ namespace Skylark.Game.Menu;
 // The header, the mode and level cards, the choice of a level and the load of the gameplay scene.
 public sealed partial class MMScript
 {
-    private const int ModeCount = 4;
     private const int TrainingMode = 0;
     private const int TransporterMode = 2;
     private const int GameplayScene = 1;
     private const float LoadHoldSeconds = 2.5f;
     private const float LoadReadyProgress = 0.85f;
 
-    /// <summary>How many level cards of each mode the menu unlocks.</summary>
-    private static readonly int[] DrivenLevelCards = [4, 3, 4, 4];
-
-    private static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
+    private static readonly string[] ModeNames = [.. GameShape.Modes.Select(m => m.Name)];
 
     /// <summary>
     /// Refreshes the header from the store: level line and bar, mode name, coins and stars. A fresh
@@ -64,11 +60,11 @@ public sealed partial class MMScript
     public void CheckLevels()
     {
         RaiseUnlockedModes();
-        for (int mode = 0; mode < ModeCards.Length && mode < ModeCount; mode++)
+        for (int mode = 0; mode < ModeCards.Length && mode < GameShape.ModeCount; mode++)
         {
             int unlocked = SavedProgress.UnlockedLevels(Store, mode);
             var cards = LevelCards(mode);
-            int driven = Math.Min(DrivenLevelCards[mode], cards.Length);
+            int driven = Math.Min(GameShape.LevelsIn(mode), cards.Length);
             for (int j = 0; j < driven; j++) cards[j].Interactable = j < unlocked;
         }
     }
@@ -110,7 +106,7 @@ public sealed partial class MMScript
             ShowPlane(getLastUnlockedPlane());
             return;
         }
-        Store.SetInt(MyGameConstants.CurrentPlane, 0);
+        Store.SetInt(MyGameConstants.CurrentPlane, GameShape.TrainingPlane);
         GPSceneLoader();
     }
 
@@ -171,7 +167,7 @@ public sealed partial class MMScript
 
     /// <summary>The number of levels of <paramref name="mode"/> a player can choose: its unlocked ones that have a card.</summary>
     private int PlayableLevels(int mode) =>
-        Math.Min(SavedProgress.UnlockedLevels(Store, mode), DrivenLevelCards[mode]);
+        Math.Min(SavedProgress.UnlockedLevels(Store, mode), GameShape.LevelsIn(mode));
 
     /// <summary>"CurrentMode" when it names a mode, else TRAINING.</summary>
     private int StoredMode()
@@ -180,7 +176,7 @@ public sealed partial class MMScript
         return IsMode(mode) ? mode : TrainingMode;
     }
 
-    private static bool IsMode(int mode) => (uint)mode < ModeCount;
+    private static bool IsMode(int mode) => GameShape.IsMode(mode);
 
     private Button[] LevelCards(int mode) => mode switch
     {

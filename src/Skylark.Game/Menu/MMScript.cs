@@ -118,7 +118,7 @@ public sealed partial class MMScript : Component
         PlaneNo = Store.GetInt(MyGameConstants.CurrentPlane, 0);
         ModeNo = Store.GetInt(MyGameConstants.CurrentMode, 0);
 
-        for (int first = 0; first < PlaneCount; first += PlanesPerGroup)
+        for (int first = 0; first < GameShape.PlaneCount; first += PlanesPerGroup)
             Store.SetInt(MyGameConstants.UnlockedPlanesKey(first), 1);
 
         HeaderValues();

@@ -22,7 +22,7 @@ public sealed class HangarTests
         return rig;
     }
 
-    private static int[] ShownPlanes(MenuRig rig) => Enumerable.Range(0, 12).Where(p => rig.Active($"Plane{p}")).ToArray();
+    private static int[] ShownPlanes(MenuRig rig) => Enumerable.Range(0, GameShape.PlaneCount).Where(p => rig.Active($"Plane{p}")).ToArray();
 
     [Fact]
     public void The_arrows_walk_the_group_and_hide_at_its_ends()

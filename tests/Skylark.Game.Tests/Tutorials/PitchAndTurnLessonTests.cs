@@ -4,6 +4,7 @@ using Skylark.Game.Flight;
 using Skylark.Game.Tutorials;
 
 using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+using static Skylark.Testing.LevelRig;
 using static Skylark.Game.Tests.Tutorials.LessonRig;
 
 namespace Skylark.Game.Tests.Tutorials;
