@@ -29,7 +29,7 @@ internal sealed class LevelBuilder
     private readonly Transform _display;
     private readonly TweenManager _fader;
     private readonly TutorialHandler? _lessons;
-    private readonly CourseLook _look = new(CourseVolume.RingRadius);
+    private readonly CourseLook _look = new();
 
     /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
     /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
@@ -115,44 +115,55 @@ internal sealed class LevelBuilder
         }
     }
 
+    // A ring counts whatever passes through the opening drawn inside its tube, and nothing that
+    // passes round it.
     private void Ring(CourseElement e, int number, Transform parent)
     {
-        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(ring.SceneObject, _look.RingMesh, _look.Ring);
+        var ring = Piece<DingSoundHandler>(parent, $"Ring {number}", e.Pose);
+        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
+        Opening(ring.SceneObject, opening);
+        Show(ring.SceneObject, _look.RingMesh(opening), _look.Ring);
         ring.GreenMaterial = _look.RingPassed;
         ring.isFinal = e.IsFinal;
         Sound(ring.SceneObject, Sounds.Ring);
         // The first child, the glow in the ring's opening, marks the rings still to fly; a ring course takes it away once flown.
-        Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow, _look.Glow);
+        Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow(opening), _look.Glow);
     }
 
     private void Chime(CourseElement e, int number, Transform parent)
     {
-        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(chime.SceneObject, _look.RingMesh, _look.Chime);
+        var chime = Piece<DingSound>(parent, $"Chime ring {number}", e.Pose);
+        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
+        Opening(chime.SceneObject, opening);
+        Show(chime.SceneObject, _look.RingMesh(opening), _look.Chime);
         Sound(chime.SceneObject, Sounds.Ring);
     }
 
+    // A star is taken by touching one of its points; the gaps between them are air.
     private void Star(CourseElement e, int number, Transform parent)
     {
-        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, CourseVolume.Size(e));
-        Show(star.SceneObject, _look.StarMesh, _look.Gold);
+        var star = Piece<StarHandler>(parent, $"Star {number}", e.Pose);
+        var (mesh, pieces) = _look.Star(CourseScale.StarRadiusOf(CourseVolume.Size(e)));
+        foreach (var piece in pieces) Hull(star.SceneObject, piece);
+        Show(star.SceneObject, mesh, _look.Gold);
         Sound(star.SceneObject, Sounds.Star);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
     }
 
-    // The balloon hangs on its string below the point given, where its volume is.
+    // The balloon's envelope is centred on the point given, its string hanging below; touching either takes it.
     private void Balloon(CourseElement e, int number, Transform parent)
     {
-        var mesh = _look.Balloons[number % _look.Balloons.Length];
-        float lift = mesh.Bounds.Max.Y - 3f;
-        var size = CourseVolume.Size(e);
-        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(e.Position - Vector3.UnitY * lift, e.Heading), size);
-        balloon.SceneObject.GetComponent<BoxCollider>()!.Center = Vector3.UnitY * lift;
-        Show(balloon.SceneObject, mesh, _look.Plain);
+        float radius = CourseScale.BalloonRadiusOf(CourseVolume.Size(e));
+        var (meshes, envelope) = _look.Balloon(radius);
+        var balloon = Piece<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(CourseVolume.BalloonFoot(e), e.Heading));
+        Hull(balloon.SceneObject, envelope);
+        var (bottom, knot, thickness) = CourseMeshes.BalloonString(radius);
+        var line = balloon.SceneObject.AddComponent<BoxCollider>();
+        (line.Center, line.Size, line.IsTrigger) = ((bottom + knot) * 0.5f, new Vector3(thickness, (knot - bottom).Length(), thickness), true);
+        Show(balloon.SceneObject, meshes[number % meshes.Length], _look.Plain);
         Sound(balloon.SceneObject, Sounds.Balloon);
         balloon.SceneObject.AddComponent<Animation>().Clip = TakenShrink();
-        var coin = Part(balloon.SceneObject, "Coin", Vector3.UnitY * lift, _look.CoinMesh, _look.Gold);
+        var coin = Part(balloon.SceneObject, "Coin", balloon.Transform.InverseTransformPoint(e.Position), _look.CoinMesh, _look.Gold);
         coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
         coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
         coin.SceneObject.SetActive(false);
@@ -181,11 +192,11 @@ internal sealed class LevelBuilder
         zone.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
     }
 
+    // The line's volume is the gate's opening; the gate's posts and banner stand just outside it.
     private void FinishLine(CourseElement e, Transform parent)
     {
         var size = CourseVolume.Size(e);
         var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
-        // The gate stands on its posts below the middle of the line's volume.
         var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
         gate.Static = true;
     }
@@ -328,12 +339,34 @@ internal sealed class LevelBuilder
     // A trigger volume facing the piece's heading, centred on its position.
     private T Volume<T>(Transform parent, string name, Pose pose, Vector3 size) where T : Component, new()
     {
-        var obj = _scene.CreateObject(name, parent);
-        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        var box = obj.AddComponent<BoxCollider>();
+        var piece = Piece<T>(parent, name, pose);
+        var box = piece.SceneObject.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
+        return piece;
+    }
+
+    // A piece of the course at its pose, its volume still to give it.
+    private T Piece<T>(Transform parent, string name, Pose pose) where T : Component, new()
+    {
+        var obj = _scene.CreateObject(name, parent);
+        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         return obj.AddComponent<T>();
+    }
+
+    // The opening inside a ring's tube, as a trigger volume.
+    private static void Opening(SceneObject ring, float opening)
+    {
+        var (radius, tube) = CourseMeshes.RingAround(opening);
+        Hull(ring, CourseMeshes.RingOpening(radius, tube));
+    }
+
+    // A convex trigger volume round the given corners.
+    private static void Hull(SceneObject obj, Vector3[] corners)
+    {
+        var hull = obj.AddComponent<MeshCollider>();
+        hull.SetMesh(corners, []);
+        (hull.Convex, hull.IsTrigger) = (true, true);
     }
 
     // A trigger volume standing on the ground at the piece's position.
