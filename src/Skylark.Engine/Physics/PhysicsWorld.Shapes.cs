@@ -22,10 +22,11 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Whether anything stands within <paramref name="radius"/> of <paramref name="centre"/>, and
     /// which colliders: each one found is added once to <paramref name="found"/> when it is given.
-    /// Trigger volumes count only with <paramref name="queryTriggers"/>; the colliders of
-    /// <paramref name="ignore"/> never do.
+    /// Trigger volumes count only with <paramref name="queryTriggers"/>, the colliders of
+    /// <paramref name="ignore"/> never, and only those <paramref name="counts"/> accepts when it is given.
     /// </summary>
-    public bool OverlapSphere(Vector3 centre, float radius, List<Collider>? found = null, bool queryTriggers = false, Rigidbody? ignore = null)
+    public bool OverlapSphere(Vector3 centre, float radius, List<Collider>? found = null, bool queryTriggers = false, Rigidbody? ignore = null,
+        Predicate<Collider>? counts = null)
     {
         if (_disposed || !(radius > 0f)) return false;
         if (_dirty.Count > 0) FlushDirty();
@@ -36,10 +37,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _near.Count; i++)
         {
             if (!Wanted(_near[i], queryTriggers, ignore, out var shape, out var orientation, out var position)) continue;
-            if (!NarrowPhase.Overlap(_ball, shape, JQuaternion.Identity, orientation, at, position)) continue;
+            if (!NarrowPhase.Overlap(_ball, shape, JQuaternion.Identity, orientation, at, position) || ColliderOf(_near[i]) is not { } collider
+                || counts is not null && !counts(collider)) continue;
             any = true;
             if (found is null) break;
-            if (ColliderOf(_near[i]) is { } collider && !found.Contains(collider)) found.Add(collider);
+            if (!found.Contains(collider)) found.Add(collider);
         }
         _near.Clear();
         return any;

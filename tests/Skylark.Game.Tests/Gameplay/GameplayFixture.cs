@@ -163,6 +163,7 @@ internal sealed class GameplayFixture : IDisposable
         var gh = controller.AddComponent<GameHandler>();
         var jingle = controller.AddComponent<AudioSource>();
         jingle.Clip = AudioClip.Silence("completionJingle", 1f, sampleRate: 8000);
+        controller.AddComponent<FlightTrail>();
         scene.CreateObject("Render Settings").AddComponent<RenderSettings>().Sky = new Sky("Clear");
 
         BuildPlanes(scene, gh);
