@@ -16,8 +16,9 @@ namespace Skylark.Content.Autopilot;
 /// </summary>
 /// <remarks>
 /// A gate (a ring, a finish line) is flown through across its thin side; a volume without a thin
-/// side, and a pick-up (a star, a balloon), whichever way it faces, is simply flown into. A touchdown volume is landed on along its length, coming from the
-/// level's approach when it has one; it is a water landing when the surface under it is water.
+/// side, and a pick-up (a star, a balloon) whichever way it faces, is simply flown into. A
+/// touchdown volume is landed on along its length, coming from the level's approach when it has
+/// one; it is a water landing when the surface under it is water.
 /// Rescue points are read while still hidden, as the level reveals them later.
 /// </remarks>
 public static class PlanBuilder

@@ -47,13 +47,17 @@ public static class CourseMeshes
         return (opening / 2f + tube, tube);
     }
 
-    /// <summary>How deep a ring's opening is along its axis: between the tube's two inner faces, which meet its innermost edge a sixth of a turn either side of it.</summary>
+    /// <summary>
+    /// How deep a ring's opening is along its axis: between the tube's two inner faces, which meet
+    /// its innermost edge a sixth of a turn either side of it.
+    /// </summary>
     public static float RingDepth(float tube) => 2f * tube * MathF.Sin(MathF.Tau / RingSides);
 
     /// <summary>
-    /// The opening of a course's <see cref="Ring"/> as the corners of a thin prism: the tube's innermost edge at
-    /// every segment, a little in front of and behind the ring's plane, where the tube is still wider
-    /// apart. Whatever passes through the prism has passed through the hole a pilot sees.
+    /// The opening of a course's <see cref="Ring"/> as the corners of a thin prism: the tube's
+    /// innermost edge at every segment, a little in front of and behind the ring's plane, where the
+    /// tube is still wider apart. Whatever passes through the prism has passed through the hole a
+    /// pilot sees.
     /// </summary>
     public static Vector3[] RingOpening(float radius, float tube)
     {
@@ -89,7 +93,7 @@ public static class CourseMeshes
     /// <summary>A transparent, double-sided, unlit material for glows and beams.</summary>
     public static Material GlowMaterial(string name) => new(name) { Transparent = true, DoubleSided = true, Unlit = true };
 
-    /// <summary>The points of a star of <paramref name="radius"/>.</summary>
+    /// <summary>The points of a star.</summary>
     public const int StarPoints = 5;
 
     /// <summary>A five-pointed star across the Z axis, its faces bevelled to a point front and back.</summary>
@@ -133,7 +137,8 @@ public static class CourseMeshes
         return (middle - Vector3.UnitZ * (radius * 0.35f), middle + Vector3.UnitZ * (radius * 0.35f), Vector3.UnitZ * (radius * 0.12f));
     }
 
-    // The star sits a little low, so that its top point and its two lower points lie as far above and below the origin.
+    // The star sits a little low, so that its top point and its two lower points lie as far above and
+    // below the origin.
     private static float StarLow(float radius) => radius * (1f - MathF.Cos(MathF.PI / StarPoints)) / 2f;
 
     // Corner i of the star's outline, counted from its top point: the points at even i, the notches between.
@@ -169,7 +174,7 @@ public static class CourseMeshes
         return b.ToMesh("Balloon");
     }
 
-    /// <summary>The corners of <see cref="Balloon"/>'s envelope and knot, whose hull is what of it a plane can touch but the string.</summary>
+    /// <summary>The corners of <see cref="Balloon"/>'s envelope and knot: their hull, and the string, take the balloon.</summary>
     public static Vector3[] BalloonEnvelope(float radius = 2.4f)
     {
         var (centre, radii, knotTop, knotBottom) = BalloonShape(radius);

@@ -12,8 +12,8 @@ namespace Skylark.Content.Gameplay.Levels;
 /// </summary>
 internal sealed class CourseLook
 {
-    private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new();
     private static readonly Color[] BalloonColours = [Color.FromHex("EB5757"), Color.FromHex("F2C94C"), Color.FromHex("2F80ED")];
+    private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new();
     private readonly Dictionary<float, (Mesh Ring, Mesh Glow)> _rings = new();
     private readonly Dictionary<float, (Mesh, Vector3[][])> _stars = new();
     private readonly Dictionary<float, (Mesh[], Vector3[])> _balloons = new();
@@ -38,6 +38,7 @@ internal sealed class CourseLook
         Mesh[] meshes = [.. BalloonColours.Select(c => CourseMeshes.Balloon(c, radius))];
         return _balloons[radius] = (meshes, CourseMeshes.BalloonEnvelope(radius));
     }
+
     public Mesh CoinMesh { get; } = CourseMeshes.Coin();
     public Mesh Beam { get; } = CourseMeshes.Beam();
     public Mesh DropTarget { get; } = CourseMeshes.DropTarget();
