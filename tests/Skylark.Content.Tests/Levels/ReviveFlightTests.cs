@@ -132,20 +132,21 @@ public sealed class ReviveFlightTests(ITestOutputHelper output)
     }
 
     // The nearest point of anything that wrecks a plane and that the plane can fly straight into,
-    // looking all round, in a dive steep enough that its wheels cannot take the blow.
+    // looking all round, in a dive steep enough that its wheels cannot take the blow: the first thing
+    // a ball as wide as its wings meets that way, so that no wing strikes a runway first.
     private static Vector3 NearestWreckingPoint(GameplayRig rig)
     {
         var physics = rig.Runtime.Physics;
         var from = rig.Body.Position;
-        float best = float.MaxValue;
+        float wings = PlaneCatalogue.Get(rig.Gh.PlaneNo).Recipe.Span / 2f, best = float.MaxValue;
         var point = Vector3.Zero;
         for (int down = 45; down <= 60; down += 5)
             for (int round = 0; round < 360; round += 5)
             {
                 var way = Vector3.Transform(Vector3.UnitZ, GameMath.Euler(down, round, 0f));
-                if (physics.SphereCast(from, 0.5f, way, out var hit, 3000f, ignore: rig.Body) && hit.Distance < best
+                if (physics.SphereCast(from, wings, way, out var hit, 3000f, ignore: rig.Body) && hit.Distance < best
                     && hit.Collider.SceneObject.GetComponent<HitBlastScript>() is not null)
-                    (best, point) = (hit.Distance, hit.Point);
+                    (best, point) = (hit.Distance, hit.Point + way * wings);
             }
         Assert.True(best < float.MaxValue, "nothing to fly into");
         return point;
