@@ -157,7 +157,7 @@ internal static class GameHost
         var fullscreen = new FullscreenWait(options.Fullscreen);
         var script = new ScriptedPresses(options.Presses, log);
 
-        HelpOverlay.Create(runtime, ControlsHelp.Lines);
+        HelpOverlay.Create(runtime, ControlsHelp.Lines, ControlsHelp.Sights);
         // What the saved store warned about before the window opened, or warns about later, is shown on the menu.
         ProgressNotice.Create(runtime, MenuScene);
         registerScenes(runtime.Scenes);
