@@ -36,7 +36,9 @@ internal static class GameHost
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
-            LinkOpener = new XdgLinkOpener(log), GhostFolder = options.NoGhost ? null : Path.Combine(folder, GhostFile.Folder),
+            LinkOpener = new BrowserLinkOpener(log), MoreGamesAddress = GameLinks.MoreGames(),
+            PrivacyPolicyAddress = GameLinks.PrivacyPolicy(AppContext.BaseDirectory),
+            GhostFolder = options.NoGhost ? null : Path.Combine(folder, GhostFile.Folder),
         });
         RaylibLog.Attach(log);
         try
@@ -158,7 +160,7 @@ internal static class GameHost
         var fullscreen = new FullscreenWait(options.Fullscreen);
         var script = new ScriptedPresses(options.Presses, log);
 
-        HelpOverlay.Create(runtime, ControlsHelp.Lines);
+        HelpOverlay.Create(runtime, ControlsHelp.Lines, ControlsHelp.Sights);
         // What the saved store warned about before the window opened, or warns about later, is shown on the menu.
         ProgressNotice.Create(runtime, MenuScene);
         registerScenes(runtime.Scenes);

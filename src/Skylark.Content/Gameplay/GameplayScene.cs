@@ -31,7 +31,7 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
     /// <summary>The modes' names, by mode index; each names its root object of levels.</summary>
-    public static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
+    public static readonly string[] ModeNames = [.. GameShape.Modes.Select(m => m.Name)];
 
     /// <summary>Builds the scene with the game's levels.</summary>
     public static void Build(Scene scene) => Build(scene, LevelCatalogue.Modes);
@@ -63,7 +63,7 @@ public static class GameplayScene
         LoadingCover.Build(scene, gh);
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);
-        var rideOn = modes.Count > 2 ? modes[2].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
+        var rideOn = modes.Count > GameShape.RideOnMode ? modes[GameShape.RideOnMode].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
         RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(world.TownSquare));
 
         var detectors = new List<HitBlastScript>();
@@ -77,6 +77,8 @@ public static class GameplayScene
         var gh = controller.AddComponent<GameHandler>();
         // The fanfare the completion opens with.
         controller.AddComponent<AudioSource>().Clip = Sounds.Completion;
+        // The way the plane has flown, for the revive to put it back on.
+        controller.AddComponent<FlightTrail>();
         gh.CentralSmoothnessLimit = 10f;
         gh.PlaneRotatorZ = true;
         gh.AxisRudderX = true;
@@ -102,7 +104,9 @@ public static class GameplayScene
         gh.nativeAdObject = Element(scene, "NativeAdHolder", canvas, new Vector2(0f, 0.5f), new Vector2(206f, 36f), new Vector2(340f, 300f)).SceneObject;
         TutorialPanel.Build(scene, gh, canvas, hud.Stick, hud.ThrottleHighlight);
         ObjectiveDialogue.Build(scene, gh, canvas);
-        PausePanel.Build(scene, gh, canvas);
+        var resume = PausePanel.Build(scene, gh, canvas);
+        var key = hud.PauseButton.SceneObject.AddComponent<PauseKey>();
+        (key.pauseButton, key.resumeButton) = (hud.PauseButton, resume);
         FailPanel.Build(scene, gh, canvas);
         CompletionPanel.Build(scene, gh, canvas);
 
