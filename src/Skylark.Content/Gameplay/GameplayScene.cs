@@ -60,6 +60,7 @@ public static class GameplayScene
         BoundaryWarning.Build(scene, hud.Display);
         ScoreKeeping.Build(scene, gh, hud, world);
         var fader = Panels(scene, gh, hud);
+        ScoreKeeping.Replay(scene, gh);
         LoadingCover.Build(scene, gh);
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);

@@ -137,6 +137,7 @@ internal sealed class InputMapper : IDisposable
             Enter = Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter),
             SpacePressed = Tapped(KeyboardKey.Space),
             Help = Tapped(KeyboardKey.H),
+            View = Tapped(KeyboardKey.V),
         };
         if (!Raylib.IsGamepadAvailable(Pad)) return c;
 
@@ -146,6 +147,7 @@ internal sealed class InputMapper : IDisposable
         c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
         c.Pause |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
         c.Confirm = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
+        c.View |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceUp);
         c.Navigate = new(
             Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
             Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown));

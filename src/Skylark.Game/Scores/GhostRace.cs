@@ -14,9 +14,9 @@ namespace Skylark.Game.Scores;
 /// <c>ghosts/</c>; a ghost that does not read, or is of another level, plane or game version, is set
 /// aside with one line in the log and the level plays on without it. While the level is flown the
 /// ghost flies its path as a translucent plane, and at each objective the flight display shows the
-/// split against it, green when ahead ("-1.2 s") and red when behind ("+0.8 s"). A completed run that
-/// beats the ghost (a better medal, or the same sooner) becomes the new ghost, written off the game
-/// thread. The player's setting can leave the ghost and its splits out; it is still kept.
+/// split against it, green when ahead ("-1.2 s"), red when behind ("+0.8 s") and white when level.
+/// A completed run that beats the ghost (a better medal, or the same sooner) becomes the new ghost,
+/// written off the game thread. The player's setting can leave the ghost and its splits out; it is still kept.
 /// </summary>
 public sealed class GhostRace : Component
 {
@@ -40,6 +40,9 @@ public sealed class GhostRace : Component
 
     /// <summary>The split's colour when behind it.</summary>
     public Color behind = Color.FromHex("EB5757");
+
+    /// <summary>The split's colour when level with it, to the tenth.</summary>
+    public Color even = Color.White;
 
     private FlightRecorder? _recorder;
     private int _splitsShown;
@@ -127,8 +130,9 @@ public sealed class GhostRace : Component
         double shown = Math.Round(seconds, 1, MidpointRounding.AwayFromZero);
         if (splitText is not null)
         {
-            splitText.Value = (shown <= 0 ? "-" : "+") + Math.Abs(shown).ToString("0.0", CultureInfo.InvariantCulture) + " s";
-            splitText.Color = shown <= 0 ? ahead : behind;
+            string sign = shown < 0 ? "-" : shown > 0 ? "+" : "";
+            splitText.Value = sign + Math.Abs(shown).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            splitText.Color = shown < 0 ? ahead : shown > 0 ? behind : even;
         }
         splitPanel?.SetActive(true);
         _splitUntil = Clock.RealTime + SplitSeconds;

@@ -99,7 +99,7 @@ public sealed class TouchdownMeter : Component
     {
         hit = default;
         for (int i = 0; i < _wheels.Count; i++)
-            if (_wheels[i].IsActiveAndEnabled && _wheels[i].GetGroundHit(out hit)) return true;
+            if (_wheels[i].IsActiveAndEnabled && _wheels[i].GetGroundHit(out hit) && hit.Collider is not null) return true;
         return false;
     }
 

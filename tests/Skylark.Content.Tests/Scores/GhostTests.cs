@@ -58,8 +58,8 @@ public sealed class GhostTests
     {
         using var folder = new GhostFolder();
         var (path, mine) = FlyOnce(folder);
-        // The ghost reached the first objective 1.2 s later than this run will, the second 0.8 s sooner.
-        float[] ghostTimes = [mine[0] + 1.2f, mine[1] - 0.8f, .. mine.Skip(2)];
+        // The ghost reached the first objective 1.2 s later than this run will, the second 0.8 s sooner, the third with it.
+        float[] ghostTimes = [mine[0] + 1.2f, mine[1] - 0.8f, mine[2], .. mine.Skip(3)];
         File.WriteAllBytes(folder.File(Name), GhostFile.Write(Recording(Mode, Level, Plane, path, ghostTimes), Medal.Gold, 61f, GameVersion.Current));
 
         using var rig = new GameplayRig(Mode, Level, Plane, ghosts: folder.Path);
@@ -82,7 +82,7 @@ public sealed class GhostTests
                 if (onPath) Assert.Equal(p, model.Transform.Position);
                 if (onPath) shown++;
             }
-            if (rig.Gh.ObjectivesPassed > passed && passed < 2)
+            if (rig.Gh.ObjectivesPassed > passed && passed < 3)
             {
                 passed = rig.Gh.ObjectivesPassed;
                 Assert.True(GameplayRig.Shown(race.splitPanel));
@@ -93,7 +93,7 @@ public sealed class GhostTests
 
         Assert.True(finished);
         Assert.InRange(shown, 60 * 50, 60 * 70);
-        Assert.Equal([("-1.2 s", race.ahead), ("+0.8 s", race.behind)], seen);
+        Assert.Equal([("-1.2 s", race.ahead), ("+0.8 s", race.behind), ("0.0 s", race.even)], seen);
         // The ghost flew through every star without taking one: this run took them all.
         Assert.Equal(4, rig.Gh.starsCollectedCount);
     }

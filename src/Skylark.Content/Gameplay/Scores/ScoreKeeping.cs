@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Hud;
 using Skylark.Content.Gameplay.Levels;
+using Skylark.Content.Gameplay.Panels;
 using Skylark.Content.World;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
@@ -14,9 +15,10 @@ using static Skylark.Content.Gameplay.Hud.HudKit;
 namespace Skylark.Content.Gameplay.Scores;
 
 /// <summary>
-/// What keeps the scores in the gameplay scene: the flight recorder and the ghost race beside the
-/// controller (with the ghost's translucent look and the split's piece of the flight display), a
-/// touchdown meter on every plane, the runway's measures on its surface, and the landing card.
+/// What keeps the scores in the gameplay scene: the flight recorder, the ghost race and the replay
+/// beside the controller (with the ghost's translucent look and the split's piece of the flight
+/// display), a touchdown meter on every plane, the runway's measures on its surface, and the
+/// landing card; once the panels are built, the replay's controls.
 /// </summary>
 internal static class ScoreKeeping
 {
@@ -28,6 +30,7 @@ internal static class ScoreKeeping
         var controller = gh.SceneObject;
         controller.AddComponent<FlightRecorder>();
         var race = controller.AddComponent<GhostRace>();
+        controller.AddComponent<ReplayDirector>();
         race.look = new Material("Ghost", GhostTint) { Transparent = true };
         (race.splitPanel, race.splitText) = Split(scene, hud.Display);
         (race.ahead, race.behind) = (Green, Red);
@@ -36,6 +39,9 @@ internal static class ScoreKeeping
         MeasureRunway(world);
         LandingCard.Build(scene, hud.Display);
     }
+
+    /// <summary>The replay's controls, over the panels built before.</summary>
+    public static void Replay(Scene scene, GameHandler gh) => ReplayPanel.Build(scene, gh, gh.GetComponent<ReplayDirector>()!);
 
     // Under the objective counter, where what the objectives bring shows.
     private static (SceneObject, Text) Split(Scene scene, Transform display)
