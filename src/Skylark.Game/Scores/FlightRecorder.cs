@@ -27,7 +27,10 @@ public sealed class FlightRecorder : Component
     /// <summary>Whether it has ended: a result panel (completion or final failure) holds the game.</summary>
     public bool Ended { get; private set; }
 
-    protected override void PhysicsStep()
+    protected override void PhysicsStep() => RecordStep();
+
+    /// <summary>One physics step's recording: the flown craft's pose, once the OK has started the clock.</summary>
+    internal void RecordStep()
     {
         if (Ended || GameHandler.gh is not { IsFlightTimed: true } gh) return;
         if (!Begun)

@@ -68,7 +68,10 @@ public sealed class GhostTests
         StartAutopilot(rig);
         var model = race.Model!;
         Assert.Empty(Colliders(model));
-        Assert.All(Renderers(model), r => Assert.True(r.Material is { Transparent: true }));
+        // One see-through mesh: the plane's parts merged, so the ghost costs one draw.
+        var look = Assert.Single(Renderers(model));
+        Assert.True(look.Material is { Transparent: true });
+        Assert.Equal(Renderers(rig.Plane).Where(r => r.Enabled && r.Material is { Transparent: false }).Sum(r => r.Mesh!.TriangleCount), look.Mesh!.TriangleCount);
 
         var seen = new List<(string Text, Skylark.Engine.Color Colour)>();
         int passed = 0, shown = 0;
