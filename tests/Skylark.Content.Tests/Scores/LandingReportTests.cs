@@ -45,6 +45,31 @@ public sealed class LandingReportTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_water_plane_s_touchdown_on_the_lake_is_graded_without_a_line_or_a_zone()
+    {
+        using var rig = new GameplayRig(mode: 1, level: 1, plane: Skylark.Game.Core.GameShape.WaterPlane);
+        rig.StartFlying();
+        var lake = rig.World.LakeCentre;
+        rig.Teleport(lake + new Vector3(0f, 60f, -200f));
+        rig.Glide(new Vector3(0f, 0f, 30f));
+        rig.Run(1.5f);
+        var spec = PlaneCatalogue.Get(rig.Gh.PlaneNo);
+        var at = lake with { Y = lake.Y + spec.StandingHeight + 0.1f };
+        var rotation = GameMath.Euler(-2f, 0f, 0f);
+        rig.Plane.Transform.SetPositionAndRotation(at, rotation);
+        (rig.Body.Position, rig.Body.Rotation, rig.Body.AngularVelocity) = (at, rotation, Vector3.Zero);
+        rig.Body.Velocity = new Vector3(0f, -0.6f, 25f);
+        rig.Body.UseGravity = true;
+        rig.RunUntil(() => rig.Gh.Score.Landings > 0, 4f, "no landing on the water was reported");
+
+        var report = rig.Gh.Score.LastLanding;
+        Assert.True(report.OnWater);
+        Assert.True(float.IsNaN(report.OffCentreLine) && float.IsNaN(report.PastZoneStart));
+        Assert.Equal(LandingGrade.A, report.Grade);
+        Assert.Equal("On the water", ScoreWords.Place(report));
+    }
+
+    [Fact]
     public void The_flight_display_shows_the_report_for_four_seconds()
     {
         using var rig = new GameplayRig(mode: 1, level: 1);

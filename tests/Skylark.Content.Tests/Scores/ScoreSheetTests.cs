@@ -16,11 +16,12 @@ public sealed class ScoreSheetTests
         {
             s.SetInt(MyGameConstants.UnlockedModeLevelKey(0), 3);
             s.SetFloat(ScoreBook.BestTimeKey(0, 3), 100f);
+            s.SetInt(ScoreBook.BestLandingKey(0, 3), (int)LandingGrade.B);
         });
         var score = rig.Gh.Score;
 
         Assert.Equal(("GOLD", $"TIME {ScoreWords.Clock(score.Seconds)}", "BEST 1:40.0"), (Text(rig, "Medal"), Text(rig, "Time"), Text(rig, "Best")));
-        Assert.Equal("Best medal: gold", Text(rig, "Kept"));
+        Assert.Equal("Best medal: gold · Best landing: A", Text(rig, "Kept"));
         Assert.True(GameplayRig.Shown(rig.Scene.FindObject("LandingRow")));
         Assert.StartsWith("LANDING A · Sink 0.", Text(rig, "LandingLine"));
         Assert.EndsWith("m into the zone", Text(rig, "LandingPlace"));

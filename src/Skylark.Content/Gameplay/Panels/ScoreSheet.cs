@@ -12,7 +12,7 @@ namespace Skylark.Content.Gameplay.Panels;
 /// <summary>
 /// On the completion card: the medal this finish won, its time beside the level's best, the medal the
 /// level keeps (and a word when this finish set a new best), and on a landing level the landing's
-/// grade with its sink rate, load and place on the runway. Written each time the card shows.
+/// grade with its sink rate, load and place on the runway, and the best grade the level keeps. Written each time the card shows.
 /// </summary>
 public sealed class ScoreSheet : Component
 {
@@ -65,9 +65,10 @@ public sealed class ScoreSheet : Component
         }
         if (time is not null) time.Value = "TIME " + ScoreWords.Clock(score.Seconds);
         if (best is not null) best.Value = "BEST " + ScoreWords.Clock(score.BestSeconds);
-        if (kept is not null)
-            kept.Value = (score.NewBestTime ? "New best time! · " : "") + "Best medal: " + ScoreWords.Name(score.BestMedal).ToLowerInvariant();
         bool landed = gh.Level is { isLandingLevel: true } && score.Landings > 0;
+        if (kept is not null)
+            kept.Value = (score.NewBestTime ? "New best time! · " : "") + "Best medal: " + ScoreWords.Name(score.BestMedal).ToLowerInvariant()
+                + (landed ? " · Best landing: " + ScoreWords.Letter(score.BestLandingKept) : "");
         landingRow?.SetActive(landed);
         if (landed && landing is not null)
         {
