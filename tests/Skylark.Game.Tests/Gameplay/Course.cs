@@ -14,7 +14,8 @@ namespace Skylark.Game.Tests.Gameplay;
 /// Lays out the course of the level a <see cref="GameplayFixture"/> plays, while its scene is built:
 /// trigger volumes of 10 × 10 × 2 units (each with a marker mesh and a sound named after its kind),
 /// crash walls, the countdown and the parking bay, all inside the level object, so they come alive
-/// with the level. Each call returns the component for the test to configure.
+/// with the level. Each call returns the component for the test to configure; the pieces face +z,
+/// the way the plane flies from the start.
 /// </summary>
 internal sealed class Course
 {
@@ -44,6 +45,7 @@ internal sealed class Course
     {
         var ring = Volume<DingSoundHandler>("ring", at, parent);
         ring.GreenMaterial = new Material("Green");
+        ring.MissedMaterial = new Material("Missed");
         Scene.CreateObject("Arrow", ring.Transform);
         return ring;
     }
@@ -72,6 +74,16 @@ internal sealed class Course
         zone.planes = new SceneObject[GameplayFixture.PlaneCount];
         for (int i = 0; i < zone.planes.Length; i++) zone.planes[i] = Hidden($"Cutscene plane {i}", cutscene);
         return zone;
+    }
+
+    /// <summary>A pylon whose gap to fly through is the gate at <paramref name="at"/>, its banner the gate's marker.</summary>
+    public Pylon Pylon(Vector3 at)
+    {
+        var pylon = Volume<Pylon>("pylon", at);
+        pylon.banner = pylon.GetComponent<MeshRenderer>();
+        pylon.PassedMaterial = new Material("Rounded");
+        pylon.MissedMaterial = new Material("Wrong side");
+        return pylon;
     }
 
     public RaceEndHandler FinishLine(Vector3 at) => Volume<RaceEndHandler>("finish", at);

@@ -56,12 +56,8 @@ internal sealed class LevelBuilder
         var rings = rescues is null && course.Any(e => e.Kind == CourseElementKind.Ring) ? Group(obj, "Rings") : null;
         var counted = rescues ?? rings;
         handler.RingsParent = counted;
-        // Without a rings parent the counter's total is what the level counts itself: its drop zones,
-        // or on a landing with nothing else to count, the landing.
-        int drops = course.Count(e => e.Kind == CourseElementKind.DropZone);
-        handler.TotalRings = counted is not null ? 0 : drops > 0 ? drops : level.Is(LevelFlags.Landing) ? 1 : 0;
 
-        for (int i = 0; i < course.Count; i++) Piece(course[i], i + 1, obj.Transform, rings?.Transform, rescues?.Transform);
+        for (int i = 0; i < course.Count; i++) Piece(course, i, obj.Transform, rings?.Transform, rescues?.Transform);
         var display = obj.AddComponent<LevelDisplay>();
         display.counter = counted is not null || course.Any(e => e.Kind is CourseElementKind.DropZone or CourseElementKind.Balloon);
         display.instruments = !level.Is(LevelFlags.RideOn);
@@ -93,83 +89,78 @@ internal sealed class LevelBuilder
         handler.ObjectiveBarTop = level.TopLine;
     }
 
-    // Counting rings go under the rings' group and rescue points under theirs, when the level counts them.
-    private void Piece(CourseElement e, int number, Transform parent, Transform? rings, Transform? rescues)
+    // Each piece is built as its kind's row says, under the group the kind gathers in when the level
+    // has one (counting rings, or rescue points to reveal), in its place in the course's order.
+    private void Piece(IReadOnlyList<CourseElement> course, int index, Transform level, Transform? rings, Transform? rescues)
     {
-        switch (e.Kind)
+        var e = course[index];
+        var kind = CourseKinds.Of(e.Kind);
+        var parent = kind.Group switch
         {
-            case CourseElementKind.Ring: Ring(e, number, rings ?? parent); break;
-            case CourseElementKind.ChimeRing: Chime(e, number, parent); break;
-            case CourseElementKind.Star: Star(e, number, parent); break;
-            case CourseElementKind.Balloon: Balloon(e, number, parent); break;
-            case CourseElementKind.DropZone: DropZone(e, number, parent); break;
-            case CourseElementKind.FinishLine: FinishLine(e, parent); break;
-            case CourseElementKind.EndTrigger: End(e, parent); break;
-            case CourseElementKind.Approach: Approach(e, parent); break;
-            case CourseElementKind.Touchdown: Touchdown(e, parent); break;
-            case CourseElementKind.RescuePoint: RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null); break;
-            case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
-            case CourseElementKind.FailureVolume: OutOfBounds(e, parent); break;
-            case CourseElementKind.Obstacle: Obstacle(e, parent); break;
-            case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, CourseVolume.Size(e)).TH = _lessons; break;
-        }
+            CourseGroup.Rings => rings ?? level,
+            CourseGroup.RescuePoints => rescues ?? level,
+            _ => level,
+        };
+        var pose = kind.FacesTheWayIn && index > 0 ? new Pose(e.Position, LevelKit.Heading(course[index - 1].Position, e.Position)) : e.Pose;
+        var site = new PieceSite(e, index + 1, parent, pose, CourseVolume.Size(e), Hidden: kind.Group == CourseGroup.RescuePoints && rescues is not null);
+        var built = kind.Build(this, site);
+        if (built is CourseObjective objective) objective.CourseOrder = site.Number;
+        if (built is not null && kind.Sound?.Invoke() is { } clip && built.GetComponent<AudioSource>() is null) Sound(built.SceneObject, clip);
     }
 
-    private void Ring(CourseElement e, int number, Transform parent)
+    internal Component Ring(PieceSite s)
     {
-        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(ring.SceneObject, _look.RingMesh, _look.Ring);
+        var ring = Volume<DingSoundHandler>(s.Parent, $"Ring {s.Number}", s.Pose, s.Size);
+        Show(ring.SceneObject, s);
         ring.GreenMaterial = _look.RingPassed;
-        ring.isFinal = e.IsFinal;
-        Sound(ring.SceneObject, Sounds.Ring);
+        ring.MissedMaterial = _look.RingMissed;
+        ring.isFinal = s.Piece.IsFinal;
         // The first child, the glow in the ring's opening, marks the rings still to fly; a ring course takes it away once flown.
         Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow, _look.Glow);
+        return ring;
     }
 
-    private void Chime(CourseElement e, int number, Transform parent)
+    internal Component Chime(PieceSite s)
     {
-        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(chime.SceneObject, _look.RingMesh, _look.Chime);
-        Sound(chime.SceneObject, Sounds.Ring);
+        var chime = Volume<DingSound>(s.Parent, $"Chime ring {s.Number}", s.Pose, s.Size);
+        Show(chime.SceneObject, s);
+        return chime;
     }
 
-    private void Star(CourseElement e, int number, Transform parent)
+    internal Component Star(PieceSite s)
     {
-        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, CourseVolume.Size(e));
-        Show(star.SceneObject, _look.StarMesh, _look.Gold);
-        Sound(star.SceneObject, Sounds.Star);
+        var star = Volume<StarHandler>(s.Parent, $"Star {s.Number}", s.Pose, s.Size);
+        Show(star.SceneObject, s);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
+        return star;
     }
 
     // The balloon hangs on its string below the point given, where its volume is.
-    private void Balloon(CourseElement e, int number, Transform parent)
+    internal Component Balloon(PieceSite s)
     {
-        var mesh = _look.Balloons[number % _look.Balloons.Length];
-        float lift = mesh.Bounds.Max.Y - 3f;
-        var size = CourseVolume.Size(e);
-        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(e.Position - Vector3.UnitY * lift, e.Heading), size);
+        var look = Look(s);
+        float lift = look.Mesh.Bounds.Max.Y - 3f;
+        var balloon = Volume<BaloonCollectHandler>(s.Parent, $"Balloon {s.Number}", new Pose(s.Piece.Position - Vector3.UnitY * lift, s.Pose.Heading), s.Size);
         balloon.SceneObject.GetComponent<BoxCollider>()!.Center = Vector3.UnitY * lift;
-        Show(balloon.SceneObject, mesh, _look.Plain);
-        Sound(balloon.SceneObject, Sounds.Balloon);
+        Show(balloon.SceneObject, look);
         balloon.SceneObject.AddComponent<Animation>().Clip = TakenShrink();
         var coin = Part(balloon.SceneObject, "Coin", Vector3.UnitY * lift, _look.CoinMesh, _look.Gold);
         coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
         coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
         coin.SceneObject.SetActive(false);
         balloon.CoinModel = coin.SceneObject;
+        return balloon;
     }
 
-    private void DropZone(CourseElement e, int number, Transform parent)
+    internal Component DropZone(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
+        var zone = GroundVolume<DropSuppliesScript>(s.Parent, $"Drop zone {s.Number}", s.Pose, s.Size);
         // The zone's own renderer, the beam of light over it, is the marker a drop takes away.
-        Show(zone.SceneObject, _look.Beam, _look.Glow);
-        Sound(zone.SceneObject, Sounds.Ring);
+        Show(zone.SceneObject, s);
         var target = Part(zone.SceneObject, "Drop target", Vector3.Zero, _look.DropTarget, _look.Plain);
         target.SceneObject.Tag = "PacketDrop";
 
-        var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", e.Pose, new Vector3(0f, 30f, -70f));
+        var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", s.Pose, new Vector3(0f, 30f, -70f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 45f, -80f));
         var pass = plane.AddComponent<TweenManager3D>();
         (pass.isX, pass.isY, pass.isZ, pass.startZ, pass.endZ, pass.duration) = (false, false, true, -80f, 80f, 8f);
@@ -179,74 +170,77 @@ internal sealed class LevelBuilder
         (fall.isY, fall.isZ, fall.startY, fall.endY, fall.duration) = (true, false, 40f, 0.1f, 6f);
         zone.cutsceneObject = cutscene;
         zone.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
+        return zone;
     }
 
-    private void FinishLine(CourseElement e, Transform parent)
+    // The gate stands on its posts below the middle of the line's volume.
+    internal Component FinishLine(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
-        // The gate stands on its posts below the middle of the line's volume.
-        var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
-        gate.Static = true;
+        var line = Volume<RaceEndHandler>(s.Parent, "Finish line", s.Pose, s.Size);
+        var look = Look(s);
+        Part(line.SceneObject, "Finish gate", new Vector3(0f, -s.Size.Y * 0.5f, 0f), look.Mesh, look.Material).Static = true;
+        return line;
     }
 
     // A beam of light rises from the foot of the end's volume, for the pilot to make for.
-    private void End(CourseElement e, Transform parent)
+    internal Component End(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var end = Volume<EndTrigger>(parent, "End", e.Pose, size);
-        Part(end.SceneObject, "End beam", new Vector3(0f, -size.Y * 0.5f, 0f), _look.Beam, _look.Glow);
+        var end = Volume<EndTrigger>(s.Parent, "End", s.Pose, s.Size);
+        var look = Look(s);
+        Part(end.SceneObject, "End beam", new Vector3(0f, -s.Size.Y * 0.5f, 0f), look.Mesh, look.Material);
+        return end;
     }
 
     // Air the pilot must keep out of shows as a red haze filling it.
-    private void OutOfBounds(CourseElement e, Transform parent)
+    internal Component OutOfBounds(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var zone = Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, size);
-        Show(zone.SceneObject, Primitives.Box(size, "No-fly zone"), _look.NoFly);
+        var zone = Volume<LevelFail_Handler>(s.Parent, "Out of bounds", s.Pose, s.Size);
+        Show(zone.SceneObject, s);
+        return zone;
     }
 
-    private void Approach(CourseElement e, Transform parent)
+    internal Component Approach(PieceSite s)
     {
-        var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, CourseVolume.Size(e));
-        approach.SceneObject.AddComponent<ApproachTuning>().landing = e.Landing;
-        approach.isTutorial = e.Tutorial;
+        var approach = Volume<LandingTriggerHandler>(s.Parent, "Approach", s.Pose, s.Size);
+        approach.SceneObject.AddComponent<ApproachTuning>().landing = s.Piece.Landing;
+        approach.isTutorial = s.Piece.Tutorial;
         approach.ThrottleSlider = _hud.ThrottleHighlight;
         approach.throttleSliderText = _hud.ThrottleHint;
         approach.BrakesButton = _hud.BrakesHighlight;
         approach.brakeText = _hud.BrakesHint;
         approach.BgUi = _hud.LessonDim;
+        return approach;
     }
 
-    private void Touchdown(CourseElement e, Transform parent) =>
-        GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, CourseVolume.Size(e));
+    internal Component Touchdown(PieceSite s) => GroundVolume<IsGroundedCheck>(s.Parent, "Touchdown", s.Pose, s.Size);
 
     // A point the level reveals after the dialogue's OK starts hidden.
-    private void RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
+    internal Component RescuePoint(PieceSite s)
     {
-        string name = $"Rescue point {number}";
-        var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
+        var e = s.Piece;
+        string name = $"Rescue point {s.Number}";
+        var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, s.Parent) : Meshes.RescuePoint.OnHilltop(_scene, name, s.Parent);
         var obj = look.Root;
-        obj.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
-        var size = CourseVolume.Size(e);
+        obj.Transform.SetPositionAndRotation(e.Position, s.Pose.Rotation);
         var box = obj.AddComponent<BoxCollider>();
-        (box.Size, box.Center, box.IsTrigger) = (size, new Vector3(0f, size.Y * 0.5f, 0f), true);
+        (box.Size, box.Center, box.IsTrigger) = (s.Size, new Vector3(0f, s.Size.Y * 0.5f, 0f), true);
         var point = obj.AddComponent<RescuedHandler>();
         point.duration = e.Seconds;
         var wave = obj.AddComponent<Waving>();
         wave.arm = look.WavingArm;
-        var cutscene = Cutscene(obj, "Rescue cutscene", e.Pose, new Vector3(18f, 8f, -24f));
+        var cutscene = Cutscene(obj, "Rescue cutscene", s.Pose, new Vector3(18f, 8f, -24f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 2f, 10f));
         point.cutsceneObject = cutscene;
         point.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
-        if (revealed) obj.SetActive(false);
+        if (s.Hidden) obj.SetActive(false);
+        return point;
     }
 
-    private void ParkingBay(CourseElement e, Transform parent)
+    internal Component ParkingBay(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
-        Part(bay.SceneObject, "Bay", Vector3.Zero, _look.Bay(size.X, size.Z), _look.Plain).Static = true;
+        var bay = GroundVolume<ParkingManagerController>(s.Parent, "Parking bay", s.Pose, s.Size);
+        var look = Look(s);
+        Part(bay.SceneObject, "Bay", Vector3.Zero, look.Mesh, look.Material).Static = true;
 
         // The bay shows the gauge as the bike comes in and fills it while the bike stands there.
         var gauge = HudKit.Picture(_scene, "ParkingGauge", _display, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(110f, 110f),
@@ -257,17 +251,41 @@ internal sealed class LevelBuilder
         HudKit.Label(_scene, "ParkingCaptionText", caption.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 124f, "PARKING", HudKit.SmallestText);
         gauge.SceneObject.SetActive(false);
         bay.parkingFill = gauge;
+        return bay;
     }
 
-    private void Obstacle(CourseElement e, Transform parent)
+    internal Component Obstacle(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var obstacle = _scene.CreateObject("Obstacle", parent);
-        obstacle.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
-        obstacle.AddComponent<BoxCollider>().Size = size;
-        obstacle.AddComponent<HitBlastScript>();
-        var look = obstacle.AddComponent<MeshRenderer>();
-        (look.Mesh, look.Material, look.Static) = (Primitives.Box(size), _look.Obstacle, true);
+        var obstacle = _scene.CreateObject("Obstacle", s.Parent);
+        obstacle.Transform.SetPositionAndRotation(s.Piece.Position, s.Pose.Rotation);
+        obstacle.AddComponent<BoxCollider>().Size = s.Size;
+        var detector = obstacle.AddComponent<HitBlastScript>();
+        Show(obstacle, s).Static = true;
+        return detector;
+    }
+
+    internal Component LessonStart(PieceSite s)
+    {
+        var start = Volume<TutorialStart>(s.Parent, "Lesson start", s.Pose, s.Size);
+        start.TH = _lessons;
+        return start;
+    }
+
+    // The pylon's volume is the gap to fly through; its post stands at the gap's edge on the side the
+    // plane keeps it, the banner near the top pointing across the gap, the way round.
+    internal Component Pylon(PieceSite s)
+    {
+        var pylon = GroundVolume<Pylon>(s.Parent, $"Pylon {s.Number}", s.Pose, s.Size);
+        float side = s.Piece.KeepLeft ? -1f : 1f;
+        var post = Look(s);
+        Part(pylon.SceneObject, "Post", new Vector3(side * s.Size.X * 0.5f, 0f, 0f), post.Mesh, post.Material).Static = true;
+        var banner = Part(pylon.SceneObject, "Banner", new Vector3(side * (s.Size.X * 0.5f - 2f), s.Size.Y - 10f, 0f), _look.PylonBanner, _look.BannerWaiting);
+        // The chevron points along +X; a pylon kept on the right points it the other way.
+        if (!s.Piece.KeepLeft) banner.Transform.LocalRotation = GameMath.Euler(0f, 180f, 0f);
+        pylon.banner = banner;
+        pylon.PassedMaterial = _look.BannerRounded;
+        pylon.MissedMaterial = _look.BannerMissed;
+        return pylon;
     }
 
     private void OpeningCutscene(SceneObject level, LevelHandler handler, OpeningCutscene opening)
@@ -344,11 +362,17 @@ internal sealed class LevelBuilder
         return volume;
     }
 
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    // The piece's look as its kind's row gives it.
+    private PieceLook Look(PieceSite s) => CourseKinds.Of(s.Piece.Kind).Look!(_look, s);
+
+    private MeshRenderer Show(SceneObject obj, PieceSite s) => Show(obj, Look(s));
+
+    private static MeshRenderer Show(SceneObject obj, PieceLook look)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
+        renderer.Mesh = look.Mesh;
+        renderer.Material = look.Material;
+        return renderer;
     }
 
     private static void Sound(SceneObject obj, AudioClip? clip) => obj.AddComponent<AudioSource>().Clip = clip;
