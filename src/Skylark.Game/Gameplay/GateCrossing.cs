@@ -6,10 +6,14 @@ namespace Skylark.Game.Gameplay;
 /// Follows a point, step by step, across the upright plane of a gate: the plane through the gate's
 /// origin square to its forward axis. It tells the step the point goes from one side to the other,
 /// where it went through (across to the gate's right and up, from the origin), and how far the point
-/// now is from the plane on the side it went to.
+/// now is from the plane on the side it went to. A move too long for one step of flight is a jump (the
+/// plane put back by a revive, or moved by hand): it crosses nothing, and the following starts afresh.
 /// </summary>
 public struct GateCrossing
 {
+    /// <summary>The longest move in one step that is still flight, in metres: far beyond the fastest plane's.</summary>
+    public const float LongestStep = 25f;
+
     private Vector3 _last;
     private float _lastAlong;
     private bool _following;
@@ -28,7 +32,7 @@ public struct GateCrossing
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float along = Vector3.Dot(point - origin, forward);
-        bool crossed = _following && (_lastAlong < 0f) != (along < 0f);
+        bool crossed = _following && (_lastAlong < 0f) != (along < 0f) && Vector3.DistanceSquared(_last, point) <= LongestStep * LongestStep;
         at = default;
         if (crossed)
         {

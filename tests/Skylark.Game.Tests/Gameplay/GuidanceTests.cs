@@ -47,6 +47,20 @@ public sealed class GuidanceTests
     }
 
     [Fact]
+    public void A_plane_put_back_across_a_ring_s_plane_has_not_flown_past_it()
+    {
+        using var f = Flying(course: c => c.Ring(Along(40f), c.RingsParent()));
+        var ring = f.Scene.FindComponent<DingSoundHandler>()!;
+        FlyBeside(f, new Vector2(0f, 30f), 0.5f);
+
+        // Put back beyond the ring, as a revive puts a plane back on its way.
+        f.Plane.Transform.Position = Along(80f) + new Vector3(0f, 30f, 0f);
+        f.Run(1f);
+
+        Assert.Equal(ObjectiveStanding.Ahead, f.Gh.StandingOf(ring));
+    }
+
+    [Fact]
     public void A_ring_missed_and_then_flown_through_counts_and_turns_green()
     {
         using var f = Flying(course: c => c.Ring(Along(40f), c.RingsParent()));

@@ -106,8 +106,8 @@ public static class VipTransfer
             Course =
             [
                 Ring(first),
+                RacePylon(world, Vector3.Lerp(first, west, 0.6f), Heading(first, west), keepLeft: false),
                 Ring(west, Between(first, west, lake)),
-                RacePylon(world, Vector3.Lerp(west, lake, 0.3f), Heading(west, lake), keepLeft: false),
                 Star(Vector3.Lerp(west, lake, 0.6f)),
                 Ring(lake, Between(west, lake, south)),
                 Star(Vector3.Lerp(lake, south, 0.5f)),
