@@ -85,6 +85,35 @@ public sealed class FeedbackHudTests
         Assert.Equal(1f, rig.Gh.CounterBG!.Transform.LocalScale.X);
     }
 
+    public static TheoryData<CourseElementKind> Kinds => new()
+    {
+        CourseElementKind.Ring, CourseElementKind.ChimeRing, CourseElementKind.Star, CourseElementKind.Balloon, CourseElementKind.DropZone,
+        CourseElementKind.FinishLine, CourseElementKind.EndTrigger, CourseElementKind.Touchdown, CourseElementKind.RescuePoint, CourseElementKind.Pylon,
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_of_objective_passed_chimes_and_bursts(CourseElementKind kind)
+    {
+        bool onGround = kind is CourseElementKind.DropZone or CourseElementKind.RescuePoint or CourseElementKind.Pylon or CourseElementKind.Touchdown;
+        var flags = kind == CourseElementKind.Touchdown ? LevelFlags.Landing : kind == CourseElementKind.RescuePoint ? LevelFlags.Rescue : LevelFlags.None;
+        using var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, world =>
+            Course(world, flags, new CourseElement { Kind = kind, Position = onGround ? world.OnGround(First(world).X, First(world).Z) : First(world) })));
+        rig.StartFlying();
+        rig.Run(1.5f);
+        var objective = rig.Gh.NextObjective!;
+        var chime = objective.GetComponent<AudioSource>()!.Clip!.Name;
+        var box = objective.GetComponent<Skylark.Engine.Physics.BoxCollider>()!;
+        int chimes = rig.Device.Requests.Count(r => r.Kind == AudioRequestKind.Play && r.Clip?.Name == chime);
+
+        FlyBy(rig, objective.Transform.TransformPoint(box.Center), Vector2.Zero);
+
+        Assert.Equal(chimes + 1, rig.Device.Requests.Count(r => r.Kind == AudioRequestKind.Play && r.Clip?.Name == chime));
+        Assert.Same(objective, rig.Gh.LastObjectiveEvent.Objective);
+        Assert.False(rig.Gh.LastObjectiveEvent.Missed);
+        Assert.True(Feedback(rig).flash!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, "")]
     [InlineData(true, "Let the plane roll to a stop")]
