@@ -5,9 +5,9 @@ using Skylark.Engine.Scenes;
 namespace Skylark.Game.Gameplay;
 
 /// <summary>
-/// A supply-drop zone: the plane flying in is stopped where it is by the controller, which brings up
-/// the drop button and counts the zone on the objective counter. The drop (<see cref="GameHandler.DropPacket"/>) plays this
-/// zone's cutscene and spends the zone; until then every new entry repeats the stop.
+/// A supply-drop zone: the controller stops the plane flying in where it is, brings up the drop
+/// button and counts the zone on the objective counter. The drop (<see cref="GameHandler.DropPacket"/>)
+/// plays this zone's cutscene and spends the zone; until then every new entry repeats the stop.
 /// </summary>
 public sealed class DropSuppliesScript : CourseObjective
 {

@@ -18,9 +18,10 @@ namespace Skylark.Content.Gameplay.Levels;
 /// Turns a <see cref="LevelDefinition"/> into its level object under its mode's root, switched off
 /// until the controller picks it: the <see cref="LevelHandler"/> with the level's kinds, reward,
 /// objective line and opening cutscene, the countdown, and each piece of the course with its
-/// component, volume, look and sound. Counting rings gather under the level's rings parent (on
-/// rescue levels the rescue points do, hidden until the dialogue's OK reveals them), so the level
-/// counts them itself. The level's start pose becomes a spawn point beside it.
+/// component, volume, look and sound, as its kind's row of <see cref="CourseKinds"/> gives them, in the
+/// course's order. Counting rings gather under the level's rings parent (on rescue levels the rescue
+/// points do, hidden until the dialogue's OK reveals them), so the level counts them itself. The
+/// level's start pose becomes a spawn point beside it.
 /// </summary>
 internal sealed class LevelBuilder
 {
