@@ -38,9 +38,9 @@ internal static class ObjectiveDisplay
 
         var feedback = layer.SceneObject.AddComponent<ObjectiveFeedback>();
         feedback.flash = Picture(scene, "ObjectiveFlash", layer, BottomLeft, Vector2.Zero, new Vector2(140f, 140f), Green, HudArt.Ring, hits: false);
-        var wordStrip = Picture(scene, "ObjectiveWordStrip", layer, Middle, new Vector2(0f, 150f), new Vector2(460f, 66f), Backing, hits: false);
+        var wordStrip = Picture(scene, "ObjectiveWordStrip", layer, Middle, new Vector2(0f, 128f), new Vector2(460f, 66f), Backing, hits: false);
         feedback.word = Label(scene, "ObjectiveWord", wordStrip.Transform, Middle, Vector2.Zero, 450f, "", 40);
-        var countStrip = Picture(scene, "ObjectiveCountStrip", layer, Middle, new Vector2(0f, 98f), new Vector2(170f, 48f), Backing, hits: false);
+        var countStrip = Picture(scene, "ObjectiveCountStrip", layer, Middle, new Vector2(0f, 76f), new Vector2(170f, 48f), Backing, hits: false);
         feedback.count = Label(scene, "ObjectiveCount", countStrip.Transform, Middle, Vector2.Zero, 160f, "", 30);
         var whoosh = layer.SceneObject.AddComponent<AudioSource>();
         whoosh.Clip = Sounds.Missed;
