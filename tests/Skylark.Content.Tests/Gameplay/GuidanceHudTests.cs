@@ -84,12 +84,38 @@ public sealed class GuidanceHudTests
         var at = pointer.arrow!.AnchoredPosition;
         float turn = Turn(pointer.arrow);
         bool onEdge = MathF.Abs(at.X - pointer.edge) < 1f || MathF.Abs(at.X - (size.X - pointer.edge)) < 1f ||
-                      MathF.Abs(at.Y - pointer.edge) < 1f || MathF.Abs(at.Y - (size.Y - pointer.edge)) < 1f;
+                      MathF.Abs(at.Y - pointer.bottom) < 1f || MathF.Abs(at.Y - (size.Y - pointer.top)) < 1f;
         Assert.True(onEdge, $"the arrow at {at} is not at an edge of {size}");
         // The arrow's picture points up: turned -90° it points right, +90° left.
         if (expected == "right") Assert.True(at.X > size.X * 0.75f && MathF.Abs(turn + 90f) < 30f, $"arrow at {at}, turned {turn}°");
         if (expected == "left") Assert.True(at.X < size.X * 0.25f && MathF.Abs(turn - 90f) < 30f, $"arrow at {at}, turned {turn}°");
-        if (expected == "below") Assert.True(MathF.Abs(at.Y - pointer.edge) < 1f && MathF.Abs(MathF.Abs(turn) - 180f) < 30f, $"arrow at {at}, turned {turn}°");
+        if (expected == "below") Assert.True(MathF.Abs(at.Y - pointer.bottom) < 1f && MathF.Abs(MathF.Abs(turn) - 180f) < 30f, $"arrow at {at}, turned {turn}°");
+    }
+
+    [Theory]
+    // Steeply overhead, and steeply below ahead.
+    [InlineData(-100f, -300f, 0f, true)]
+    [InlineData(200f, 600f, 180f, false)]
+    public void The_arrow_keeps_clear_of_the_objective_line_the_counter_the_pause_button_and_the_ad_banner(float north, float above, float heading, bool atTop)
+    {
+        using var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, world => Single(world, Ring(Ahead(world), isFinal: true))));
+        rig.StartFlying();
+        rig.Runtime.Ads!.ShowBannerAd();
+        var ring = Ahead(rig.World);
+        var pointer = Pointer(rig);
+
+        Hover(rig, ring + new Vector3(0f, above, north), heading);
+
+        Assert.True(pointer.ArrowShown);
+        var arrow = pointer.arrow!.ScreenRect;
+        var size = Canvas(rig);
+        Assert.Equal(atTop, pointer.arrow.AnchoredPosition.Y > size.Y * 0.5f);
+        foreach (var name in new[] { "TopBar", "CounterPanel", "Pause", Skylark.Engine.Services.LocalAdService.BannerName })
+        {
+            var other = rig.Runtime.UI.Find<RectTransform>(name)!.ScreenRect;
+            bool apart = arrow.XMax <= other.X || other.XMax <= arrow.X || arrow.YMax <= other.Y || other.YMax <= arrow.Y;
+            Assert.True(apart, $"the arrow at {arrow} lies over {name} at {other}");
+        }
     }
 
     public static TheoryData<CourseElementKind> Kinds => new()

@@ -14,8 +14,14 @@ namespace Skylark.Content.Gameplay.Hud;
 /// </summary>
 public sealed class ObjectivePointer : Component
 {
-    /// <summary>How far in from the screen's edges the arrow runs, and the frame gives way to it, in canvas units.</summary>
+    /// <summary>How far in from the screen's sides the arrow runs, and the frame gives way to it, in canvas units.</summary>
     public float edge = 72f;
+
+    /// <summary>How far down from the top the arrow runs: below the objective line, the counter and the pause button.</summary>
+    public float top = 120f;
+
+    /// <summary>How far up from the bottom the arrow runs: above the ad banner.</summary>
+    public float bottom = 130f;
 
     /// <summary>The frame over the objective.</summary>
     public RectTransform? marker;
@@ -55,7 +61,7 @@ public sealed class ObjectivePointer : Component
         var point = target.GuidePoint;
         var p = PlayerView.OnCanvas(camera, point, size);
         var colour = gh!.StandingOf(target) == ObjectiveStanding.Missed ? back : ahead;
-        bool inView = p.Z > 0f && p.X >= edge && p.X <= size.X - edge && p.Y >= edge && p.Y <= size.Y - edge;
+        bool inView = p.Z > 0f && p.X >= edge && p.X <= size.X - edge && p.Y >= bottom && p.Y <= size.Y - top;
         Show(inView, !inView);
         if (inView)
         {
@@ -65,13 +71,15 @@ public sealed class ObjectivePointer : Component
                 distance.SetValue((int)MathF.Round(Vector3.Distance(craft.Transform.Position, point)), "0' m'");
             return;
         }
-        var middle = size * 0.5f;
+        // The arrow runs round the frame the insets leave, from its middle out the way to the objective.
+        var middle = new Vector2(size.X * 0.5f, (bottom + size.Y - top) * 0.5f);
+        var half = new Vector2(size.X * 0.5f - edge, (size.Y - top - bottom) * 0.5f);
         var way = new Vector2(p.X, p.Y) - middle;
         // Behind the camera the picture is turned round: the way is the other way.
         if (p.Z <= 0f) way = -way;
         if (way.LengthSquared() < 1e-6f) way = -Vector2.UnitY;
-        float reach = MathF.Min(MathF.Abs(way.X) > 1e-6f ? (middle.X - edge) / MathF.Abs(way.X) : float.MaxValue,
-            MathF.Abs(way.Y) > 1e-6f ? (middle.Y - edge) / MathF.Abs(way.Y) : float.MaxValue);
+        float reach = MathF.Min(MathF.Abs(way.X) > 1e-6f ? half.X / MathF.Abs(way.X) : float.MaxValue,
+            MathF.Abs(way.Y) > 1e-6f ? half.Y / MathF.Abs(way.Y) : float.MaxValue);
         arrow.AnchoredPosition = middle + way * reach;
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(way.Y, way.X) - MathF.PI * 0.5f);
         Tint(arrow, colour);
