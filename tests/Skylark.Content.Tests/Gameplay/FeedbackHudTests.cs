@@ -115,7 +115,7 @@ public sealed class FeedbackHudTests
     }
 
     [Theory]
-    [InlineData(false, "")]
+    [InlineData(false, "Well flown!")]
     [InlineData(true, "Let the plane roll to a stop")]
     public void The_win_puts_up_its_banner_at_once_and_it_stays_until_the_completion_panel(bool landing, string line)
     {

@@ -9,7 +9,8 @@ namespace Skylark.Content.Gameplay.Hud;
 /// <summary>
 /// The moment a level is won, before its completion panel comes up: a banner pops up across the
 /// screen and stays until the panel opens, so the seconds of celebration (and a landing's roll out)
-/// read as the end of the level. On a landing level it asks for the plane to be brought to a stop.
+/// read as the end of the level. On a landing level it asks for the plane to be brought to a stop;
+/// on any other it praises the flight.
 /// It pops in real time, whatever the game's speed.
 /// </summary>
 public sealed class CompletionCue : Component
@@ -37,7 +38,7 @@ public sealed class CompletionCue : Component
         {
             banner.SetActive(show);
             _age = 0f;
-            if (show && line is not null) line.Value = gh!.Level is { isLandingLevel: true } ? "Let the plane roll to a stop" : "";
+            if (show && line is not null) line.Value = gh!.Level is { isLandingLevel: true } ? "Let the plane roll to a stop" : "Well flown!";
         }
         if (!show) return;
         _age += Clock.UnscaledDeltaTime;
