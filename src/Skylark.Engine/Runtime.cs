@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Input;
 using Skylark.Engine.Physics;
@@ -111,6 +112,12 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Stopwatch ticks the last physics step took: its <c>PhysicsStep</c> hooks and the world's step, events included.</summary>
+    internal long LastStepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks of the last physics step's world step alone (<see cref="LastStepTicks"/> less the hooks).</summary>
+    internal long LastWorldStepTicks { get; private set; }
+
     /// <summary>Whether failing callbacks are logged instead of thrown; interface handlers and physics events follow it too.</summary>
     internal bool CatchCallbackErrors => _catchErrors;
 
@@ -205,9 +212,14 @@ public sealed class Runtime : IDisposable
             Clock.InPhysicsStep = true;
             try
             {
+                long started = Stopwatch.GetTimestamp();
                 Clock.AdvanceFixed();
                 Lifecycle.RunPhysicsSteps();
+                long hooked = Stopwatch.GetTimestamp();
                 Physics.Step(step);
+                long ended = Stopwatch.GetTimestamp();
+                LastStepTicks = ended - started;
+                LastWorldStepTicks = ended - hooked;
             }
             finally
             {
