@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         _catchErrors = options.CatchCallbackErrors;
+        Headless = options.Headless;
         Log = options.Log ?? new Log();
         Clock = new Clock();
         Lifecycle = new Lifecycle(this);
@@ -100,6 +101,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The analytics service, or null when the runtime was built without one.</summary>
     public LocalAnalyticsService? Analytics { get; }
+
+    /// <summary>Whether nothing of this run is ever drawn (see <see cref="RuntimeOptions.Headless"/>).</summary>
+    public bool Headless { get; }
 
     /// <summary>Whether the game has asked to quit; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skylark.Content.Audio;
 using Skylark.Desktop.Audio;
 using Skylark.Engine;
 using Skylark.Engine.Services;
@@ -25,8 +24,6 @@ internal static class HeadlessRun
         var log = new Log { MinimumLevel = LogLevel.Warning };
         ConsoleLog.AttachToStandardError(log);
         string folder = DataFolder.Resolve(options.DataDir);
-        // Nothing is heard, but the scenes give their sources clips; they are made on another core meanwhile.
-        _ = Task.Run(SoundLibrary.Prepare);
         var outcome = Play(options, folder, log);
         if (outcome.Account is { } account) log.Error(account);
         output.WriteLine(outcome.Line(Number(options.Mode), Number(options.Level)));
@@ -57,10 +54,11 @@ internal static class HeadlessRun
             return RunOutcome.Fail(DataFolderInUse, $"Skylark is already running on the data folder {folder}: close that copy first, or give another --data-dir.");
         }
         // The game's own services, ads and analytics included; only the devices are missing. The host's
-        // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it is asked.
+        // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it
+        // is asked: no sound is ever written, and, the run being headless, no menu picture painted.
         using var runtime = new Runtime(new RuntimeOptions
         {
-            Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true,
+            Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true, Headless = true,
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
         });
         Program.RegisterScenes(runtime.Scenes);

@@ -11,11 +11,15 @@ namespace Skylark.Content.Menu.Art;
 /// the process, so a menu that loads again makes none: rounded panels and buttons, badges, the coin,
 /// the star, the lock, arrows, the shine stripe, plane silhouettes and the four mode pictures. Each
 /// is painted at the size (in interface units) it is shown at, so nothing is stretched out of shape.
-/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool.
+/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool;
+/// for a headless run, which draws nothing, they are left to be painted when first looked at.
 /// </summary>
 internal static class MenuArt
 {
     private static readonly ConcurrentDictionary<string, Lazy<Painting>> Made = new();
+
+    // A headless run's pictures, kept apart so that one painted for a window is not mistaken for them.
+    private static readonly ConcurrentDictionary<string, Lazy<Painting>> Unseen = new();
 
     // The paintings still under way of the scope open on this thread, or null outside one.
     [ThreadStatic]
@@ -215,7 +219,9 @@ internal static class MenuArt
     // keeps it from being shown before they are all there.
     private static Sprite Get(string key, string name, int width, int height, Action<Raster> paint)
     {
-        var painting = Made.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.Start(name, width, height, paint, inBackground: _behind is not null))).Value;
+        var painting = Runtime.Current is { Headless: true }
+            ? Unseen.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.WhenSeen(name, width, height, paint))).Value
+            : Made.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.Start(name, width, height, paint, inBackground: _behind is not null))).Value;
         if (_behind is { } pending) pending.Add(painting.Done);
         else painting.Done.Wait();
         return painting.Sprite;
@@ -236,6 +242,20 @@ internal static class MenuArt
             if (inBackground) return new Painting(sprite, Task.Run(Fill));
             Fill();
             return new Painting(sprite, Task.CompletedTask);
+        }
+
+        // For a run that draws nothing: the picture is painted only if its pixels are ever asked for.
+        public static Painting WhenSeen(string name, int width, int height, Action<Raster> paint)
+        {
+            var texture = new Texture(name, width, height, () =>
+            {
+                var raster = new Raster(width, height);
+                paint(raster);
+                var pixels = new byte[width * height * 4];
+                raster.CopyTo(pixels);
+                return pixels;
+            });
+            return new Painting(new Sprite(name, texture), Task.CompletedTask);
         }
     }
 
