@@ -86,12 +86,14 @@ internal static class GameHost
 
     /// <summary>
     /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
-    /// software one is known only once a window is open; under one, an automatic choice opens the
-    /// window again without samples, because there they cost half the frame again.
+    /// software one is known for sure only once a window is open; under one, an automatic choice
+    /// opens the window again without samples, because there they cost half the frame again. A
+    /// machine with no graphics device at all is known beforehand, and gets one window, without
+    /// samples: the second opening cost a third of a second there.
     /// </summary>
     private static bool OpenWindow(HostOptions options, Log log)
     {
-        bool multisampled = options.Multisampling != Multisampling.Off;
+        bool multisampled = options.Multisampling == Multisampling.On || options.Multisampling == Multisampling.Auto && !GlInfo.SoftwareOnly();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
@@ -153,14 +155,18 @@ internal static class GameHost
         var fullscreen = new FullscreenWait(options.Fullscreen);
         var script = new ScriptedPresses(options.Presses, log);
 
+        var timings = new LaunchTimings(log, options.Timings);
+        runtime.Scenes.SceneLoaded += scene => timings.SceneBuilt(scene.Name);
         HelpOverlay.Create(runtime, ControlsHelp.Lines);
         registerScenes(runtime.Scenes);
+        timings.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp());
         runtime.Scenes.LoadScene(0);
 
         double running = 0;
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            timings.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp());
             float dt = Raylib.GetFrameTime();
             running += dt;
             frames++;
@@ -185,6 +191,7 @@ internal static class GameHost
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
                 Raylib.EndDrawing();
+                timings.FrameDrawn();
                 if (!saved)
                 {
                     log.Error($"Screenshot failed: {error}.");
@@ -194,6 +201,7 @@ internal static class GameHost
                 return 0;
             }
             Raylib.EndDrawing();
+            timings.FrameDrawn();
         }
         log.Info(runtime.QuitRequested ? "Quit from the game." : "Window closed.");
         return 0;

@@ -21,10 +21,12 @@ internal static class HeadlessRun
     /// <summary>Plays the level the options name; the exit code.</summary>
     public static int Run(HostOptions options, TextWriter output)
     {
-        var log = new Log { MinimumLevel = LogLevel.Warning };
+        var log = new Log { MinimumLevel = options.Timings ? LogLevel.Info : LogLevel.Warning };
         ConsoleLog.AttachToStandardError(log);
         string folder = DataFolder.Resolve(options.DataDir);
-        var outcome = Play(options, folder, log);
+        var timings = new LaunchTimings(log, options.Timings);
+        var outcome = Play(options, folder, log, timings);
+        timings.Memory("at the end of the run");
         if (outcome.Account is { } account) log.Error(account);
         output.WriteLine(outcome.Line(Number(options.Mode), Number(options.Level)));
         return outcome.ExitCode;
@@ -45,7 +47,7 @@ internal static class HeadlessRun
     /// <summary>Whether the command line asks for a headless run, even one that does not read.</summary>
     public static bool Asked(IReadOnlyList<string> args) => args.Contains("--headless");
 
-    private static RunOutcome Play(HostOptions options, string folder, Log log)
+    private static RunOutcome Play(HostOptions options, string folder, Log log, LaunchTimings timings)
     {
         var store = PrefStore.Open(Path.Combine(folder, PrefStore.FileName), log);
         if (store.Mode == PrefStoreMode.HeldByAnotherCopy)
@@ -62,7 +64,7 @@ internal static class HeadlessRun
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
         });
         Program.RegisterScenes(runtime.Scenes);
-        using var run = new LevelRun(runtime);
+        using var run = new LevelRun(runtime, timings);
         return run.Play(options.Mode, options.Level);
     }
 
