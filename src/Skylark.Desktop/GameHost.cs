@@ -86,30 +86,41 @@ internal static class GameHost
 
     /// <summary>
     /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
-    /// software one is known for sure only once a window is open; under one, an automatic choice
-    /// opens the window again without samples, because there they cost half the frame again. A
-    /// machine with no graphics device at all is known beforehand, and gets one window, without
-    /// samples: the second opening cost a third of a second there.
+    /// software one, under which samples cost half the frame again, is known only once a window is
+    /// open, so an automatic choice opens it without samples first and, on a graphics card, again
+    /// with them: the other way round, the second window kept the first one's samples (the request
+    /// carries over), and the one opening a software renderer needs took a third of a second more.
     /// </summary>
     private static bool OpenWindow(HostOptions options, Log log)
     {
-        bool multisampled = options.Multisampling == Multisampling.On || options.Multisampling == Multisampling.Auto && !GlInfo.SoftwareOnly();
+        bool multisampled = options.Multisampling == Multisampling.On;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         string renderer = GlInfo.Renderer;
-        if (multisampled && options.Multisampling == Multisampling.Auto && GlInfo.IsSoftware(renderer))
+        if (options.Multisampling == Multisampling.Auto && !GlInfo.IsSoftware(renderer))
         {
             Raylib.CloseWindow();
-            multisampled = false;
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            multisampled = true;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (!Raylib.IsWindowReady()) return false;
         }
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
-        log.Info($"Drawing with {renderer}, multisampling {(multisampled ? "on" : "off")}.");
+        // As the driver says, where it can be asked.
+        int samples = GlInfo.Samples;
+        log.Info($"Drawing with {renderer}, multisampling {(samples > 1 ? $"{samples}×" : samples >= 0 ? "off" : multisampled ? "on" : "off")}.");
         return true;
     }
+
+    /// <summary>
+    /// Once a new scene is on the screen (behind its loading cover), everything its building left
+    /// behind — the old scene, the painters' and the merge's scratch — is collected at once and the
+    /// memory given back to the system, rather than held until the collector would next run: a scene
+    /// is built in tens of megabytes of garbage, and a steady frame allocates nothing to bring that
+    /// collection about. It takes a few milliseconds, once per scene.
+    /// </summary>
+    private static void ReturnBuildMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The exit code when another copy of the game holds the data folder.</summary>
     private const int AnotherCopyRunning = 3;
@@ -156,7 +167,12 @@ internal static class GameHost
         var script = new ScriptedPresses(options.Presses, log);
 
         var timings = new LaunchTimings(log, options.Timings);
-        runtime.Scenes.SceneLoaded += scene => timings.SceneBuilt(scene.Name);
+        bool built = false;
+        runtime.Scenes.SceneLoaded += scene =>
+        {
+            timings.SceneBuilt(scene.Name);
+            built = true;
+        };
         HelpOverlay.Create(runtime, ControlsHelp.Lines);
         registerScenes(runtime.Scenes);
         timings.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp());
@@ -202,6 +218,11 @@ internal static class GameHost
             }
             Raylib.EndDrawing();
             timings.FrameDrawn();
+            if (built)
+            {
+                built = false;
+                ReturnBuildMemory();
+            }
         }
         log.Info(runtime.QuitRequested ? "Quit from the game." : "Window closed.");
         return 0;

@@ -66,6 +66,12 @@ internal sealed class LaunchTimings(Log log, bool enabled)
         log.Info($"First physics step {SinceLaunch:0.000} s after launch.");
     }
 
+    /// <summary>The headless run is over, after <paramref name="seconds"/> of simulated time from the menu's opening.</summary>
+    public void Ran(double seconds)
+    {
+        if (enabled) log.Info($"Ran {seconds:0.0} simulated seconds, {SinceLaunch:0.000} s after launch.");
+    }
+
     /// <summary>Logs the memory the process holds now.</summary>
     public void Memory(string when)
     {

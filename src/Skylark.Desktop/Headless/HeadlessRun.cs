@@ -65,7 +65,9 @@ internal static class HeadlessRun
         });
         Program.RegisterScenes(runtime.Scenes);
         using var run = new LevelRun(runtime, timings);
-        return run.Play(options.Mode, options.Level);
+        var outcome = run.Play(options.Mode, options.Level);
+        timings.Ran(run.SimulatedSeconds);
+        return outcome;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -10,6 +10,7 @@ namespace Skylark.Desktop.Rendering;
 internal static unsafe class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
     // Names the common software rasterisers give: Mesa's llvmpipe, softpipe and swrast, Google's
     // SwiftShader, and the OpenGL 1.1 fallback Windows ships.
@@ -21,44 +22,25 @@ internal static unsafe class GlInfo
     /// <summary>The renderer's name as the driver gives it, or "unknown" when it cannot be asked.</summary>
     public static string Renderer => _renderer ??= ReadRenderer();
 
-    /// <summary>
-    /// Whether, before any window is open, this machine can only be drawing on the processor: on
-    /// Linux, Mesa is told to (LIBGL_ALWAYS_SOFTWARE), or there is no graphics device node at all
-    /// (no /dev/dri/card* or renderD*), as in a container or under a virtual display without one.
-    /// </summary>
-    public static bool SoftwareOnly() => OperatingSystem.IsLinux()
-        && SoftwareOnly(Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"), DeviceNodes("/dev/dri"));
-
-    /// <summary><see cref="SoftwareOnly()"/> for a Linux machine with the given setting and device nodes.</summary>
-    public static bool SoftwareOnly(string? alwaysSoftware, IEnumerable<string> deviceNodes)
-    {
-        if (alwaysSoftware is { Length: > 0 } and not "0" and not "false") return true;
-        foreach (string node in deviceNodes)
-        {
-            string name = Path.GetFileName(node);
-            if (name.StartsWith("card", StringComparison.Ordinal) || name.StartsWith("renderD", StringComparison.Ordinal)) return false;
-        }
-        return true;
-    }
-
-    private static IEnumerable<string> DeviceNodes(string folder)
-    {
-        try
-        {
-            return Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
-
     /// <summary>Whether <paramref name="renderer"/> names a rasteriser that runs on the processor.</summary>
     public static bool IsSoftware(string renderer)
     {
         foreach (string name in SoftwareNames)
             if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
+    }
+
+    /// <summary>The samples per pixel of the current window's framebuffer (0 without multisampling), as the driver says; -1 when it cannot be asked.</summary>
+    public static int Samples
+    {
+        get
+        {
+            var function = Function("glGetIntegerv");
+            if (function == IntPtr.Zero) return -1;
+            int samples = -1;
+            ((delegate* unmanaged<uint, int*, void>)function)(GlSamples, &samples);
+            return samples;
+        }
     }
 
     private static string ReadRenderer()
