@@ -37,6 +37,7 @@ public sealed class Runtime : IDisposable
         Headless = options.Headless;
         Log = options.Log ?? new Log();
         Clock = new Clock();
+        Speed = new GameSpeed(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Clock, Log, _catchErrors);
@@ -59,6 +60,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Game time and real time.</summary>
     public Clock Clock { get; }
+
+    /// <summary>The one owner of the game's speed: the holds that slow it down or speed it up.</summary>
+    public GameSpeed Speed { get; }
 
     /// <summary>Scene loading and the active scene.</summary>
     public SceneManager Scenes { get; }

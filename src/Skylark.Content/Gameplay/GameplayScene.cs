@@ -48,7 +48,7 @@ public static class GameplayScene
         var camera = CameraRig.Build(scene, gh, world.RunwayThreshold);
         world.Rain.AddComponent<FollowPosition>().target = camera.Transform;
         gh.RainParticle = world.Rain;
-        Fleet.Build(scene, gh, camera);
+        Fleet.Build(scene, gh, camera, world);
         Celebration.Build(scene, gh);
         gh.RaceObject = RaceMarkers.Build(scene, world);
         VoiceOver(scene, gh);
@@ -56,6 +56,7 @@ public static class GameplayScene
 
         var hud = FlightHud.Build(scene, gh);
         RideOnDisplay.Build(scene, gh, hud.Display);
+        BoundaryWarning.Build(scene, hud.Display);
         var fader = Panels(scene, gh, hud);
         LoadingCover.Build(scene, gh);
 
@@ -97,9 +98,11 @@ public static class GameplayScene
         var canvas = HudKit.Canvas(scene, "Panels", sortOrder: 10).Transform;
         // Where the result pages leave room for the native ad, left of their cards.
         gh.nativeAdObject = Element(scene, "NativeAdHolder", canvas, new Vector2(0f, 0.5f), new Vector2(206f, 36f), new Vector2(340f, 300f)).SceneObject;
-        TutorialPanel.Build(scene, gh, canvas, hud.Stick);
+        TutorialPanel.Build(scene, gh, canvas, hud.Stick, hud.ThrottleHighlight);
         ObjectiveDialogue.Build(scene, gh, canvas);
-        PausePanel.Build(scene, gh, canvas);
+        var resume = PausePanel.Build(scene, gh, canvas);
+        var key = hud.PauseButton.SceneObject.AddComponent<PauseKey>();
+        (key.pauseButton, key.resumeButton) = (hud.PauseButton, resume);
         FailPanel.Build(scene, gh, canvas);
         CompletionPanel.Build(scene, gh, canvas);
 

@@ -7,15 +7,18 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
 /// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
-/// ("Vertical"), the air brakes ("Fire1"), the back key, the pad's moves and clicks of the interface's
-/// selection, and the device's tilt as a phone turned like
-/// a steering wheel would measure it. Keys are digital, so the stick and the tilt ease toward where
+/// ("Vertical"), the air brakes ("Fire1"), and the device's tilt as a phone turned like a steering
+/// wheel would measure it — and hands the keys and pad buttons that drive the interface to its
+/// <see cref="InterfaceNavigation"/>. Keys are digital, so the stick and the tilt ease toward where
 /// the keys point; the pad's analog values pass through a dead zone.
 /// </summary>
 internal sealed class FlightControls
 {
-    /// <summary>How fast a held key pushes the stick's travel out, in travel per second: full stick after a second.</summary>
-    public const float KeyRate = 1f;
+    /// <summary>
+    /// How fast a held key pushes the stick's travel out, in travel per second: full stick after six
+    /// tenths of a second, so a key held for a second banks every plane well into a turn.
+    /// </summary>
+    public const float KeyRate = 5f / 3f;
 
     /// <summary>How fast the stick's travel comes back to the middle when the keys let go, per second.</summary>
     public const float KeyReturnRate = 4f;
@@ -32,12 +35,15 @@ internal sealed class FlightControls
     /// <summary>How far along its travel the pad's stick or trigger counts as fully pushed (worn pads fall a little short of 1).</summary>
     public const float FullTravel = 0.95f;
 
+    private const float Rounding = 1e-5f;
+
     // A long stall (a dragged window, a breakpoint) must not fling the stick across in one frame.
     private const float LongestStep = 0.1f;
 
     private readonly DrivenAxis _stickX = new(VirtualInput.MouseX);
     private readonly DrivenAxis _stickY = new(VirtualInput.MouseY);
     private readonly DrivenAxis _throttle = new(VirtualInput.Vertical);
+    private readonly InterfaceNavigation _navigation = new();
     // How far the keys have pushed the stick along its travel; the stick goes as the square of it.
     private float _keyX, _keyY;
     private bool _braking;
@@ -80,9 +86,7 @@ internal sealed class FlightControls
             if (_braking) input.SetButtonDown(VirtualInput.Fire1);
             else input.SetButtonUp(VirtualInput.Fire1);
         }
-        if (controls.Back) runtime.Device.PressBack();
-        if (controls.Navigate != Vector2.Zero) runtime.UI.Navigate(controls.Navigate);
-        if (controls.Confirm) runtime.UI.Submit();
+        _navigation.Apply(runtime, controls);
     }
 
     /// <summary>
@@ -113,8 +117,8 @@ internal sealed class FlightControls
         return MathF.CopySign(MathF.Min(1f, (size - DeadZone) / (FullTravel - DeadZone)), value);
     }
 
-    // A held key pushes slowly, so a tap asks for a small bank and a held key builds up to full stick
-    // over a second; let go, the stick comes back four times as fast. Reversing passes through the middle.
+    // A held key pushes gradually, so a tap asks for a small bank and a held key builds up to full stick
+    // in six tenths of a second; let go, the stick comes back in a quarter. Reversing passes through the middle.
     private static float KeyTravel(float travel, float target, float dt)
     {
         if (target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel)))
@@ -127,7 +131,8 @@ internal sealed class FlightControls
 
     private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
-    // Lands exactly on the target, so a held key gives exactly ±1 and a released one exactly 0.
+    // Lands exactly on the target, so a held key gives exactly ±1 and a released one exactly 0, also
+    // when the steps' sum falls a rounding error short of it.
     private static float MoveTowards(float value, float target, float step) =>
-        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+        MathF.Abs(target - value) <= step + Rounding ? target : value + MathF.Sign(target - value) * step;
 }

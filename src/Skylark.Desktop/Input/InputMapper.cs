@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
-using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Input;
 
@@ -10,9 +9,10 @@ namespace Skylark.Desktop.Input;
 /// Carries the real devices into the engine's input once per frame, before the engine ticks: the
 /// window's size, density and focus, the keyboard and the first gamepad through
 /// <see cref="FlightControls"/>, and the mouse into the user interface (its button heard press by
-/// press through a <see cref="ButtonWatch"/> where there is one). It also serves the host's own keys:
-/// F11 toggles borderless fullscreen (as the game's setting does), H shows and hides the controls
-/// page, and F12 saves a screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
+/// press through a <see cref="ButtonWatch"/> where there is one); the keys and pad buttons that move
+/// through the interface (and H, the controls page) go the same way as the flight's. It also serves
+/// the host's own keys: F11 toggles borderless fullscreen (as the game's setting does) and F12 saves a
+/// screenshot once the frame has been drawn (<see cref="AfterDrawing"/>).
 /// Every press of a key (but the window's own F3, F11 and F12), a mouse button or a pad button is
 /// also reported to the device as the player's, which ends a demo flight.
 /// </summary>
@@ -24,6 +24,7 @@ internal sealed class InputMapper : IDisposable
     private readonly PointerRelay _pointer = new();
     private readonly ButtonWatch? _buttons = ButtonWatch.Start();
     private readonly List<bool> _edges = new();
+    private readonly List<KeyboardKey> _typed = new();
     private readonly ScreenshotFolder _screenshots;
     private bool _screenshotAsked;
     private bool _filled;
@@ -35,9 +36,6 @@ internal sealed class InputMapper : IDisposable
         RaylibCapture.Divert();
     }
 
-    /// <summary>Whether P went down this frame (the game's pause key).</summary>
-    public bool PausePressed { get; private set; }
-
     /// <summary>Reads the devices for the coming frame; <paramref name="scriptedPress"/> is a click to make at that window point instead of the mouse's.</summary>
     public void Update(Runtime runtime, float realDelta, Vector2? scriptedPress = null)
     {
@@ -48,6 +46,7 @@ internal sealed class InputMapper : IDisposable
         device.Dpi = 96f * (scale > 0f ? scale : 1f);
         device.ReportFocus(Raylib.IsWindowFocused());
 
+        DrainTypedKeys();
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
         ReadButtonEdges();
@@ -62,8 +61,6 @@ internal sealed class InputMapper : IDisposable
         }
         _pointer.Update(runtime.UI, pointer, _edges, Raylib.GetMouseWheelMoveV());
 
-        PausePressed = Raylib.IsKeyPressed(KeyboardKey.P);
-        if (Raylib.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
         // F11 and the game's fullscreen setting both ask through the device; the window follows, asked
         // once per change, so a window manager that will not fill the screen is not asked every frame.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
@@ -99,19 +96,28 @@ internal sealed class InputMapper : IDisposable
         if (_edges.Count == 0 && held != _pointer.IsHeld) _edges.Add(held);
     }
 
-    // Drains the frame's queue of key presses; the mouse's presses are the watch's edges read just before.
+    // Raylib keeps a key's state at the frame, so a tap whose press and release both fall between two
+    // frames (a quick finger on a slow frame) shows only in its queue of presses, drained here once a frame.
+    private void DrainTypedKeys()
+    {
+        _typed.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            _typed.Add(key);
+    }
+
+    // The mouse's presses are the watch's edges read just before.
     private bool PlayerPressed()
     {
         bool pressed = _edges.Contains(true) || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
-            if (key is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
+        for (int i = 0; i < _typed.Count; i++)
+            if (_typed[i] is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
         if (!Raylib.IsGamepadAvailable(Pad)) return pressed;
         for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
             pressed |= Raylib.IsGamepadButtonPressed(Pad, button);
         return pressed;
     }
 
-    private static ControlSnapshot ReadControls()
+    private ControlSnapshot ReadControls()
     {
         var c = new ControlSnapshot
         {
@@ -124,7 +130,13 @@ internal sealed class InputMapper : IDisposable
             ThrottleUp = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift),
             ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
             Brake = Held(KeyboardKey.Space),
-            Back = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Back = Tapped(KeyboardKey.Escape),
+            Pause = Tapped(KeyboardKey.Escape) || Tapped(KeyboardKey.P),
+            Arrows = new(Typed(KeyboardKey.Right) - Typed(KeyboardKey.Left), Typed(KeyboardKey.Up) - Typed(KeyboardKey.Down)),
+            Tab = (int)Typed(KeyboardKey.Tab) * (Shifted() ? -1 : 1),
+            Enter = Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter),
+            SpacePressed = Tapped(KeyboardKey.Space),
+            Help = Tapped(KeyboardKey.H),
         };
         if (!Raylib.IsGamepadAvailable(Pad)) return c;
 
@@ -132,6 +144,7 @@ internal sealed class InputMapper : IDisposable
         c.TiltRight |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1);
         c.Brake |= Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
         c.Back |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight);
+        c.Pause |= Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight);
         c.Confirm = Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown);
         c.Navigate = new(
             Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
@@ -144,6 +157,15 @@ internal sealed class InputMapper : IDisposable
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    // Went down this frame, however briefly.
+    private bool Tapped(KeyboardKey key) => Raylib.IsKeyPressed(key) || _typed.Contains(key);
+
+    // Tapped, or repeating as a held key types again, so a held arrow runs down a list.
+    private float Typed(KeyboardKey key) => Tapped(key) || Raylib.IsKeyPressedRepeat(key) ? 1f : 0f;
+
+    private bool Shifted() =>
+        Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) || _typed.Contains(KeyboardKey.LeftShift) || _typed.Contains(KeyboardKey.RightShift);
 
     private static float Pressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(Pad, button) ? 1f : 0f;
 

@@ -40,6 +40,7 @@ internal sealed class FlightHud
         Countdown(scene, gh, canvas);
         var pause = PushButton(scene, "Pause", canvas, TopRight, new Vector2(-48f, -44f), new Vector2(64f, 64f), "", SmallestText, Backing,
             gh.GamePaused, HudArt.Disc);
+        PauseButton = pause;
         Picture(scene, "PauseIcon", pause.Transform, Middle, Vector2.Zero, new Vector2(34f, 34f), Ink, HudArt.Pause, hits: false);
         Instruments(scene, gh, canvas);
         Controls(scene, gh, canvas);
@@ -49,10 +50,13 @@ internal sealed class FlightHud
     /// <summary>The display's canvas.</summary>
     public Transform Display { get; }
 
+    /// <summary>The pause button at the top right.</summary>
+    public Button PauseButton { get; }
+
     /// <summary>The dim layer of the landing lesson.</summary>
     public SceneObject LessonDim { get; }
 
-    /// <summary>The throttle lever's highlight, shown by the landing lesson; the lever itself is its parent.</summary>
+    /// <summary>The throttle lever's highlight, shown by the lessons that point at the throttle; the lever itself is its parent.</summary>
     public SceneObject ThrottleHighlight { get; private set; } = null!;
 
     /// <summary>The landing lesson's hint beside the throttle.</summary>
@@ -197,7 +201,9 @@ internal sealed class FlightHud
         lever.Size = 0.2f;
         lever.HandleRect = handle;
         lever.TargetGraphic = handle.SceneObject.GetComponent<Image>();
-        track.SceneObject.AddComponent<ThrottleLever>();
+        // The cruise mark: a green bar across the lever, over the handle, a little wider than the track.
+        var mark = Picture(scene, "CruiseMark", track.Transform, Middle, Vector2.Zero, new Vector2(84f, 6f), Green, hits: false);
+        track.SceneObject.AddComponent<ThrottleLever>().cruiseMark = mark.RectTransform;
         var caption = Picture(scene, "ThrottleCaption", controls, BottomRight, new Vector2(-64f, 363f), new Vector2(64f, 34f), Backing, hits: false);
         Label(scene, "ThrottleCaptionText", caption.Transform, Middle, Vector2.Zero, 60f, "THR", SmallestText);
 
@@ -233,6 +239,8 @@ internal sealed class FlightHud
         var pulse = drop.SceneObject.AddComponent<ScaleTween>();
         (pulse.isX, pulse.isY, pulse.isYoYo) = (true, true, true);
         (pulse.startX, pulse.endX, pulse.startY, pulse.endY, pulse.duration) = (1f, 1.12f, 1f, 1.12f, 0.5f);
+        // The plane hangs in the zone until the drop: the keys and pad are put on the button.
+        drop.SceneObject.AddComponent<FirstChoice>().choices = [drop];
         gh.DropButton = drop.SceneObject;
         gh.DropButton.SetActive(false);
     }
