@@ -28,7 +28,7 @@ internal static class LevelStepProbe
         float seconds = float.Parse(Option(args, "--seconds") ?? "20", CultureInfo.InvariantCulture);
 
         Console.WriteLine($"Physics step of mode {mode} level {level} in flight, {seconds:0} simulated seconds a run, {runs} runs after {warmUps} to warm up");
-        Console.WriteLine($"{"run",-6}{"steps",8}{"median",10}{"mean",10}{"p90",10}{"world",10}{"hooks",10}");
+        Console.WriteLine($"{"run",-6}{"steps",8}{"median",10}{"mean",10}{"p90",10}{"slowest",10}{"world",10}{"hooks",10}");
         var medians = new List<double>();
         for (int run = 1 - warmUps; run <= runs; run++)
         {
@@ -53,7 +53,7 @@ internal static class LevelStepProbe
             }
             if (total.Count == 0 || run <= 0) continue;
             medians.Add(Percentile(total, 0.5));
-            Console.WriteLine($"{run,-6}{total.Count,8}{Percentile(total, 0.5),8:0.0}µs{total.Average(),8:0.0}µs{Percentile(total, 0.9),8:0.0}µs{Percentile(world, 0.5),8:0.0}µs{Percentile(hooks, 0.5),8:0.0}µs");
+            Console.WriteLine($"{run,-6}{total.Count,8}{Percentile(total, 0.5),8:0.0}µs{total.Average(),8:0.0}µs{Percentile(total, 0.9),8:0.0}µs{total.Max(),8:0.0}µs{Percentile(world, 0.5),8:0.0}µs{Percentile(hooks, 0.5),8:0.0}µs");
         }
         if (medians.Count == 0) return 1;
         Console.WriteLine($"median step: {Percentile(medians, 0.5):0.0} µs (goal: 35 µs)");
