@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Game.Core;
 
 namespace Skylark.Bench;
 
@@ -26,13 +27,13 @@ public class StoreSaveBench
     {
         _folder = Path.Combine(Path.GetTempPath(), "skylark-bench-" + Guid.NewGuid().ToString("N"));
         _store = PrefStore.Open(Path.Combine(_folder, PrefStore.FileName), new Log());
-        for (int plane = 0; plane < 12; plane++)
+        for (int plane = 0; plane < GameShape.PlaneCount; plane++)
         {
             string p = plane.ToString(CultureInfo.InvariantCulture);
-            _store.SetInt("Unlocked_Planes" + p, plane % 3 == 0 ? 1 : 0);
+            _store.SetInt("Unlocked_Planes" + p, plane % GameShape.PlanesPerGroup == 0 ? 1 : 0);
             _store.SetInt("PLANE_COST" + p, 1000 + 500 * plane);
         }
-        for (int mode = 1; mode <= 4; mode++) _store.SetInt("UnlockedMode" + mode.ToString(CultureInfo.InvariantCulture) + "Level", 2);
+        for (int mode = 1; mode <= GameShape.ModeCount; mode++) _store.SetInt("UnlockedMode" + mode.ToString(CultureInfo.InvariantCulture) + "Level", 2);
         foreach (string key in new[] { "CurrentMode", "CurrentLevel", "CurrentPlane", "Unlocked_Modes", "CHAPTER_UNLOCK_EFFECT", "COMING_FROM_GAMEPLAY", "PLANE_BUY_TUTORIAL", "DAILY_BONUS_NUMBER_", "DAILY_BONUS_DONT_SHOW_AGAIN" })
             _store.SetInt(key, 1);
         _store.SetFloat("WIN_REWARD_MULTIPLIER", 0.2f);

@@ -30,7 +30,7 @@ public static class GameplayScene
     public const string Name = "Gameplay";
 
     /// <summary>The modes' names, by mode index; each names its root object of levels.</summary>
-    public static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
+    public static readonly string[] ModeNames = [.. GameShape.Modes.Select(m => m.Name)];
 
     /// <summary>Builds the scene with the game's levels.</summary>
     public static void Build(Scene scene) => Build(scene, LevelCatalogue.Modes);
@@ -61,7 +61,7 @@ public static class GameplayScene
         LoadingCover.Build(scene, gh);
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);
-        var rideOn = modes.Count > 2 ? modes[2].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
+        var rideOn = modes.Count > GameShape.RideOnMode ? modes[GameShape.RideOnMode].FirstOrDefault(l => l.Is(LevelFlags.RideOn)) : null;
         RideOn.Build(scene, gh, rideOn?.Spawn ?? new Pose(world.TownSquare));
 
         var detectors = new List<HitBlastScript>();

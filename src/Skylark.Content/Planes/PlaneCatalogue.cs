@@ -1,3 +1,5 @@
+using Skylark.Game.Core;
+
 namespace Skylark.Content.Planes;
 
 /// <summary>
@@ -6,23 +8,24 @@ namespace Skylark.Content.Planes;
 /// the VIP transfers and 9–11 the airliner flights of the last transporter levels. The first plane
 /// of every group is free and prices rise within a group. The menu reads the hangar's arrays from
 /// here, and the gameplay scene builds one flyable plane per entry with <see cref="PlaneBuilder"/>.
+/// The count, the groups and the water plane are the game's <see cref="GameShape"/>.
 /// </summary>
 public static class PlaneCatalogue
 {
     /// <summary>The number of planes.</summary>
-    public const int Count = 12;
+    public const int Count = GameShape.PlaneCount;
 
     /// <summary>Planes per group.</summary>
-    public const int GroupSize = 3;
+    public const int GroupSize = GameShape.PlanesPerGroup;
 
     /// <summary>The plane index of the water plane.</summary>
-    public const int WaterPlane = 1;
+    public const int WaterPlane = GameShape.WaterPlane;
 
     /// <summary>The plane every training level is flown in.</summary>
-    public const int TrainingPlane = 0;
+    public const int TrainingPlane = GameShape.TrainingPlane;
 
     /// <summary>The first plane of the airliner group.</summary>
-    public const int AirlinerGroupStart = 9;
+    public const int AirlinerGroupStart = GameShape.AirlinerGroupStart;
 
     /// <summary>Every plane, by plane index.</summary>
     public static IReadOnlyList<PlaneSpec> All { get; } = PlaneEntries.Build();
@@ -31,7 +34,7 @@ public static class PlaneCatalogue
     public static PlaneSpec Get(int index) => All[index];
 
     /// <summary>The first plane of the group flown in <paramref name="mode"/> (1..3), or of the airliners when <paramref name="airBusMode"/> is set.</summary>
-    public static int GroupStart(int mode, bool airBusMode) => airBusMode ? AirlinerGroupStart : GroupSize * mode - GroupSize;
+    public static int GroupStart(int mode, bool airBusMode) => GameShape.GroupStart(mode, airBusMode);
 
     /// <summary>The names, by plane index.</summary>
     public static string[] Names() => All.Select(p => p.Name).ToArray();

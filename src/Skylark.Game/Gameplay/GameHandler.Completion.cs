@@ -12,13 +12,6 @@ namespace Skylark.Game.Gameplay;
 // Completion: the celebration, the pay-out, the count-ups, unlocking the next level and the panel.
 public sealed partial class GameHandler
 {
-    private const int TrainingLevels = 4;
-    private const int RescueLevels = 3;
-    private const int LaterModeLevels = 4;
-    private const int AllModes = 4;
-    private const int PlanesPerGroup = 3;
-    private const int LastPlane = 11;
-
     /// <summary>
     /// The completion routine, run as a routine of this controller (see <see cref="LevelCompleteHandler"/>).
     /// Only the first start in a level takes effect, and only while the level is being played: a level
@@ -155,7 +148,7 @@ public sealed partial class GameHandler
         if (LevelNo == SavedProgress.UnlockedLevels(store, ModeNo))
         {
             store.SetInt(key, LevelNo + 1);
-            int last = LevelsInMode(ModeNo);
+            int last = GameShape.LevelsIn(ModeNo);
             if (LevelNo >= last)
             {
                 store.SetInt(key, last);
@@ -164,17 +157,10 @@ public sealed partial class GameHandler
         }
         if (ModeNo == 0 && LevelNo >= 3)
         {
-            if (store.GetInt(MyGameConstants.Unlocked_Modes, 1) < AllModes) store.SetInt(MyGameConstants.Unlocked_Modes, AllModes);
+            if (store.GetInt(MyGameConstants.Unlocked_Modes, 1) < GameShape.ModeCount) store.SetInt(MyGameConstants.Unlocked_Modes, GameShape.ModeCount);
             store.SetInt(MyGameConstants.CHAPTER_UNLOCK_EFFECT, 1);
         }
     }
-
-    private static int LevelsInMode(int mode) => mode switch
-    {
-        0 => TrainingLevels,
-        1 => RescueLevels,
-        _ => LaterModeLevels,
-    };
 
     /// <summary>
     /// When the level paid enough to buy the next plane of the flown plane's group, and the hangar
@@ -182,7 +168,7 @@ public sealed partial class GameHandler
     /// </summary>
     private void ArmHangarTutorial()
     {
-        if (PlaneNo < 0 || PlaneNo >= LastPlane || PlaneNo % PlanesPerGroup == PlanesPerGroup - 1) return;
+        if (PlaneNo < 0 || PlaneNo >= GameShape.PlaneCount - 1 || PlaneNo % GameShape.PlanesPerGroup == GameShape.PlanesPerGroup - 1) return;
         var store = Runtime.Store;
         int next = PlaneNo + 1;
         if (store.GetInt(MyGameConstants.UnlockedPlanesKey(next), 0) != 0) return;

@@ -24,7 +24,7 @@ public sealed partial class GameHandler
             return;
         }
         store.SetInt(MyGameConstants.COMING_FROM_GAMEPLAY, 0);
-        if (ModeNo == 0 && LevelNo < TrainingLevels)
+        if (ModeNo == 0 && LevelNo < GameShape.LevelsIn(ModeNo))
         {
             store.SetInt(MyGameConstants.CurrentLevel, LevelNo + 1);
             Runtime.Scenes.LoadScene(SceneObject.Scene.BuildIndex);

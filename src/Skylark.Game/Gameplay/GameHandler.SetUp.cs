@@ -10,7 +10,6 @@ namespace Skylark.Game.Gameplay;
 // Building the level from the saved choice of mode, level and plane, and the start of play.
 public sealed partial class GameHandler
 {
-    private const int ModeCount = 4;
     private const string WaterTag = "Water";
     private const string DropMarkerTag = "PacketDrop";
 
@@ -49,7 +48,7 @@ public sealed partial class GameHandler
         StartRoutine(LiftLoadingScreen());
         SoundManager.SetMusic(Music.MainMenu, MusicState.Stop);
         SoundManager.SetMusic(Music.GamePlay, MusicState.Play);
-        if (PlaneNo == 1)
+        if (PlaneNo == GameShape.WaterPlane)
         {
             // The water plane lands on the water, so the water becomes a floor instead of a failure volume.
             // Every water of the scene (a lake, the sea) carries the plane, not only the first found.
@@ -85,7 +84,7 @@ public sealed partial class GameHandler
         int mode = store.GetInt(MyGameConstants.CurrentMode, 0);
         int level = store.GetInt(MyGameConstants.CurrentLevel, 0);
         int plane = store.GetInt(MyGameConstants.CurrentPlane, 0);
-        ModeNo = Math.Clamp(mode, 0, ModeCount - 1);
+        ModeNo = Math.Clamp(mode, 0, GameShape.ModeCount - 1);
         int levels = LevelsOf(ModeNo).Length;
         LevelNo = levels > 0 ? Math.Clamp(level, 1, levels) : level;
         PlaneNo = Planes.Length > 0 ? Math.Clamp(plane, 0, Planes.Length - 1) : plane;
@@ -135,7 +134,7 @@ public sealed partial class GameHandler
                 if (LevelNo == 1) SetVoiceOver(voh?.jetskiREscue);
                 break;
             case 2:
-                if (LevelNo == 1)
+                if (IsRideOnLevel)
                 {
                     quadObjects?.SetActive(true);
                     PlaneParent?.SetActive(false);

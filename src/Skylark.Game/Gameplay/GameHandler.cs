@@ -283,7 +283,7 @@ public sealed partial class GameHandler : Component
     public LevelHandler? Level => CurrentLevel?.GetComponent<LevelHandler>();
 
     /// <summary>TRANSPORTER level 1, flown on the ride-on vehicle instead of a plane.</summary>
-    public bool IsRideOnLevel => ModeNo == 2 && LevelNo == 1;
+    public bool IsRideOnLevel => GameShape.IsRideOn(ModeNo, LevelNo);
 
     /// <summary>Writes the objective counter as passed/total, for example 3/10.</summary>
     public void ShowRingCount()

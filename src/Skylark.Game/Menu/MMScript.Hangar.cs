@@ -7,9 +7,7 @@ namespace Skylark.Game.Menu;
 // The hangar: one plane of a group of three at a time, its stats, the arrows and the purchase.
 public sealed partial class MMScript
 {
-    private const int PlaneCount = 12;
-    private const int PlanesPerGroup = 3;
-    private const int AirBusGroup = 9;
+    private const int PlanesPerGroup = GameShape.PlanesPerGroup;
 
     /// <summary>A plane card or an arrow: shows plane <paramref name="PlaneNumber"/> and stores it as the plane to fly.</summary>
     public void PlaneSelector(int PlaneNumber)
@@ -144,10 +142,13 @@ public sealed partial class MMScript
         ShowPlane(plane);
     }
 
-    private int GroupStart() => AirBusMode ? AirBusGroup : PlanesPerGroup * StoredMode() - PlanesPerGroup;
+    /// <summary>The group of three planes <paramref name="plane"/> belongs to.</summary>
+    internal static int GroupOf(int plane) => plane / PlanesPerGroup;
+
+    private int GroupStart() => GameShape.GroupStart(StoredMode(), AirBusMode);
 
     // A plane whose key was never stored counts as owned only when it opens its group; set-up stores those anyway.
     private bool IsOwned(int plane) =>
-        (uint)plane < PlaneCount
+        (uint)plane < GameShape.PlaneCount
         && Store.GetInt(MyGameConstants.UnlockedPlanesKey(plane), plane % PlanesPerGroup == 0 ? 1 : 0) == 1;
 }

@@ -2,38 +2,51 @@ using System.Globalization;
 using Skylark.Engine.Timing;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
+using Skylark.Game.Rewards;
 
 namespace Skylark.Game.Menu;
 
 // The header, the mode and level cards, the choice of a level and the load of the gameplay scene.
 public sealed partial class MMScript
 {
-    private const int ModeCount = 4;
     private const int TrainingMode = 0;
     private const int TransporterMode = 2;
     private const int GameplayScene = 1;
     private const float LoadHoldSeconds = 2.5f;
     private const float LoadReadyProgress = 0.85f;
 
-    /// <summary>How many level cards of each mode the menu unlocks.</summary>
-    private static readonly int[] DrivenLevelCards = [4, 3, 4, 4];
+    private static readonly string[] ModeNames = [.. GameShape.Modes.Select(m => m.Name)];
 
-    private static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
-
-    /// <summary>Refreshes the header from the store: level line and bar, mode name, coins and stars.</summary>
+    /// <summary>
+    /// Refreshes the header from the store: level line and bar, mode name, coins and stars. A fresh
+    /// store shows TRAINING, the mode every other part of the game takes when none was chosen. While
+    /// the coin counter counts up, the coin text is the counter's.
+    /// </summary>
     public void HeaderValues()
     {
-        // The header reads the mode with a default of its own: a fresh store shows RESCUE.
-        int mode = Store.GetInt(MyGameConstants.CurrentMode, 1);
+        int mode = Store.GetInt(MyGameConstants.CurrentMode, TrainingMode);
         // A level edited beyond its mode's levels shows as the one the game flies: the nearest there is.
         int levels = LevelCards(IsMode(mode) ? mode : StoredMode()).Length;
         int level = Store.GetInt(MyGameConstants.CurrentLevel, 0);
         LevelNo = levels > 0 ? Math.Clamp(level, 1, levels) : Math.Max(level, 1);
+        int coins = SavedProgress.Read(Store, MyGameConstants.Coins), stars = SavedProgress.Read(Store, MyGameConstants.Stars);
+        bool counting = CoinsManager.instance is { IsCounting: true };
         if (LevelNoText is not null) LevelNoText.Value = "LEVEL " + LevelNo.ToString(CultureInfo.InvariantCulture);
         if (ModeName is not null && IsMode(mode)) ModeName.Value = ModeNames[mode];
         if (FillerSelectedLevel is not null) FillerSelectedLevel.FillAmount = LevelNo / 10f;
-        if (CoinsCollected is not null) CoinsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Coins).ToString(CultureInfo.InvariantCulture);
-        if (StarsCollected is not null) StarsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Stars).ToString(CultureInfo.InvariantCulture);
+        if (CoinsCollected is not null && !counting) CoinsCollected.Value = coins.ToString(CultureInfo.InvariantCulture);
+        if (StarsCollected is not null) StarsCollected.Value = stars.ToString(CultureInfo.InvariantCulture);
+        _shownHeader = (level, mode, counting ? int.MinValue : coins, stars);
+    }
+
+    // The header follows the store whatever changed it (a purchase, a video's reward, a chosen card):
+    // it is written again only in a frame that finds the store holding something else.
+    private void KeepHeader()
+    {
+        int coins = CoinsManager.instance is { IsCounting: true } ? int.MinValue : SavedProgress.Read(Store, MyGameConstants.Coins);
+        var stored = (Store.GetInt(MyGameConstants.CurrentLevel, 0), Store.GetInt(MyGameConstants.CurrentMode, TrainingMode), coins,
+            SavedProgress.Read(Store, MyGameConstants.Stars));
+        if (stored != _shownHeader) HeaderValues();
     }
 
     /// <summary>Mode card i can be chosen while i is below the number of unlocked modes.</summary>
@@ -47,11 +60,11 @@ public sealed partial class MMScript
     public void CheckLevels()
     {
         RaiseUnlockedModes();
-        for (int mode = 0; mode < ModeCards.Length && mode < ModeCount; mode++)
+        for (int mode = 0; mode < ModeCards.Length && mode < GameShape.ModeCount; mode++)
         {
             int unlocked = SavedProgress.UnlockedLevels(Store, mode);
             var cards = LevelCards(mode);
-            int driven = Math.Min(DrivenLevelCards[mode], cards.Length);
+            int driven = Math.Min(GameShape.LevelsIn(mode), cards.Length);
             for (int j = 0; j < driven; j++) cards[j].Interactable = j < unlocked;
         }
     }
@@ -93,7 +106,7 @@ public sealed partial class MMScript
             ShowPlane(getLastUnlockedPlane());
             return;
         }
-        Store.SetInt(MyGameConstants.CurrentPlane, 0);
+        Store.SetInt(MyGameConstants.CurrentPlane, GameShape.TrainingPlane);
         GPSceneLoader();
     }
 
@@ -154,7 +167,7 @@ public sealed partial class MMScript
 
     /// <summary>The number of levels of <paramref name="mode"/> a player can choose: its unlocked ones that have a card.</summary>
     private int PlayableLevels(int mode) =>
-        Math.Min(SavedProgress.UnlockedLevels(Store, mode), DrivenLevelCards[mode]);
+        Math.Min(SavedProgress.UnlockedLevels(Store, mode), GameShape.LevelsIn(mode));
 
     /// <summary>"CurrentMode" when it names a mode, else TRAINING.</summary>
     private int StoredMode()
@@ -163,7 +176,7 @@ public sealed partial class MMScript
         return IsMode(mode) ? mode : TrainingMode;
     }
 
-    private static bool IsMode(int mode) => (uint)mode < ModeCount;
+    private static bool IsMode(int mode) => GameShape.IsMode(mode);
 
     private Button[] LevelCards(int mode) => mode switch
     {

@@ -29,7 +29,7 @@ public sealed class CatalogueTests(ITestOutputHelper output)
                 c.Ring(new Vector3(300f, 60f, 2450f), 25f);
                 rings = 3;
                 // Back down onto the runway heading south, from an approach north of it.
-                c.Approach(new Vector3(0f, 60f, 2200f), new Vector3(200f, 120f, 800f), 180f, RangeCourse.LandingDrag);
+                c.ApproachForPlane(new Vector3(0f, 60f, 2200f), new Vector3(200f, 120f, 800f), 180f, Course.LandingDrag);
                 c.Touchdown(new Vector3(0f, 4f, 1000f), new Vector3(FlightRange.RunwayWidth, 8f, 400f), 180f);
             });
 

@@ -26,11 +26,11 @@ public sealed class DialogueTests
         Assert.True(range.FlyUntil(() => !dialogue.ActiveInHierarchy, 2f));
         Assert.InRange(range.Runtime.Clock.RealTime - shown, range.Pilot.ReactionTime, range.Pilot.ReactionTime + 0.1);
         Assert.False(range.Body.IsKinematic);
-        Assert.Equal("Level 3-2", range.Gh.TopBarText!.Value);
+        Assert.Equal("Bar 3-2", range.Gh.TopBarText!.Value);
 
-        range.Fly(3f);
+        range.Run(3f);
         Assert.Equal(1, range.Pilot.OkPresses);
         Assert.Equal(LevelState.Playing, range.Gh.State);
-        Assert.True(range.Plane.Throttle > 0.5f, "the take-off run has begun");
+        Assert.True(range.Flight.Throttle > 0.5f, "the take-off run has begun");
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
-using Skylark.Game.Tutorials;
 using Xunit.Abstractions;
 
 namespace Skylark.Content.Tests.Autopilot;
@@ -19,19 +18,20 @@ public sealed class LessonTests(ITestOutputHelper output)
         {
             c.Level.isTutorialLevel = true;
             c.Level.isRingCollectorLevel = true;
-            c.LessonStart(new Vector3(0f, 40f, 700f), 0f, c.Scene.FindComponent<TutorialHandler>()!);
+            // 200 wide and high, so the plane cannot miss it.
+            c.LessonStart(new Vector3(0f, 40f, 700f), new Vector3(200f, 200f, 4f));
             var rings = c.RingsParent();
             c.Ring(new Vector3(0f, 40f, 1400f), 0f, rings);
             c.Ring(new Vector3(200f, 55f, 1900f), 30f, rings);
         });
 
         // The plane's own effect, before the dialogue's OK opens the lesson's panel and takes it away.
-        float own = level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect;
+        float own = level == 1 ? range.Flight.m_PitchEffect : range.Flight.m_RollEffect;
         int held = Held(range, () => range.Gh.State != LevelState.Playing, 120f);
         output.WriteLine($"level {level}: done at {range.Time:F1} s, {held} frames held");
         Assert.Equal(LevelState.Completing, range.Gh.State);
         Assert.InRange(held, 1, 3);
-        Assert.Equal(own, level == 1 ? range.Plane.m_PitchEffect : range.Plane.m_RollEffect);
+        Assert.Equal(own, level == 1 ? range.Flight.m_PitchEffect : range.Flight.m_RollEffect);
         Assert.False(range.Crashed);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Autopilot;
 using Skylark.Engine.Vehicles;
+using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 using Xunit.Abstractions;
 
@@ -8,14 +9,12 @@ namespace Skylark.Content.Tests.Autopilot;
 
 public sealed class ParkingTests(ITestOutputHelper output)
 {
-    private const int Transporter = 2, RideOn = 1;
-
     [Fact]
     public void The_autopilot_drives_the_bike_round_to_the_bay_stops_inside_and_the_level_completes()
     {
         // The bay lies behind the bike and off to its left.
         var bay = new Vector3(-60f, 0.5f, -40f);
-        using var range = new FlightRange(new Vector3(0f, 0.55f, 0f), mode: Transporter, level: RideOn, course: c =>
+        using var range = new FlightRange(new Vector3(0f, 0.55f, 0f), mode: GameShape.RideOnMode, level: GameShape.RideOnLevel, course: c =>
         {
             c.Level.ATVLevel = true;
             c.ParkingBay(bay, new Vector3(5f, 3f, 5f), 0f);

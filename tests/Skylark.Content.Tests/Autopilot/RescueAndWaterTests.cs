@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Autopilot;
+using Skylark.Content.Planes;
 using Skylark.Engine.Physics;
 using Skylark.Game.Gameplay;
 using Xunit.Abstractions;
@@ -8,7 +9,7 @@ namespace Skylark.Content.Tests.Autopilot;
 
 public sealed class RescueAndWaterTests(ITestOutputHelper output)
 {
-    private const int Rescue = 1, WaterPlane = 1;
+    private const int Rescue = 1;
 
     [Fact]
     public void The_autopilot_flies_to_the_rescue_point_that_appears_after_take_off_waits_out_the_rescue_and_the_level_completes()
@@ -34,7 +35,7 @@ public sealed class RescueAndWaterTests(ITestOutputHelper output)
     [Fact]
     public void The_water_plane_comes_down_on_the_lake_and_settles_on_it()
     {
-        using var range = new FlightRange(new Vector3(0f, 2f, 60f), mode: Rescue, level: 1, planeIndex: WaterPlane, course: c =>
+        using var range = new FlightRange(new Vector3(0f, 2f, 60f), mode: Rescue, level: 1, planeIndex: PlaneCatalogue.WaterPlane, course: c =>
         {
             c.Level.isLandingLevel = true;
             var lake = c.Scene.CreateObject("Lake");
@@ -42,7 +43,7 @@ public sealed class RescueAndWaterTests(ITestOutputHelper output)
             lake.Transform.Position = new Vector3(0f, 0f, 4500f);
             lake.AddComponent<BoxCollider>().Size = new Vector3(1500f, 1f, 2500f);
             lake.GetComponent<BoxCollider>()!.IsTrigger = true;
-            c.Approach(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, RangeCourse.LandingDrag);
+            c.ApproachForPlane(new Vector3(0f, 60f, 3000f), new Vector3(200f, 120f, 600f), 0f, Course.LandingDrag);
             c.Touchdown(new Vector3(0f, 1.75f, 4300f), new Vector3(60f, 2.5f, 800f), 0f);
         });
 

@@ -5,6 +5,7 @@ using Skylark.Engine.Audio;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
+using Skylark.Game.Core;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Hooks;
@@ -73,9 +74,9 @@ public sealed class SceneWiringTests
         ];
         Assert.All(pieces, Assert.NotNull);
 
-        Assert.Equal(12, gh.Planes.Length);
-        Assert.Equal(12, gh.DestroyedPlanes.Length);
-        for (int i = 0; i < 12; i++)
+        Assert.Equal(GameShape.PlaneCount, gh.Planes.Length);
+        Assert.Equal(GameShape.PlaneCount, gh.DestroyedPlanes.Length);
+        for (int i = 0; i < GameShape.PlaneCount; i++)
         {
             var plane = gh.Planes[i];
             Assert.Equal(gh.PlaneParent!.Transform, plane.Transform.Parent);

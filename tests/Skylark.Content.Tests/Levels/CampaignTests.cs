@@ -13,16 +13,9 @@ namespace Skylark.Content.Tests.Levels;
 /// </summary>
 public sealed class CampaignTests(ITestOutputHelper output)
 {
-    private static readonly int[] LevelsPerMode = [4, 3, 4, 4];
-
-    // TRAINING first: its third level opens VIP TRANSFER.
+    // Mode by mode, TRAINING first: its third level opens VIP TRANSFER.
     private static readonly (int Mode, int Level)[] Order =
-    [
-        (0, 1), (0, 2), (0, 3), (0, 4),
-        (1, 1), (1, 2), (1, 3),
-        (2, 1), (2, 2), (2, 3), (2, 4),
-        (3, 1), (3, 2), (3, 3), (3, 4),
-    ];
+        [.. Enumerable.Range(0, GameShape.ModeCount).SelectMany(m => Enumerable.Range(1, GameShape.LevelsIn(m)).Select(n => (m, n)))];
 
     [Fact]
     public void From_a_fresh_store_every_level_is_opened_in_turn_finished_in_the_hangar_s_plane_and_paid_unlocked_and_recorded()
@@ -54,14 +47,14 @@ public sealed class CampaignTests(ITestOutputHelper output)
             Assert.Equal(coins + paid, game.Stored(MyGameConstants.Coins));
             int courseStars = definition.Course.Count(e => e.Kind == CourseElementKind.Star);
             Assert.Equal(stars + courseStars, game.Stored(MyGameConstants.Stars));
-            Assert.Equal(Math.Min(level + 1, LevelsPerMode[mode]), game.Stored(MyGameConstants.UnlockedModeLevelKey(mode), 1));
-            bool chapter = level == LevelsPerMode[mode] || mode == 0 && level >= 3;
+            Assert.Equal(Math.Min(level + 1, GameShape.LevelsIn(mode)), game.Stored(MyGameConstants.UnlockedModeLevelKey(mode), 1));
+            bool chapter = level == GameShape.LevelsIn(mode) || mode == 0 && level >= 3;
             if (chapter) Assert.Equal(1, game.Stored(MyGameConstants.CHAPTER_UNLOCK_EFFECT));
             if (mode == 0 && level >= 3) Assert.Equal(4, game.Stored(MyGameConstants.Unlocked_Modes, 1));
             vipOpen |= mode == 0 && level == 3;
 
             earnedInMode += paid;
-            if (level == LevelsPerMode[mode])
+            if (level == GameShape.LevelsIn(mode))
             {
                 // A mode's earnings buy the next plane of its group.
                 if (mode > 0) Assert.True(earnedInMode >= PlaneCatalogue.Get(PlaneCatalogue.GroupStart(mode, false) + 1).Price, $"mode {mode} earns {earnedInMode}");
@@ -84,7 +77,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
         var menu = game.Menu;
         for (int m = 0; m < menu.ModeCards.Length; m++) Assert.Equal(m < 3 || vipOpen, menu.ModeCards[m].Interactable);
         var cards = mode switch { 0 => menu.LevelsMode1, 1 => menu.LevelsMode2, 2 => menu.LevelsMode3, _ => menu.LevelsMode4 };
-        Assert.Equal(LevelsPerMode[mode], cards.Length);
+        Assert.Equal(GameShape.LevelsIn(mode), cards.Length);
         for (int j = 0; j < cards.Length; j++) Assert.Equal(j < level, cards[j].Interactable);
     }
 

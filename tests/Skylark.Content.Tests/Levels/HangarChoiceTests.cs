@@ -1,5 +1,6 @@
 using Skylark.Content.Planes;
 using Skylark.Content.Tests.Gameplay;
+using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 using Xunit.Abstractions;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
@@ -13,13 +14,11 @@ namespace Skylark.Content.Tests.Levels;
 /// </summary>
 public sealed class HangarChoiceTests(ITestOutputHelper output)
 {
-    private static readonly int[] LevelsPerMode = [4, 3, 4, 4];
-
     public static TheoryData<int, int, int> BoughtPlanes()
     {
         var cases = new TheoryData<int, int, int>();
-        for (int mode = 1; mode < LevelsPerMode.Length; mode++)
-            for (int level = 1; level <= LevelsPerMode[mode]; level++)
+        for (int mode = 1; mode < GameShape.ModeCount; mode++)
+            for (int level = 1; level <= GameShape.LevelsIn(mode); level++)
             {
                 int start = PlaneCatalogue.GroupStart(mode, airBusMode: mode == 2 && level >= 3);
                 for (int k = 1; k < PlaneCatalogue.GroupSize; k++) cases.Add(mode, level, start + k);

@@ -17,7 +17,7 @@ namespace Skylark.Content.Tests.Levels;
 /// </summary>
 public sealed class SceneCoverageTests
 {
-    private static readonly int[] LevelsPerMode = [4, 3, 4, 4];
+    private static readonly int[] LevelsPerMode = [.. GameShape.Modes.Select(m => m.Levels)];
 
     [Fact]
     public void Every_card_of_the_menu_has_its_level_start_and_objective_and_every_plane_index_is_in_both_scenes()

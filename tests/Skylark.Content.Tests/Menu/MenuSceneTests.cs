@@ -9,7 +9,7 @@ namespace Skylark.Content.Tests.Menu;
 
 public sealed class MenuSceneTests
 {
-    private static readonly int[] LevelCounts = [4, 3, 4, 4];
+    private static readonly int[] LevelCounts = [.. GameShape.Modes.Select(m => m.Levels)];
 
     /// <summary>Every level card of every mode: mode index and level number.</summary>
     public static TheoryData<int, int> LevelCards()
@@ -22,7 +22,7 @@ public sealed class MenuSceneTests
 
     private static void UnlockEverything(Engine.Storage.PrefStore store)
     {
-        store.SetInt(MyGameConstants.Unlocked_Modes, 4);
+        store.SetInt(MyGameConstants.Unlocked_Modes, GameShape.ModeCount);
         for (int m = 0; m < LevelCounts.Length; m++) store.SetInt(MyGameConstants.UnlockedModeLevelKey(m), LevelCounts[m]);
     }
 
@@ -41,7 +41,7 @@ public sealed class MenuSceneTests
             Assert.False(run.Active(page), page);
         Assert.Equal("LEVEL 1", run.Text("LevelNoText"));
         Assert.Equal("0", run.Text("CoinsCollected"));
-        Assert.True(run.Active("Showcase plane"));
+        Assert.True(run.Active("Showcase plane 0"));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class MenuSceneTests
         Assert.False(run.Active("MainMenuBg"));
         run.Press($"ModeCard{mode}");
         Assert.True(run.Active("LevelSelectorBg"));
-        for (int m = 0; m < 4; m++) Assert.Equal(m == mode, run.Active($"LevelCards{m}"));
+        for (int m = 0; m < GameShape.ModeCount; m++) Assert.Equal(m == mode, run.Active($"LevelCards{m}"));
         Assert.Equal(Missions.ModeNames[mode], run.Text($"LevelTitle{mode}Text"));
         run.Press($"Level{mode}_{level}");
 
@@ -208,11 +208,11 @@ public sealed class MenuSceneTests
         run.Frames();
         Assert.True(run.Active("ModeSelectorBg"));
         run.Press("ModeBack");
-        Assert.True(run.Active("MainMenuBg"));
-        // Leaving the missions brings a full-screen ad, closable after a moment.
+        // Leaving the missions brings a full-screen ad, closable after a moment; the main page comes as it closes.
         Assert.NotNull(run.Runtime.Ads!.InterstitialPlacement);
         run.RunFor(run.Runtime.Ads.InterstitialCloseSeconds);
         run.Press(Engine.Services.LocalAdService.InterstitialCloseButton);
+        Assert.True(run.Active("MainMenuBg"));
         run.Press("SettingsButton");
         run.Runtime.Device.PressBack();
         run.Frames(2);

@@ -56,7 +56,7 @@ internal sealed class SoakDriver
     private (int Mode, int Level) Target => _lap[_next];
 
     // TRANSPORTER level 1 is ridden on the bike.
-    private static readonly (int Mode, int Level) RideOnLevel = (2, 1);
+    private static readonly (int Mode, int Level) RideOnLevel = (GameShape.RideOnMode, GameShape.RideOnLevel);
 
     private double Now => _run.Runtime.Clock.RealTime;
 

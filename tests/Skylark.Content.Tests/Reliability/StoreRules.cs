@@ -15,9 +15,6 @@ namespace Skylark.Content.Tests.Reliability;
 /// </summary>
 internal static class StoreRules
 {
-    /// <summary>Level cards of each mode: the most levels an unlock count can open.</summary>
-    public static readonly int[] LevelCards = [4, 3, 4, 4];
-
     private static readonly string[] Flags = [MyGameConstants.CHAPTER_UNLOCK_EFFECT, MyGameConstants.COMING_FROM_GAMEPLAY, MyGameConstants.PLANE_BUY_TUTORIAL];
 
     private static readonly string[] Switches =
@@ -44,14 +41,14 @@ internal static class StoreRules
             case MyGameConstants.Stars:
                 return Int(store, key, 0, int.MaxValue);
             case MyGameConstants.CurrentMode:
-                return Int(store, key, 0, 3);
+                return Int(store, key, 0, GameShape.ModeCount - 1);
             case MyGameConstants.CurrentLevel:
                 int mode = store.GetInt(MyGameConstants.CurrentMode, 0);
-                return Int(store, key, 1, (uint)mode < 4 ? LevelCards[mode] : 4);
+                return Int(store, key, 1, GameShape.IsMode(mode) ? GameShape.LevelsIn(mode) : GameShape.Modes.Max(m => m.Levels));
             case MyGameConstants.CurrentPlane:
                 return Int(store, key, 0, PlaneCatalogue.Count - 1);
             case MyGameConstants.Unlocked_Modes:
-                return Int(store, key, 1, 4);
+                return Int(store, key, 1, GameShape.ModeCount);
             case MyGameConstants.WIN_REWARD_MULTIPLIER:
                 if (!IsFloat(store, key)) return "not a float";
                 float bonus = store.GetFloat(key);
@@ -68,8 +65,8 @@ internal static class StoreRules
         }
         if (Array.IndexOf(Flags, key) >= 0) return Int(store, key, 0, 2);
         if (Array.IndexOf(Switches, key) >= 0) return Int(store, key, 0, 1);
-        for (int m = 0; m < 4; m++)
-            if (key == MyGameConstants.UnlockedModeLevelKey(m)) return Int(store, key, 1, LevelCards[m]);
+        for (int m = 0; m < GameShape.ModeCount; m++)
+            if (key == MyGameConstants.UnlockedModeLevelKey(m)) return Int(store, key, 1, GameShape.LevelsIn(m));
         for (int p = 0; p < PlaneCatalogue.Count; p++)
         {
             if (key == MyGameConstants.UnlockedPlanesKey(p)) return Int(store, key, 0, 1);

@@ -56,9 +56,9 @@ public sealed class LevelChoiceTests
 
         rig.Press($"Level2_{level}");
 
-        for (int p = 0; p < 12; p++) Assert.Equal(p == shownPlane, rig.Active($"Plane{p}"));
+        for (int p = 0; p < GameShape.PlaneCount; p++) Assert.Equal(p == shownPlane, rig.Active($"Plane{p}"));
         Assert.Equal(shownPlane, rig.Store.GetInt(MyGameConstants.CurrentPlane, -1));
-        for (int k = shownPlane; k < shownPlane + 3; k++)
+        for (int k = shownPlane; k < shownPlane + GameShape.PlanesPerGroup; k++)
             Assert.Equal(MenuRig.Prices[k], rig.Store.GetInt(MyGameConstants.PlaneCostKey(k), -1));
     }
 

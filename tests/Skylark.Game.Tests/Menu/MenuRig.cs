@@ -27,8 +27,6 @@ internal sealed class MenuRig : IDisposable
         [(BonusType.Coins, 100), (BonusType.Coins, 200), (BonusType.Coins, 300), (BonusType.WeaponUnlock, 0),
          (BonusType.Coins, 500), (BonusType.Coins, 600), (BonusType.Coins, 1000)];
 
-    private static readonly int[] LevelCards = [4, 3, 4, 4];
-
     private Scene _scene = null!;
     private Canvas _canvas = null!;
 
@@ -41,7 +39,10 @@ internal sealed class MenuRig : IDisposable
     {
         Store = store ?? new PrefStore();
         Now = now ?? new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
-        Runtime = new Runtime(new RuntimeOptions { Store = Store, Audio = Device, LinkOpener = Links, Ads = ads });
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Store = Store, Audio = Device, LinkOpener = Links, Ads = ads, MoreGamesAddress = MoreGamesPage, PrivacyPolicyAddress = PrivacyPage,
+        });
         Runtime.LocalNow = () => Now;
         Runtime.Scenes.Register(0, "Menu", BuildMenu);
         Runtime.Scenes.Register(1, "Gameplay", scene => scene.CreateObject("Level"));
@@ -57,6 +58,9 @@ internal sealed class MenuRig : IDisposable
     public SilentAudioDevice Device { get; } = new();
 
     public RecordingLinkOpener Links { get; } = new();
+
+    /// <summary>The addresses the run's host gives the two outside links.</summary>
+    public static readonly Uri MoreGamesPage = new("https://games.example.org/skylark"), PrivacyPage = new("file:///opt/skylark/privacy-policy.html");
 
     /// <summary>The local clock the run reads.</summary>
     public DateTime Now { get; set; }
@@ -136,23 +140,23 @@ internal sealed class MenuRig : IDisposable
         Button("PrivacyButton", menu.MainMenuBg, Cell(0, 2), menu.privacyPolicy);
 
         menu.modeSelectorBg = Page("ModeSelectorBg");
-        menu.ModeCards = new Button[4];
-        for (int m = 0; m < 4; m++)
+        menu.ModeCards = new Button[GameShape.ModeCount];
+        for (int m = 0; m < GameShape.ModeCount; m++)
         {
             int mode = m;
             menu.ModeCards[m] = Button($"ModeCard{m}", menu.modeSelectorBg, Cell(0, m), () => menu.ModeSelector(mode));
         }
 
         menu.LevelSelectorBg = Page("LevelSelectorBg");
-        menu.LevelCardsParent = new SceneObject[4];
-        var levels = new Button[4][];
-        for (int m = 0; m < 4; m++)
+        menu.LevelCardsParent = new SceneObject[GameShape.ModeCount];
+        var levels = new Button[GameShape.ModeCount][];
+        for (int m = 0; m < GameShape.ModeCount; m++)
         {
             var parent = Element($"LevelCards{m}", menu.LevelSelectorBg, Vector2.Zero, new Vector2(1280f, 600f)).SceneObject;
             parent.SetActive(false);
             menu.LevelCardsParent[m] = parent;
-            levels[m] = new Button[LevelCards[m]];
-            for (int j = 0; j < LevelCards[m]; j++)
+            levels[m] = new Button[GameShape.LevelsIn(m)];
+            for (int j = 0; j < GameShape.LevelsIn(m); j++)
             {
                 int level = j + 1;
                 levels[m][j] = Button($"Level{m}_{level}", parent, Cell(0, j), () => menu.LevelSelector(level));
@@ -175,9 +179,9 @@ internal sealed class MenuRig : IDisposable
     {
         var hangar = Page("PlaneSelectorBg");
         menu.PlaneSelectorBg = hangar;
-        menu.Planes = new SceneObject[12];
-        menu.PlaneHighLighter = new SceneObject[12];
-        for (int p = 0; p < 12; p++)
+        menu.Planes = new SceneObject[GameShape.PlaneCount];
+        menu.PlaneHighLighter = new SceneObject[GameShape.PlaneCount];
+        for (int p = 0; p < GameShape.PlaneCount; p++)
         {
             // Models and highlights take no presses, as in the real hangar.
             menu.Planes[p] = Element($"Plane{p}", hangar, new Vector2(0f, 120f), new Vector2(10f, 10f)).SceneObject;
@@ -202,11 +206,11 @@ internal sealed class MenuRig : IDisposable
         menu.SeatingCapacity = Graphic<Text>("Seats", hangar, Cell(1, 7));
         menu.PlaneDescriptions = Graphic<Text>("Description", hangar, Cell(1, 8));
         menu.PlanesCost = Prices;
-        menu.MaxSpeedValue = Enumerable.Range(0, 12).Select(p => (p + 1) / 12f).ToArray();
-        menu.HandlingValue = Enumerable.Range(0, 12).Select(p => 1f - p / 12f).ToArray();
-        menu.WeightValue = Enumerable.Range(0, 12).Select(p => (p % 3 + 1) / 3f).ToArray();
-        menu.SeatingCapacityValue = Enumerable.Range(0, 12).Select(p => 2 + p).ToArray();
-        menu.PlaneDesTexts = Enumerable.Range(0, 12).Select(p => $"Plane number {p}").ToArray();
+        menu.MaxSpeedValue = Enumerable.Range(0, GameShape.PlaneCount).Select(p => (p + 1) / 12f).ToArray();
+        menu.HandlingValue = Enumerable.Range(0, GameShape.PlaneCount).Select(p => 1f - p / 12f).ToArray();
+        menu.WeightValue = Enumerable.Range(0, GameShape.PlaneCount).Select(p => (p % 3 + 1) / 3f).ToArray();
+        menu.SeatingCapacityValue = Enumerable.Range(0, GameShape.PlaneCount).Select(p => 2 + p).ToArray();
+        menu.PlaneDesTexts = Enumerable.Range(0, GameShape.PlaneCount).Select(p => $"Plane number {p}").ToArray();
 
         // A sideways list of twelve 100-wide cards in a 1000-wide window: the last two start out of view.
         var list = Element("PlaneList", hangar, new Vector2(0f, -200f), new Vector2(1000f, 120f));
@@ -215,7 +219,7 @@ internal sealed class MenuRig : IDisposable
         content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         content.Pivot = new Vector2(0f, 0.5f);
         content.AnchoredPosition = Vector2.Zero;
-        for (int p = 0; p < 12; p++)
+        for (int p = 0; p < GameShape.PlaneCount; p++)
         {
             int plane = p;
             var card = Button($"PlaneCard{p}", content, Vector2.Zero, () => menu.PlaneSelector(plane), new Vector2(90f, 100f));

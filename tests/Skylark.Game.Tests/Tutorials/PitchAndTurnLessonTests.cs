@@ -4,6 +4,7 @@ using Skylark.Game.Flight;
 using Skylark.Game.Tutorials;
 
 using static Skylark.Game.Tests.Gameplay.GameplayFixture;
+using static Skylark.Testing.LevelRig;
 using static Skylark.Game.Tests.Tutorials.LessonRig;
 
 namespace Skylark.Game.Tests.Tutorials;
@@ -104,6 +105,23 @@ public sealed class PitchAndTurnLessonTests
         Assert.Equal(objective, hintGone + f.RunUntil(() => f.TopBar() == TutorialHandler.FollowTheRings), 3);
         Assert.True(f.Shown(f.Gh.Tutorialbg));
         Assert.Equal(1.0, f.RunUntil(() => !f.Shown(f.Gh.Tutorialbg)), 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_objective_line_a_lesson_leaves_is_written_as_a_sentence(int level)
+    {
+        using var f = Lesson(level);
+        f.FlyIntoLesson();
+        string levelsOwn = f.TopBar();
+        f.Stick(level == 2 ? 1f : 0f, level == 1 ? -1f : 0f);
+        f.RunUntil(() => f.TimeScale == 1f);
+        f.RunUntil(() => f.TopBar() != levelsOwn);
+
+        string[] words = f.TopBar().Split(' ');
+        Assert.True(words.Length > 1 && char.IsUpper(words[0][0]), $"'{f.TopBar()}'");
+        Assert.All(words.Skip(1), word => Assert.True(char.IsLower(word[0]), $"'{word}' in '{f.TopBar()}' is capitalised"));
     }
 
     [Fact]
