@@ -89,8 +89,8 @@ internal static class GameHost
     /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
     /// software one, under which samples cost half the frame again, is known only once a window is
     /// open, so an automatic choice opens it without samples first and, on a graphics card, again
-    /// with them: the other way round, the second window kept the first one's samples (the request
-    /// carries over), and the one opening a software renderer needs took a third of a second more.
+    /// with them. The other way round the second window kept the first one's samples (the request
+    /// carries over), and under a software renderer the window opened twice, a third of a second lost.
     /// </summary>
     private static bool OpenWindow(HostOptions options, Log log)
     {
@@ -108,9 +108,10 @@ internal static class GameHost
             if (!Raylib.IsWindowReady()) return false;
         }
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
-        // As the driver says, where it can be asked.
+        // The samples the driver says the window has, where it can be asked.
         int samples = GlInfo.Samples;
-        log.Info($"Drawing with {renderer}, multisampling {(samples > 1 ? $"{samples}×" : samples >= 0 ? "off" : multisampled ? "on" : "off")}.");
+        string smoothing = samples > 1 ? $"{samples}×" : samples < 0 && multisampled ? "on" : "off";
+        log.Info($"Drawing with {renderer}, multisampling {smoothing}.");
         return true;
     }
 

@@ -21,8 +21,6 @@ internal sealed class LaunchTimings(Log log, bool enabled)
     private int _framesInScene = -1;
     private string _scene = "";
 
-    public bool Enabled => enabled;
-
     /// <summary>Seconds since the process was launched, as the system counts it (to a hundredth or so).</summary>
     public static double SinceLaunch => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
