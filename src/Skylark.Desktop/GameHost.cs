@@ -178,7 +178,7 @@ internal static class GameHost
             timings.SceneBuilt(scene.Name);
             built = true;
         };
-        HelpOverlay.Create(runtime, ControlsHelp.Lines);
+        HelpOverlay.Create(runtime, ControlsHelp.Lines, ControlsHelp.Sights);
         // What the saved store warned about before the window opened, or warns about later, is shown on the menu.
         ProgressNotice.Create(runtime, MenuScene);
         registerScenes(runtime.Scenes);

@@ -182,6 +182,7 @@ public class LevelRig : IDisposable
         gh.CentralSmoothnessLimit = 10f;
         var jingle = controller.AddComponent<AudioSource>();
         jingle.Clip = AudioClip.Silence("completionJingle", 1f, sampleRate: 8000);
+        controller.AddComponent<FlightTrail>();
         scene.CreateObject("Render Settings").AddComponent<RenderSettings>().Sky = new Sky("Clear");
 
         if (_setup.Ground == RigGround.Airfield) BuildAirfield(scene);

@@ -16,8 +16,9 @@ namespace Skylark.Content.Autopilot;
 /// </summary>
 /// <remarks>
 /// A gate (a ring, a finish line) is flown through across its thin side; a volume without a thin
-/// side is simply flown into. A touchdown volume is landed on along its length, coming from the
-/// level's approach when it has one; it is a water landing when the surface under it is water.
+/// side, and a pick-up (a star, a balloon) whichever way it faces, is simply flown into. A
+/// touchdown volume is landed on along its length, coming from the level's approach when it has
+/// one; it is a water landing when the surface under it is water.
 /// Rescue points are read while still hidden, as the level reveals them later.
 /// </remarks>
 public static class PlanBuilder
@@ -44,9 +45,11 @@ public static class PlanBuilder
             var right = new Vector3(forward.Z, 0f, -forward.X);
             switch (piece.Kind)
             {
-                case CourseElementKind.Ring or CourseElementKind.ChimeRing or CourseElementKind.Star or CourseElementKind.Balloon
-                    or CourseElementKind.FinishLine or CourseElementKind.EndTrigger:
+                case CourseElementKind.Ring or CourseElementKind.ChimeRing or CourseElementKind.FinishLine or CourseElementKind.EndTrigger:
                     goals.Add(Gate(centre, size, forward, right));
+                    break;
+                case CourseElementKind.Star or CourseElementKind.Balloon:
+                    goals.Add(AutopilotGoal.Through(centre, float.NaN, Opening(size)));
                     break;
                 case CourseElementKind.DropZone:
                     goals.Add(AutopilotGoal.DropAt(centre, Opening(size)));
@@ -92,8 +95,11 @@ public static class PlanBuilder
         {
             switch (c)
             {
-                case DingSoundHandler or DingSound or StarHandler or BaloonCollectHandler or RaceEndHandler or EndTrigger:
+                case DingSoundHandler or DingSound or RaceEndHandler or EndTrigger:
                     goals.Add(Gate(c));
+                    break;
+                case StarHandler or BaloonCollectHandler:
+                    goals.Add(AutopilotGoal.Through(Centre(c), float.NaN, Opening(c)));
                     break;
                 case DropSuppliesScript:
                     goals.Add(AutopilotGoal.DropAt(Centre(c), Opening(c)));
@@ -150,8 +156,25 @@ public static class PlanBuilder
     private static (Vector3 Aim, float Radius) Aim(Vector3 middle, Vector3 along, Vector3 size) =>
         (middle - along * (MathF.Max(size.X, size.Z) * 0.3f), MathF.Min(size.X, size.Z) * 0.5f);
 
-    private static Vector3 Centre(Component c) =>
-        c.SceneObject.GetComponent<BoxCollider>() is { } box ? c.Transform.TransformPoint(box.Center) : c.Transform.Position;
+    private static Vector3 Centre(Component c) => LocalBox(c) is { } box ? c.Transform.TransformPoint(box.Center) : c.Transform.Position;
+
+    // What the piece's volume covers in its own frame: its hulls (a ring's opening, a star's points, a
+    // balloon's envelope) when it has any, else its box.
+    private static (Vector3 Center, Vector3 Size)? LocalBox(Component c)
+    {
+        var hulls = new List<MeshCollider>();
+        c.SceneObject.GetComponents(hulls);
+        if (hulls.Count == 0)
+            return c.SceneObject.GetComponent<BoxCollider>() is { } box ? (box.Center, box.Size) : null;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var hull in hulls)
+            foreach (var corner in hull.Vertices)
+            {
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+        return ((min + max) * 0.5f, max - min);
+    }
 
     private static float Opening(Component c) => Opening(Box(c).Size);
 
@@ -166,7 +189,7 @@ public static class PlanBuilder
     private static (Vector3 Size, Vector3 Forward, Vector3 Right) Box(Component c)
     {
         var t = c.Transform;
-        Vector3 size = c.SceneObject.GetComponent<BoxCollider>() is { } box ? box.Size * t.LossyScale : Vector3.Zero;
+        Vector3 size = LocalBox(c) is { } box ? box.Size * t.LossyScale : Vector3.Zero;
         return (Vector3.Abs(size), Flat(t.Forward), Flat(t.Right));
     }
 

@@ -75,6 +75,8 @@ public static class GameplayScene
         var gh = controller.AddComponent<GameHandler>();
         // The fanfare the completion opens with.
         controller.AddComponent<AudioSource>().Clip = Sounds.Completion;
+        // The way the plane has flown, for the revive to put it back on.
+        controller.AddComponent<FlightTrail>();
         gh.CentralSmoothnessLimit = 10f;
         gh.PlaneRotatorZ = true;
         gh.AxisRudderX = true;

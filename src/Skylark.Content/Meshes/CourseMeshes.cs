@@ -12,8 +12,14 @@ namespace Skylark.Content.Meshes;
 /// </summary>
 public static class CourseMeshes
 {
+    /// <summary>The segments round a course's ring, and the flat sides round its tube.</summary>
+    public const int RingSegments = 18, RingSides = 6;
+
+    // A ring's tube is this share of the opening it frames: 1.1 units round an opening 21.8 across.
+    private const float RingTubeShare = 1.1f / 21.8f;
+
     /// <summary>A ring of <paramref name="radius"/> round the Z axis, its tube <paramref name="tube"/> thick, in white for its material to colour.</summary>
-    public static Mesh Ring(float radius = 12f, float tube = 1.1f, int segments = 18, int sides = 6)
+    public static Mesh Ring(float radius = 12f, float tube = 1.1f, int segments = RingSegments, int sides = RingSides)
     {
         var b = new MeshBuilder();
         for (int s = 0; s < segments; s++)
@@ -34,6 +40,38 @@ public static class CourseMeshes
             RingPoint(around, radius + tube * MathF.Cos(across)) + new Vector3(0f, 0f, tube * MathF.Sin(across));
     }
 
+    /// <summary>The ring (radius at the tube's middle, and tube) drawn round an opening <paramref name="opening"/> across.</summary>
+    public static (float Radius, float Tube) RingAround(float opening)
+    {
+        float tube = opening * RingTubeShare;
+        return (opening / 2f + tube, tube);
+    }
+
+    /// <summary>
+    /// How deep a ring's opening is along its axis: between the tube's two inner faces, which meet
+    /// its innermost edge a sixth of a turn either side of it.
+    /// </summary>
+    public static float RingDepth(float tube) => 2f * tube * MathF.Sin(MathF.Tau / RingSides);
+
+    /// <summary>
+    /// The opening of a course's <see cref="Ring"/> as the corners of a thin prism: the tube's
+    /// innermost edge at every segment, a little in front of and behind the ring's plane, where the
+    /// tube is still wider apart. Whatever passes through the prism has passed through the hole a
+    /// pilot sees.
+    /// </summary>
+    public static Vector3[] RingOpening(float radius, float tube)
+    {
+        float inner = radius - tube, half = RingDepth(tube) / 2f;
+        var corners = new Vector3[2 * RingSegments];
+        for (int s = 0; s < RingSegments; s++)
+        {
+            var edge = RingPoint(MathF.Tau * s / RingSegments, inner);
+            corners[2 * s] = edge - Vector3.UnitZ * half;
+            corners[2 * s + 1] = edge + Vector3.UnitZ * half;
+        }
+        return corners;
+    }
+
     /// <summary>A counting ring's material before it is passed: bright yellow that glows a little.</summary>
     public static Material RingMaterial() => new("Ring", Palette.RingYellow) { EmissiveColor = new Color(0.25f, 0.18f, 0.02f) };
 
@@ -44,10 +82,9 @@ public static class CourseMeshes
     public static Mesh RingGlow(float radius = 12f)
     {
         var b = new MeshBuilder();
-        const int segments = 18;
-        for (int s = 0; s < segments; s++)
+        for (int s = 0; s < RingSegments; s++)
         {
-            Vector3 p0 = RingPoint(MathF.Tau * s / segments, radius * 0.88f), p1 = RingPoint(MathF.Tau * (s + 1) / segments, radius * 0.88f);
+            Vector3 p0 = RingPoint(MathF.Tau * s / RingSegments, radius * 0.88f), p1 = RingPoint(MathF.Tau * (s + 1) / RingSegments, radius * 0.88f);
             b.TriangleFacing(Vector3.Zero, p0, p1, -Vector3.UnitZ, new Color(1f, 0.9f, 0.45f, 0.22f));
         }
         return b.ToMesh("Ring glow");
@@ -56,23 +93,18 @@ public static class CourseMeshes
     /// <summary>A transparent, double-sided, unlit material for glows and beams.</summary>
     public static Material GlowMaterial(string name) => new(name) { Transparent = true, DoubleSided = true, Unlit = true };
 
+    /// <summary>The points of a star.</summary>
+    public const int StarPoints = 5;
+
     /// <summary>A five-pointed star across the Z axis, its faces bevelled to a point front and back.</summary>
     public static Mesh Star(float radius = 3f)
     {
         var b = new MeshBuilder();
-        float depth = radius * 0.35f, rim = radius * 0.12f;
-        Span<Vector3> points = stackalloc Vector3[10];
-        for (int i = 0; i < 10; i++)
+        var (front, back, rim) = StarDepth(radius);
+        for (int i = 0; i < 2 * StarPoints; i++)
         {
-            float a = MathF.PI / 2f + MathF.Tau * i / 10f;
-            float r = i % 2 == 0 ? radius : radius * 0.45f;
-            points[i] = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
-        }
-        Vector3 front = new(0f, 0f, -depth), back = new(0f, 0f, depth);
-        for (int i = 0; i < 10; i++)
-        {
-            Vector3 p = points[i], q = points[(i + 1) % 10];
-            Vector3 pf = p - Vector3.UnitZ * rim, qf = q - Vector3.UnitZ * rim, pb = p + Vector3.UnitZ * rim, qb = q + Vector3.UnitZ * rim;
+            Vector3 p = StarOutline(i, radius), q = StarOutline(i + 1, radius);
+            Vector3 pf = p - rim, qf = q - rim, pb = p + rim, qb = q + rim;
             var tint = i % 2 == 0 ? Palette.Gold : Palette.GoldDark;
             b.TriangleFacing(front, pf, qf, -Vector3.UnitZ, tint);
             b.TriangleFacing(back, pb, qb, Vector3.UnitZ, tint);
@@ -80,6 +112,41 @@ public static class CourseMeshes
             b.QuadFacing(pf, qf, qb, pb, new Vector3(edge.Y, -edge.X, 0f), Palette.GoldDark);
         }
         return b.ToMesh("Star");
+    }
+
+    /// <summary>
+    /// The solid of <see cref="Star"/> in <see cref="StarPoints"/> convex pieces, one round each point:
+    /// the two tips of the bevel front and back, and the point with the two notches beside it.
+    /// </summary>
+    public static Vector3[][] StarPieces(float radius = 3f)
+    {
+        var (front, back, rim) = StarDepth(radius);
+        var pieces = new Vector3[StarPoints][];
+        for (int k = 0; k < StarPoints; k++)
+        {
+            Vector3 before = StarOutline(2 * k - 1, radius), tip = StarOutline(2 * k, radius), after = StarOutline(2 * k + 1, radius);
+            pieces[k] = [front, back, before - rim, before + rim, tip - rim, tip + rim, after - rim, after + rim];
+        }
+        return pieces;
+    }
+
+    // The bevel's tips in front and behind, and the half-thickness of the star's rim.
+    private static (Vector3 Front, Vector3 Back, Vector3 Rim) StarDepth(float radius)
+    {
+        var middle = new Vector3(0f, -StarLow(radius), 0f);
+        return (middle - Vector3.UnitZ * (radius * 0.35f), middle + Vector3.UnitZ * (radius * 0.35f), Vector3.UnitZ * (radius * 0.12f));
+    }
+
+    // The star sits a little low, so that its top point and its two lower points lie as far above and
+    // below the origin.
+    private static float StarLow(float radius) => radius * (1f - MathF.Cos(MathF.PI / StarPoints)) / 2f;
+
+    // Corner i of the star's outline, counted from its top point: the points at even i, the notches between.
+    private static Vector3 StarOutline(int i, float radius)
+    {
+        float a = MathF.PI / 2f + MathF.Tau * i / (2 * StarPoints);
+        float r = (i % 2 + 2) % 2 == 0 ? radius : radius * 0.45f;
+        return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r - StarLow(radius), 0f);
     }
 
     /// <summary>A material that makes stars and coins shine.</summary>
@@ -99,12 +166,38 @@ public static class CourseMeshes
     public static Mesh Balloon(Color color, float radius = 2.4f)
     {
         var b = new MeshBuilder();
-        float stringLength = radius * 2.2f;
-        var centre = new Vector3(0f, stringLength + radius * 1.25f, 0f);
-        b.Ellipsoid(centre, new Vector3(radius, radius * 1.2f, radius), 9, 6, color);
-        b.Cylinder(centre - Vector3.UnitY * (radius * 1.18f), centre - Vector3.UnitY * (radius * 1.45f), radius * 0.05f, radius * 0.22f, 5, color);
-        b.Cylinder(Vector3.Zero, centre - Vector3.UnitY * (radius * 1.4f), 0.04f, 0.04f, 3, Palette.Paint);
+        var (centre, radii, knotTop, knotBottom) = BalloonShape(radius);
+        b.Ellipsoid(centre, radii, BalloonSegments, BalloonBands, color);
+        b.Cylinder(knotTop, knotBottom, radius * 0.05f, radius * 0.22f, BalloonKnotSides, color);
+        var (from, to, thickness) = BalloonString(radius);
+        b.Cylinder(from, to, thickness / 2f, thickness / 2f, 3, Palette.Paint);
         return b.ToMesh("Balloon");
+    }
+
+    /// <summary>The corners of <see cref="Balloon"/>'s envelope and knot: their hull, and the string, take the balloon.</summary>
+    public static Vector3[] BalloonEnvelope(float radius = 2.4f)
+    {
+        var (centre, radii, knotTop, knotBottom) = BalloonShape(radius);
+        var shape = new MeshBuilder();
+        shape.Ellipsoid(centre, radii, BalloonSegments, BalloonBands, Color.White);
+        shape.Cylinder(knotTop, knotBottom, radius * 0.05f, radius * 0.22f, BalloonKnotSides, Color.White);
+        return shape.ToMesh("Balloon envelope").Vertices.Distinct().ToArray();
+    }
+
+    /// <summary>Where <see cref="Balloon"/>'s string runs, from its foot at the origin up to the knot, and how thick it is.</summary>
+    public static (Vector3 From, Vector3 To, float Thickness) BalloonString(float radius = 2.4f)
+    {
+        var (centre, _, _, _) = BalloonShape(radius);
+        return (Vector3.Zero, centre - Vector3.UnitY * (radius * 1.4f), 0.08f);
+    }
+
+    private const int BalloonSegments = 9, BalloonBands = 6, BalloonKnotSides = 5;
+
+    // The envelope's middle and radii, and the knot's ends below it.
+    private static (Vector3 Centre, Vector3 Radii, Vector3 KnotTop, Vector3 KnotBottom) BalloonShape(float radius)
+    {
+        var centre = new Vector3(0f, radius * 2.2f + radius * 1.25f, 0f);
+        return (centre, new Vector3(radius, radius * 1.2f, radius), centre - Vector3.UnitY * (radius * 1.18f), centre - Vector3.UnitY * (radius * 1.45f));
     }
 
     /// <summary>A wooden supply crate of edge <paramref name="size"/> with dark straps, standing on the origin.</summary>
@@ -162,22 +255,28 @@ public static class CourseMeshes
         return b.ToMesh("Beam");
     }
 
-    /// <summary>A finish gate <paramref name="width"/> wide between two posts, a chequered banner across the top.</summary>
+    /// <summary>
+    /// A finish gate round an opening <paramref name="width"/> wide and <paramref name="height"/> high,
+    /// from the origin up: a post on either side just outside it and a chequered banner just above it.
+    /// </summary>
     public static Mesh FinishGate(float width = 60f, float height = 40f)
     {
         var b = new MeshBuilder();
-        float half = width / 2f;
-        foreach (float x in new[] { -half, half })
-        {
-            b.Cylinder(new Vector3(x, 0f, 0f), new Vector3(x, height + 4f, 0f), 1.3f, 1.1f, 6, Palette.Paint);
-            b.Cylinder(new Vector3(x, height + 4f, 0f), new Vector3(x, height + 6f, 0f), 1.6f, 0f, 6, Color.FromHex("D8342B"));
-        }
+        const float foot = 1.3f, head = 1.1f;
         const int columns = 12, rows = 2;
-        float cell = width / columns, top = height + 3f;
+        float half = width / 2f, cell = width / columns, top = height + rows * cell;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // A six-sided post turns a flat face to the opening; at its foot that face stands on the
+            // opening's edge, and the post tapers away from it upward.
+            float x = side * (half + foot * MathF.Cos(MathF.PI / 6f));
+            b.Cylinder(new Vector3(x, 0f, 0f), new Vector3(x, top + 1f, 0f), foot, head, 6, Palette.Paint);
+            b.Cylinder(new Vector3(x, top + 1f, 0f), new Vector3(x, top + 3f, 0f), 1.6f, 0f, 6, Color.FromHex("D8342B"));
+        }
         for (int c = 0; c < columns; c++)
             for (int r = 0; r < rows; r++)
             {
-                float x0 = -half + c * cell, y0 = top - (r + 1) * cell;
+                float x0 = -half + c * cell, y0 = height + r * cell;
                 var color = (c + r) % 2 == 0 ? Palette.Rubber : Palette.Paint;
                 Vector3 bl = new(x0, y0, 0f), tl = new(x0, y0 + cell, 0f), tr = new(x0 + cell, y0 + cell, 0f), br = new(x0 + cell, y0, 0f);
                 b.QuadFacing(bl, tl, tr, br, -Vector3.UnitZ, color);

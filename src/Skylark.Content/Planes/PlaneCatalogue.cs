@@ -36,6 +36,18 @@ public static class PlaneCatalogue
     /// <summary>The first plane of the group flown in <paramref name="mode"/> (1..3), or of the airliners when <paramref name="airBusMode"/> is set.</summary>
     public static int GroupStart(int mode, bool airBusMode) => GameShape.GroupStart(mode, airBusMode);
 
+    /// <summary>
+    /// The planes level <paramref name="level"/> of <paramref name="mode"/> can be flown in, as the hangar
+    /// offers them: the trainer alone in TRAINING, the airliners on TRANSPORTER 3 and 4, and otherwise
+    /// the group of the mode.
+    /// </summary>
+    public static IEnumerable<PlaneSpec> FlyingLevel(int mode, int level)
+    {
+        if (mode <= 0) return [Get(TrainingPlane)];
+        int start = GroupStart(Math.Min(mode, 3), airBusMode: mode == 2 && level >= 3);
+        return All.Skip(start).Take(GroupSize);
+    }
+
     /// <summary>The names, by plane index.</summary>
     public static string[] Names() => All.Select(p => p.Name).ToArray();
 

@@ -16,7 +16,7 @@ namespace Skylark.Engine.Physics;
 /// game moved, turns forces into velocity, runs the wheels, steps Jitter single-threaded in substeps,
 /// writes the poses back, then delivers trigger and collision events.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     private const int GripPasses = 4;
 

@@ -42,6 +42,7 @@ public sealed class BaloonCollectHandler : BodyVolume
         GetComponent<Animation>()?.Play();
         StartRoutine(Vanish());
         OnceHere = true;
+        Close();
     }
 
     private IEnumerable<Wait> Vanish()

@@ -10,11 +10,23 @@ namespace Skylark.Game.Gameplay;
 /// </summary>
 public abstract class BodyVolume : Component
 {
+    private static readonly List<Collider> Volumes = new();
     private readonly List<SceneObject> _bodies = new();
     private readonly List<int> _colliders = new();
 
     /// <summary>Whether <paramref name="body"/> is inside the volume.</summary>
     protected bool Holds(SceneObject body) => _bodies.Contains(body);
+
+    /// <summary>
+    /// Switches the volume's colliders off for good: a pick-up once taken has nothing more to meet,
+    /// and its shapes need not follow it as it swells or shrinks away.
+    /// </summary>
+    protected void Close()
+    {
+        SceneObject.GetComponents(Volumes);
+        for (int i = 0; i < Volumes.Count; i++) Volumes[i].Enabled = false;
+        Volumes.Clear();
+    }
 
     /// <summary>The first collider of <paramref name="body"/> has come in.</summary>
     protected virtual void BodyEntered(SceneObject body) { }

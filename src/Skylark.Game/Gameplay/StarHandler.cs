@@ -30,6 +30,7 @@ public sealed class StarHandler : BodyVolume
         StartRoutine(Vanish());
         OnceHere = true;
         gh.starsCollectedCount++;
+        Close();
     }
 
     private IEnumerable<Wait> Vanish()

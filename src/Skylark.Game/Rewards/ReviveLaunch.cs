@@ -17,6 +17,17 @@ internal static class ReviveLaunch
     private const float Margin = 1.25f;
     private const int Halvings = 32;
 
+    /// <summary>
+    /// The speeds a revived plane may fly on at: from <see cref="Speed"/> up to the speed of the most
+    /// lift, beyond which its wings would carry less as it went faster.
+    /// </summary>
+    public static (float Low, float High) Range(FlightModel? model, Rigidbody body, Vector3 gravity)
+    {
+        float low = Speed(model, body, gravity);
+        if (model is null || !(model.m_Lift > 0f) || !(model.m_ZeroLiftSpeed > 0f)) return (low, low);
+        return (low, MathF.Max(low, model.m_ZeroLiftSpeed * 2f / 3f));
+    }
+
     public static float Speed(FlightModel? model, Rigidbody body, Vector3 gravity)
     {
         if (model is null || !(model.m_Lift > 0f) || !(model.m_ZeroLiftSpeed > 0f)) return PlainSpeed;

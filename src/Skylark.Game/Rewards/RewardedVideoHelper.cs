@@ -22,7 +22,6 @@ public sealed class RewardedVideoHelper : Component
 {
     private const int VideoCoins = 200;
     private const float BonusFraction = 0.2f;
-    private const float ReviveRise = 50f;
     private const float RearmSeconds = 3f;
     private const float DoubleCountSeconds = 1f;
 
@@ -128,9 +127,10 @@ public sealed class RewardedVideoHelper : Component
     }
 
     /// <summary>
-    /// The fail panel closes and the plane comes back 50 units above where it stopped, turned about and
-    /// level, flying; the detectors are re-armed 3 s of real time later, so the one it hit cannot take
-    /// it down again as it climbs away.
+    /// The fail panel closes and the plane comes back where it can fly on (<see cref="RevivePlace"/>):
+    /// back along its way from the crash, clear of everything that brings a plane down, level, facing
+    /// the next objective and flying; the detectors are re-armed 3 s of real time later, so the one
+    /// it hit cannot take it down again as it flies away.
     /// </summary>
     private void Revive()
     {
@@ -138,19 +138,47 @@ public sealed class RewardedVideoHelper : Component
         // A boost left on is switched off, so its button, power and view agree with the speed.
         if (gh.FlownPlane?.GetComponent<FlightModel>() is { once: true } flight && gh.SpeedDouble is { } boost) flight.DoublexPower(boost);
         gh.Revived();
-        if (gh.FlownPlane is { } plane)
-        {
-            var t = plane.Transform;
-            t.Position += new Vector3(0f, ReviveRise, 0f);
-            t.Rotation = GameMath.Euler(0f, t.EulerAngles.Y + 180f, 0f);
-            var body = plane.GetComponent<Rigidbody>();
-            if (body is not null) body.IsKinematic = false;
-            plane.SetActive(true);
-            if (body is not null)
-                body.Velocity = t.Forward * ReviveLaunch.Speed(plane.GetComponent<FlightModel>(), body, Runtime.Physics.Gravity);
-        }
+        if (gh.FlownPlane is { } plane) PutBack(gh, plane);
         // Hosted by the controller: the revive has just switched off the panel this helper may sit on.
         gh.StartRoutine(RearmDetectors(gh));
+    }
+
+    private void PutBack(GameHandler gh, SceneObject plane)
+    {
+        var t = plane.Transform;
+        var body = plane.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            t.Position += new Vector3(0f, RevivePlace.Clearance, 0f);
+            plane.SetActive(true);
+            return;
+        }
+        var trail = gh.GetComponent<FlightTrail>();
+        var speeds = ReviveLaunch.Range(plane.GetComponent<FlightModel>(), body, Runtime.Physics.Gravity);
+        var spot = RevivePlace.Find(Runtime.Physics, body, t.Position, trail, RevivePlace.NextObjective(gh, trail), speeds, Reach(plane));
+        var rotation = GameMath.Euler(0f, spot.Heading, 0f);
+        t.SetPositionAndRotation(spot.Position, rotation);
+        body.IsKinematic = false;
+        plane.SetActive(true);
+        // A body in the world is moved through the physics, which would otherwise carry it back.
+        (body.Position, body.Rotation) = (spot.Position, rotation);
+        body.Velocity = Vector3.Transform(Vector3.UnitZ, rotation) * spot.Speed;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    // How far the plane's solid parts reach from its middle: half its span, for most planes.
+    private static float Reach(SceneObject plane)
+    {
+        var boxes = new List<BoxCollider>();
+        plane.GetComponentsInChildren(boxes, includeInactive: true);
+        float reach = 0f;
+        foreach (var box in boxes)
+        {
+            if (box.IsTrigger) continue;
+            var middle = plane.Transform.InverseTransformPoint(box.Transform.TransformPoint(box.Center));
+            reach = MathF.Max(reach, middle.Length() + box.Size.Length() * 0.5f);
+        }
+        return reach;
     }
 
     private static IEnumerable<Wait> RearmDetectors(GameHandler gh)

@@ -136,7 +136,10 @@ public sealed class PanelTests
         Assert.True(rig.Runtime.Ads!.IsRewardedVideoPlaying);
         rig.RunUntil(() => !GameplayRig.Shown(rig.Gh.LevelFailedbg), 10f, "no revive after the video");
         Assert.True(rig.Plane.ActiveSelf);
-        Assert.Equal(crashedAt.Y + 50f, rig.Plane.Transform.Position.Y, 1);
+        // Back on its way in, short of the wall and with nothing solid within 30 units.
+        var at = rig.Plane.Transform.Position;
+        Assert.True(at.Z < crashedAt.Z, $"put back at {at}, past the wall it struck at {crashedAt}");
+        Assert.False(rig.Runtime.Physics.OverlapSphere(at, 30f, ignore: rig.Body), $"put back at {at}, too near the wall");
         Assert.Equal(LevelState.Playing, rig.Gh.State);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skylark.Engine;
+using Skylark.Engine.Physics;
+using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
@@ -37,13 +39,25 @@ public sealed class ReviveTests
         Videos.Watch(f.Runtime);
     }
 
+    // What a revived plane must keep clear of: anything solid, and the failure volumes.
+    private static bool Downs(Collider c) => !c.IsTrigger || c.GetComponent<LevelFail_Handler>() is not null;
+
+    private static float HeadingTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * GameMath.Rad2Deg;
+
+    private static float Turn(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
+
     [Fact]
-    public void The_offer_freezes_the_plane_and_the_video_brings_it_back_fifty_up_turned_about_level_and_flying()
+    public void The_offer_freezes_the_plane_and_the_video_brings_it_back_on_its_way_clear_level_facing_the_next_objective_and_flying()
     {
+        DingSoundHandler? next = null;
         using var f = Flying(ads: true, course: c =>
         {
             Build(c);
             c.FailVolume(Ahead);
+            var behind = c.Ring(Along(-100f));
+            behind.OnceHere = true;
+            next = c.Ring(new Vector3(300f, 100f, 0f));
+            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [behind, next];
         });
         var gh = f.Gh;
         f.Plane.Transform.Rotation = GameMath.Euler(10f, 30f, 20f);
@@ -68,16 +82,70 @@ public sealed class ReviveTests
         Assert.True(f.Plane.ActiveSelf);
         Assert.False(f.Body.IsKinematic);
         var revived = f.Plane.Transform;
-        Assert.Equal(stopped.Y + 50f, revived.Position.Y, 0.5f);
-        var angles = revived.EulerAngles;
-        Assert.Equal(210f, angles.Y, 0.5f);
+        var at = revived.Position;
+        // Back on the way it came, up the line it flew, with nothing it could fly into within 30 units.
+        Assert.Equal(0f, at.X, 0.5f);
+        Assert.True(at.Z < stopped.Z - 10f, $"put back at {at}, not back from {stopped}");
+        Assert.False(f.Runtime.Physics.OverlapSphere(at, 30f, queryTriggers: true, ignore: f.Body, counts: Downs), $"put back at {at}, too near");
         Assert.Equal(0f, revived.Forward.Y, 0.001f); // nose level
         Assert.Equal(0f, revived.Right.Y, 0.001f); // wings level
-        var from = revived.Position;
+        Assert.Equal(0f, Turn(revived.EulerAngles.Y - HeadingTo(at, next!.Transform.Position)), 0.5f);
         f.Run(1f);
-        var flown = revived.Position - from;
-        var heading = new Vector3(MathF.Sin(210f * GameMath.Deg2Rad), 0f, MathF.Cos(210f * GameMath.Deg2Rad));
-        Assert.True(Vector3.Dot(flown, heading) > 20f, $"flew {flown}");
+        var flown = revived.Position - at;
+        var heading = revived.Forward with { Y = 0f };
+        Assert.True(Vector3.Dot(flown, Vector3.Normalize(heading)) > 20f, $"flew {flown}");
+    }
+
+    [Fact]
+    public void A_revived_plane_has_open_air_for_ten_seconds_toward_the_next_objective()
+    {
+        using var f = WithWall(c =>
+        {
+            // Tall and broad across the way on, 200 units beyond the wall the plane flies into.
+            c.Wall(Along(200f) with { Y = 150f }, new Vector3(100f, 300f, 1f));
+            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [c.Ring(Along(2000f))];
+        });
+        CrashIntoTheWall(f);
+        WatchTheRevive(f);
+        var revivedAt = f.Plane.Transform.Position;
+
+        f.Run(10f);
+
+        Assert.Equal(LevelState.Playing, f.Gh.State);
+        Assert.True(f.Plane.ActiveSelf, $"down again, put back at {revivedAt}");
+        Assert.True(f.Plane.Transform.Position.Z > 250f, "the plane never got past the wall");
+    }
+
+    public static TheoryData<bool, bool, string> Passes() => new()
+    {
+        { false, false, "chime" },
+        { true, false, "east ring" },
+        { true, true, "west ring" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Passes))]
+    public void The_revived_plane_faces_the_first_objective_after_the_last_it_passed(bool throughChime, bool eastTaken, string faces)
+    {
+        var objectives = new Dictionary<string, Component>();
+        using var f = Flying(ads: true, course: c =>
+        {
+            Build(c);
+            c.Wall(WallAt, new Vector3(20f, 20f, 1f));
+            // On the way to the wall, or well above it.
+            objectives["chime"] = c.Chime(throughChime ? Along(10f) : Along(10f) + new Vector3(0f, 60f, 0f));
+            var east = c.Ring(new Vector3(400f, 100f, 0f));
+            east.OnceHere = eastTaken;
+            objectives["east ring"] = east;
+            objectives["west ring"] = c.Ring(new Vector3(-400f, 100f, 0f));
+            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [objectives["chime"], east, objectives["west ring"]];
+        });
+        CrashIntoTheWall(f);
+
+        WatchTheRevive(f);
+
+        var revived = f.Plane.Transform;
+        Assert.Equal(0f, Turn(revived.EulerAngles.Y - HeadingTo(revived.Position, objectives[faces].Transform.Position)), 0.5f);
     }
 
     [Fact]

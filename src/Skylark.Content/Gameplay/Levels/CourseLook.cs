@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skylark.Content.Meshes;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
@@ -6,27 +7,43 @@ namespace Skylark.Content.Gameplay.Levels;
 
 /// <summary>
 /// The course's meshes and materials, made once per build of the scene and shared by every level
-/// in it: most pieces are drawn in their own vertex colours under one plain material.
+/// in it (rings, stars and balloons once for each size the levels use): most pieces are drawn in
+/// their own vertex colours under one plain material.
 /// </summary>
 internal sealed class CourseLook
 {
+    private static readonly Color[] BalloonColours = [Color.FromHex("EB5757"), Color.FromHex("F2C94C"), Color.FromHex("2F80ED")];
     private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new();
+    private readonly Dictionary<float, (Mesh Ring, Mesh Glow)> _rings = new();
+    private readonly Dictionary<float, (Mesh, Vector3[][])> _stars = new();
+    private readonly Dictionary<float, (Mesh[], Vector3[])> _balloons = new();
 
-    public CourseLook(float ringRadius)
+    /// <summary>A ring round an opening <paramref name="opening"/> across, made once for each opening used.</summary>
+    public Mesh RingMesh(float opening) => Made(opening).Ring;
+
+    /// <summary>The glow in a ring's opening <paramref name="opening"/> across.</summary>
+    public Mesh RingGlow(float opening) => Made(opening).Glow;
+
+    /// <summary>A star of <paramref name="radius"/> and the convex pieces it is taken by, made once for each radius used.</summary>
+    public (Mesh Mesh, Vector3[][] Pieces) Star(float radius)
     {
-        RingMesh = CourseMeshes.Ring(ringRadius);
-        RingGlow = CourseMeshes.RingGlow(ringRadius);
+        if (!_stars.TryGetValue(radius, out var made)) _stars[radius] = made = (CourseMeshes.Star(radius), CourseMeshes.StarPieces(radius));
+        return made;
     }
 
-    public Mesh RingMesh { get; }
-    public Mesh RingGlow { get; }
-    public Mesh StarMesh { get; } = CourseMeshes.Star();
+    /// <summary>Balloons of <paramref name="radius"/> in each of their colours, and the corners of the envelope they are taken by.</summary>
+    public (Mesh[] Meshes, Vector3[] Envelope) Balloon(float radius)
+    {
+        if (_balloons.TryGetValue(radius, out var made)) return made;
+        Mesh[] meshes = [.. BalloonColours.Select(c => CourseMeshes.Balloon(c, radius))];
+        return _balloons[radius] = (meshes, CourseMeshes.BalloonEnvelope(radius));
+    }
+
     public Mesh CoinMesh { get; } = CourseMeshes.Coin();
-    public Mesh[] Balloons { get; } = [CourseMeshes.Balloon(Color.FromHex("EB5757")), CourseMeshes.Balloon(Color.FromHex("F2C94C")), CourseMeshes.Balloon(Color.FromHex("2F80ED"))];
     public Mesh Beam { get; } = CourseMeshes.Beam();
     public Mesh DropTarget { get; } = CourseMeshes.DropTarget();
     public Mesh Crate { get; } = CourseMeshes.Crate();
-    public Mesh Canopy { get; } = Primitives.Box(new System.Numerics.Vector3(6f, 0.4f, 6f), "Parachute");
+    public Mesh Canopy { get; } = Primitives.Box(new Vector3(6f, 0.4f, 6f), "Parachute");
 
     public Material Plain { get; } = new("Course");
     public Material Ring { get; } = CourseMeshes.RingMaterial();
@@ -43,6 +60,13 @@ internal sealed class CourseLook
 
     /// <summary>A parking bay of the given size, made once for each size used.</summary>
     public Mesh Bay(float width, float length) => Cached(_bays, width, length, CourseMeshes.ParkingBay);
+
+    private (Mesh Ring, Mesh Glow) Made(float opening)
+    {
+        if (_rings.TryGetValue(opening, out var made)) return made;
+        var (radius, tube) = CourseMeshes.RingAround(opening);
+        return _rings[opening] = (CourseMeshes.Ring(radius, tube), CourseMeshes.RingGlow(radius));
+    }
 
     private static Mesh Cached(Dictionary<(float, float), Mesh> made, float a, float b, Func<float, float, Mesh> make)
     {

@@ -29,7 +29,7 @@ internal sealed class LevelBuilder
     private readonly Transform _display;
     private readonly TweenManager _fader;
     private readonly TutorialHandler? _lessons;
-    private readonly CourseLook _look = new(CourseVolume.RingRadius);
+    private readonly CourseLook _look = new();
 
     /// <param name="display">The flight display's canvas, which takes a parking bay's gauge.</param>
     /// <param name="fader">The full-screen fader the opening cutscenes cover their cuts with.</param>
@@ -61,7 +61,10 @@ internal sealed class LevelBuilder
         int drops = course.Count(e => e.Kind == CourseElementKind.DropZone);
         handler.TotalRings = counted is not null ? 0 : drops > 0 ? drops : level.Is(LevelFlags.Landing) ? 1 : 0;
 
-        for (int i = 0; i < course.Count; i++) Piece(course[i], i + 1, obj.Transform, rings?.Transform, rescues?.Transform);
+        var objectives = new List<Component>();
+        for (int i = 0; i < course.Count; i++)
+            if (Piece(course[i], i + 1, obj.Transform, rings?.Transform, rescues?.Transform) is { } objective) objectives.Add(objective);
+        obj.AddComponent<ObjectiveOrder>().objectives = objectives.ToArray();
         var display = obj.AddComponent<LevelDisplay>();
         display.counter = counted is not null || course.Any(e => e.Kind is CourseElementKind.DropZone or CourseElementKind.Balloon);
         display.instruments = !level.Is(LevelFlags.RideOn);
@@ -93,73 +96,90 @@ internal sealed class LevelBuilder
         handler.ObjectiveBarTop = level.TopLine;
     }
 
-    // Counting rings go under the rings' group and rescue points under theirs, when the level counts them.
-    private void Piece(CourseElement e, int number, Transform parent, Transform? rings, Transform? rescues)
+    // Counting rings go under the rings' group and rescue points under theirs, when the level counts
+    // them. The component of a piece the pilot flies to, for the level's flying order.
+    private Component? Piece(CourseElement e, int number, Transform parent, Transform? rings, Transform? rescues)
     {
         switch (e.Kind)
         {
-            case CourseElementKind.Ring: Ring(e, number, rings ?? parent); break;
-            case CourseElementKind.ChimeRing: Chime(e, number, parent); break;
-            case CourseElementKind.Star: Star(e, number, parent); break;
-            case CourseElementKind.Balloon: Balloon(e, number, parent); break;
-            case CourseElementKind.DropZone: DropZone(e, number, parent); break;
-            case CourseElementKind.FinishLine: FinishLine(e, parent); break;
-            case CourseElementKind.EndTrigger: End(e, parent); break;
-            case CourseElementKind.Approach: Approach(e, parent); break;
-            case CourseElementKind.Touchdown: Touchdown(e, parent); break;
-            case CourseElementKind.RescuePoint: RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null); break;
-            case CourseElementKind.ParkingBay: ParkingBay(e, parent); break;
+            case CourseElementKind.Ring: return Ring(e, number, rings ?? parent);
+            case CourseElementKind.ChimeRing: return Chime(e, number, parent);
+            case CourseElementKind.Star: return Star(e, number, parent);
+            case CourseElementKind.Balloon: return Balloon(e, number, parent);
+            case CourseElementKind.DropZone: return DropZone(e, number, parent);
+            case CourseElementKind.FinishLine: return FinishLine(e, parent);
+            case CourseElementKind.EndTrigger: return End(e, parent);
+            case CourseElementKind.Approach: return Approach(e, parent);
+            case CourseElementKind.Touchdown: return Touchdown(e, parent);
+            case CourseElementKind.RescuePoint: return RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null);
+            case CourseElementKind.ParkingBay: return ParkingBay(e, parent);
             case CourseElementKind.FailureVolume: OutOfBounds(e, parent); break;
             case CourseElementKind.Obstacle: Obstacle(e, parent); break;
             case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, CourseVolume.Size(e)).TH = _lessons; break;
         }
+        return null;
     }
 
-    private void Ring(CourseElement e, int number, Transform parent)
+    // A ring counts whatever passes through the opening drawn inside its tube, and nothing that
+    // passes round it.
+    private Component Ring(CourseElement e, int number, Transform parent)
     {
-        var ring = Volume<DingSoundHandler>(parent, $"Ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(ring.SceneObject, _look.RingMesh, _look.Ring);
+        var ring = Piece<DingSoundHandler>(parent, $"Ring {number}", e.Pose);
+        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
+        Opening(ring.SceneObject, opening);
+        Show(ring.SceneObject, _look.RingMesh(opening), _look.Ring);
         ring.GreenMaterial = _look.RingPassed;
         ring.isFinal = e.IsFinal;
         Sound(ring.SceneObject, Sounds.Ring);
         // The first child, the glow in the ring's opening, marks the rings still to fly; a ring course takes it away once flown.
-        Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow, _look.Glow);
+        Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow(opening), _look.Glow);
+        return ring;
     }
 
-    private void Chime(CourseElement e, int number, Transform parent)
+    private Component Chime(CourseElement e, int number, Transform parent)
     {
-        var chime = Volume<DingSound>(parent, $"Chime ring {number}", e.Pose, CourseVolume.Size(e));
-        Show(chime.SceneObject, _look.RingMesh, _look.Chime);
+        var chime = Piece<DingSound>(parent, $"Chime ring {number}", e.Pose);
+        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
+        Opening(chime.SceneObject, opening);
+        Show(chime.SceneObject, _look.RingMesh(opening), _look.Chime);
         Sound(chime.SceneObject, Sounds.Ring);
+        return chime;
     }
 
-    private void Star(CourseElement e, int number, Transform parent)
+    // A star is taken by touching one of its points; the gaps between them are air.
+    private Component Star(CourseElement e, int number, Transform parent)
     {
-        var star = Volume<StarHandler>(parent, $"Star {number}", e.Pose, CourseVolume.Size(e));
-        Show(star.SceneObject, _look.StarMesh, _look.Gold);
+        var star = Piece<StarHandler>(parent, $"Star {number}", e.Pose);
+        var (mesh, pieces) = _look.Star(CourseScale.StarRadiusOf(CourseVolume.Size(e)));
+        foreach (var piece in pieces) Hull(star.SceneObject, piece);
+        Show(star.SceneObject, mesh, _look.Gold);
         Sound(star.SceneObject, Sounds.Star);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
+        return star;
     }
 
-    // The balloon hangs on its string below the point given, where its volume is.
-    private void Balloon(CourseElement e, int number, Transform parent)
+    // The balloon's envelope is centred on the point given, its string hanging below; touching either takes it.
+    private Component Balloon(CourseElement e, int number, Transform parent)
     {
-        var mesh = _look.Balloons[number % _look.Balloons.Length];
-        float lift = mesh.Bounds.Max.Y - 3f;
-        var size = CourseVolume.Size(e);
-        var balloon = Volume<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(e.Position - Vector3.UnitY * lift, e.Heading), size);
-        balloon.SceneObject.GetComponent<BoxCollider>()!.Center = Vector3.UnitY * lift;
-        Show(balloon.SceneObject, mesh, _look.Plain);
+        float radius = CourseScale.BalloonRadiusOf(CourseVolume.Size(e));
+        var (meshes, envelope) = _look.Balloon(radius);
+        var balloon = Piece<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(CourseVolume.BalloonFoot(e), e.Heading));
+        Hull(balloon.SceneObject, envelope);
+        var (bottom, knot, thickness) = CourseMeshes.BalloonString(radius);
+        var line = balloon.SceneObject.AddComponent<BoxCollider>();
+        (line.Center, line.Size, line.IsTrigger) = ((bottom + knot) * 0.5f, new Vector3(thickness, (knot - bottom).Length(), thickness), true);
+        Show(balloon.SceneObject, meshes[number % meshes.Length], _look.Plain);
         Sound(balloon.SceneObject, Sounds.Balloon);
         balloon.SceneObject.AddComponent<Animation>().Clip = TakenShrink();
-        var coin = Part(balloon.SceneObject, "Coin", Vector3.UnitY * lift, _look.CoinMesh, _look.Gold);
+        var coin = Part(balloon.SceneObject, "Coin", balloon.Transform.InverseTransformPoint(e.Position), _look.CoinMesh, _look.Gold);
         coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
         coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
         coin.SceneObject.SetActive(false);
         balloon.CoinModel = coin.SceneObject;
+        return balloon;
     }
 
-    private void DropZone(CourseElement e, int number, Transform parent)
+    private Component DropZone(CourseElement e, int number, Transform parent)
     {
         var size = CourseVolume.Size(e);
         var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
@@ -179,23 +199,26 @@ internal sealed class LevelBuilder
         (fall.isY, fall.isZ, fall.startY, fall.endY, fall.duration) = (true, false, 40f, 0.1f, 6f);
         zone.cutsceneObject = cutscene;
         zone.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
+        return zone;
     }
 
-    private void FinishLine(CourseElement e, Transform parent)
+    // The line's volume is the gate's opening; the gate's posts and banner stand just outside it.
+    private Component FinishLine(CourseElement e, Transform parent)
     {
         var size = CourseVolume.Size(e);
         var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
-        // The gate stands on its posts below the middle of the line's volume.
         var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
         gate.Static = true;
+        return line;
     }
 
     // A beam of light rises from the foot of the end's volume, for the pilot to make for.
-    private void End(CourseElement e, Transform parent)
+    private Component End(CourseElement e, Transform parent)
     {
         var size = CourseVolume.Size(e);
         var end = Volume<EndTrigger>(parent, "End", e.Pose, size);
         Part(end.SceneObject, "End beam", new Vector3(0f, -size.Y * 0.5f, 0f), _look.Beam, _look.Glow);
+        return end;
     }
 
     // Air the pilot must keep out of shows as a red haze filling it.
@@ -206,7 +229,7 @@ internal sealed class LevelBuilder
         Show(zone.SceneObject, Primitives.Box(size, "No-fly zone"), _look.NoFly);
     }
 
-    private void Approach(CourseElement e, Transform parent)
+    private Component Approach(CourseElement e, Transform parent)
     {
         var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, CourseVolume.Size(e));
         approach.SceneObject.AddComponent<ApproachTuning>().landing = e.Landing;
@@ -216,13 +239,14 @@ internal sealed class LevelBuilder
         approach.BrakesButton = _hud.BrakesHighlight;
         approach.brakeText = _hud.BrakesHint;
         approach.BgUi = _hud.LessonDim;
+        return approach;
     }
 
-    private void Touchdown(CourseElement e, Transform parent) =>
+    private Component Touchdown(CourseElement e, Transform parent) =>
         GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, CourseVolume.Size(e));
 
     // A point the level reveals after the dialogue's OK starts hidden.
-    private void RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
+    private Component RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
     {
         string name = $"Rescue point {number}";
         var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
@@ -240,9 +264,10 @@ internal sealed class LevelBuilder
         point.cutsceneObject = cutscene;
         point.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
         if (revealed) obj.SetActive(false);
+        return point;
     }
 
-    private void ParkingBay(CourseElement e, Transform parent)
+    private Component ParkingBay(CourseElement e, Transform parent)
     {
         var size = CourseVolume.Size(e);
         var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
@@ -257,6 +282,7 @@ internal sealed class LevelBuilder
         HudKit.Label(_scene, "ParkingCaptionText", caption.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 124f, "PARKING", HudKit.SmallestText);
         gauge.SceneObject.SetActive(false);
         bay.parkingFill = gauge;
+        return bay;
     }
 
     private void Obstacle(CourseElement e, Transform parent)
@@ -328,12 +354,34 @@ internal sealed class LevelBuilder
     // A trigger volume facing the piece's heading, centred on its position.
     private T Volume<T>(Transform parent, string name, Pose pose, Vector3 size) where T : Component, new()
     {
-        var obj = _scene.CreateObject(name, parent);
-        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-        var box = obj.AddComponent<BoxCollider>();
+        var piece = Piece<T>(parent, name, pose);
+        var box = piece.SceneObject.AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = true;
+        return piece;
+    }
+
+    // A piece of the course at its pose, its volume still to give it.
+    private T Piece<T>(Transform parent, string name, Pose pose) where T : Component, new()
+    {
+        var obj = _scene.CreateObject(name, parent);
+        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         return obj.AddComponent<T>();
+    }
+
+    // The opening inside a ring's tube, as a trigger volume.
+    private static void Opening(SceneObject ring, float opening)
+    {
+        var (radius, tube) = CourseMeshes.RingAround(opening);
+        Hull(ring, CourseMeshes.RingOpening(radius, tube));
+    }
+
+    // A convex trigger volume round the given corners.
+    private static void Hull(SceneObject obj, Vector3[] corners)
+    {
+        var hull = obj.AddComponent<MeshCollider>();
+        hull.SetMesh(corners, []);
+        (hull.Convex, hull.IsTrigger) = (true, true);
     }
 
     // A trigger volume standing on the ground at the piece's position.
