@@ -34,9 +34,11 @@ internal sealed record HostOptions
                               the progress file is damaged or cannot be read)
           --install-desktop-entry
                               add the game to the desktop's programs (Linux) and quit
+          --timings           say how long the start took: to the first frame drawn, to each
+                              scene ready on screen, and the memory the game holds then
           --help              show this text
 
-        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR]
+        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR] [--timings]
 
           Plays level L (from 1) of mode M (0 TRAINING, 1 RESCUE, 2 TRANSPORTER, 3 VIP
           TRANSFER) with the autopilot, without a window or sound, as fast as the machine
@@ -50,7 +52,8 @@ internal sealed record HostOptions
           minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
           is 0 only for a completed level whose progress was saved (4 when it was completed but
           nothing could be saved, 2 for bad arguments, 3 when another copy holds the data
-          folder, 1 otherwise).
+          folder, 1 otherwise). With --timings it says on standard error how long the start
+          took to the first physics step.
         """;
 
     public int Width { get; init; } = 1280;
@@ -67,6 +70,9 @@ internal sealed record HostOptions
     public bool ShowHelp { get; init; }
     public bool DumpStore { get; init; }
     public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Whether the start's timings are logged (<see cref="LaunchTimings"/>).</summary>
+    public bool Timings { get; init; }
 
     /// <summary>Interface elements to press, by name, in order.</summary>
     public IReadOnlyList<string> Presses { get; init; } = [];
@@ -103,6 +109,9 @@ internal sealed record HostOptions
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--autopilot":
                     autopilot = true;
@@ -186,7 +195,7 @@ internal sealed record HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
-            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir")) windowOption ??= arg;
+            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--timings")) windowOption ??= arg;
         }
         if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0)
         {

@@ -19,7 +19,7 @@ public sealed class ControlsPageLayoutTests
         using var runtime = new Runtime();
         runtime.Device.ScreenWidth = width;
         runtime.Device.ScreenHeight = height;
-        var help = HelpOverlay.Create(runtime, ControlsHelp.Lines);
+        var help = HelpOverlay.Create(runtime, ControlsHelp.Lines, ControlsHelp.Sights);
         help.Show();
         runtime.Tick(1f / 60f);
         var items = new List<UiDrawItem>();

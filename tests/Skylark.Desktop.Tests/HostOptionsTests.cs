@@ -37,6 +37,18 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("", false, false)]
+    [InlineData("--timings", true, false)]
+    [InlineData("--timings --screenshot a.png --frames 300", true, false)]
+    [InlineData("--headless --autopilot --mode 3 --level 1 --timings", true, true)] // the start of a headless run is timed too
+    public void Timings_are_asked_for_with_the_window_or_the_headless_run(string line, bool timings, bool headless)
+    {
+        var options = HostOptions.Parse(line.Length == 0 ? [] : line.Split(' '), out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((timings, headless), (options.Timings, options.Headless));
+    }
+
+    [Theory]
     [InlineData("--bogus", "Unknown option")]
     [InlineData("--width", "needs a value")]
     [InlineData("--width x", "whole number")]

@@ -29,13 +29,15 @@ internal sealed class LevelRun : IDisposable
     private const int GameplayScene = 1;
 
     private readonly Runtime _runtime;
+    private readonly LaunchTimings? _timings;
     private readonly List<FailureWitness> _witnesses = new();
     private readonly List<LevelFail_Handler> _volumes = new();
     private AutopilotComponent? _pilot;
 
-    public LevelRun(Runtime runtime)
+    public LevelRun(Runtime runtime, LaunchTimings? timings = null)
     {
         _runtime = runtime;
+        _timings = timings;
         runtime.Scenes.SceneLoaded += Board;
     }
 
@@ -113,7 +115,11 @@ internal sealed class LevelRun : IDisposable
         _pilot = scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
     }
 
-    private void Frame() => _runtime.Tick(_runtime.Clock.FixedDeltaTime);
+    private void Frame()
+    {
+        _runtime.Tick(_runtime.Clock.FixedDeltaTime);
+        _timings?.FirstStep();
+    }
 
     // Frames of one physics step each until the condition holds or the simulated seconds run out.
     private bool RunUntil(Func<bool> condition, float seconds)

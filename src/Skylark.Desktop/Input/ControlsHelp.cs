@@ -5,6 +5,7 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// The desktop's controls as the help page (H) lists them, line by line, the same as the README's
 /// table of controls. <see cref="InputMapper"/> and <see cref="FlightControls"/> are what make them true.
+/// Below them, what the marks in the world mean, so that an edge is not taken for a wall nor a wall for an edge.
 /// </summary>
 internal static class ControlsHelp
 {
@@ -24,5 +25,13 @@ internal static class ControlsHelp
         new("Fullscreen on and off", "F11", ""),
         new("Save a screenshot", "F12", ""),
         new("Frame figure (frame rate, draw calls) on and off", "F3", ""),
+    ];
+
+    public static readonly SightHelp[] Sights =
+    [
+        new("Red-and-white posts, a pale veil", "the edge of the area: turn back before it, or the flight ends"),
+        new("A red haze", "a no-fly zone: flying into it ends the flight"),
+        new("Columns of light", "the way out: fly into them to finish"),
+        new("The arrow at the edge of the screen", "points to the next ring, star, runway or other goal"),
     ];
 }

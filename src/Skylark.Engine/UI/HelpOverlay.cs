@@ -6,7 +6,7 @@ namespace Skylark.Engine.UI;
 
 /// <summary>
 /// The controls at a glance: a page in front of everything that lists each control the host offers,
-/// by keyboard and by pad, with a Close button. The host builds it once with <see cref="Create"/>
+/// by keyboard and by pad, then what the things seen in the world mean, with a Close button. The host builds it once with <see cref="Create"/>
 /// among the objects that survive scene loads and toggles it from its help key; the game opens it
 /// with <see cref="Open"/> (a pause page's help button). While it is open it takes every press, so
 /// nothing behind it is pressed by mistake, and it holds the game all but stopped (a
@@ -20,7 +20,7 @@ public sealed class HelpOverlay : Component
     /// <summary>The speed of the game behind the page: all but stopped, as behind the pause panel.</summary>
     public const float HeldTimeScale = 0.001f;
 
-    private const float RowHeight = 30f, PanelWidth = 1080f;
+    private const float RowHeight = 26f, PanelWidth = 1080f;
 
     private static HelpOverlay? _instance;
 
@@ -39,12 +39,14 @@ public sealed class HelpOverlay : Component
 
     /// <summary>
     /// Builds the page, closed, among the objects of <paramref name="runtime"/> that survive scene
-    /// loads, with one line for each of <paramref name="controls"/>.
+    /// loads, with one line for each of <paramref name="controls"/> and, below them, one for each of
+    /// <paramref name="sights"/>.
     /// </summary>
-    public static HelpOverlay Create(Runtime runtime, IReadOnlyList<ControlHelp> controls)
+    public static HelpOverlay Create(Runtime runtime, IReadOnlyList<ControlHelp> controls, IReadOnlyList<SightHelp>? sights = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(controls);
+        sights ??= [];
         var scene = runtime.Scenes.Persistent;
         HelpOverlay overlay;
         using (runtime.Building())
@@ -60,7 +62,7 @@ public sealed class HelpOverlay : Component
             RectTransform.Of(shade).Stretch();
             shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
 
-            float height = 190f + controls.Count * RowHeight;
+            float height = 190f + (controls.Count + (sights.Count > 0 ? sights.Count + 1 : 0)) * RowHeight;
             var panel = Element(scene, "Panel", page.Transform, default, new Vector2(PanelWidth, height));
             panel.AddComponent<Image>().Color = new Color(0.1f, 0.14f, 0.2f, 0.96f);
             float top = height / 2f;
@@ -70,6 +72,9 @@ public sealed class HelpOverlay : Component
             float y = top - 90f;
             Row(scene, panel.Transform, "Heading", new ControlHelp("", "Keyboard and mouse", "Gamepad"), y, bold: true);
             for (int i = 0; i < controls.Count; i++) Row(scene, panel.Transform, "Line", controls[i], y - (i + 1) * RowHeight, bold: false);
+            y -= (controls.Count + 1) * RowHeight;
+            if (sights.Count > 0) Row(scene, panel.Transform, "SightsHeading", new SightHelp("What you see", "What it is"), y, bold: true);
+            for (int i = 0; i < sights.Count; i++) Row(scene, panel.Transform, "Sight", sights[i], y - (i + 1) * RowHeight, bold: false);
 
             var close = Element(scene, "Close", panel.Transform, new Vector2(0f, -top + 36f), new Vector2(180f, 46f));
             close.AddComponent<Image>().Color = new Color(0.95f, 0.63f, 0.2f);
@@ -131,6 +136,16 @@ public sealed class HelpOverlay : Component
         Label(scene, panel, name, line.Action, new Vector2(left + first / 2f, y), new Vector2(first, RowHeight), 20, TextAnchor.MiddleLeft, bold).Color = colour;
         Label(scene, panel, name, line.Keyboard, new Vector2(left + first + other / 2f, y), new Vector2(other, RowHeight), 20, TextAnchor.MiddleLeft, bold).Color = colour;
         Label(scene, panel, name, line.Gamepad, new Vector2(left + first + other * 1.5f, y), new Vector2(other, RowHeight), 20, TextAnchor.MiddleLeft, bold).Color = colour;
+    }
+
+    // A sight in the first column, its meaning across the other two.
+    private static void Row(Scene scene, Transform panel, string name, SightHelp line, float y, bool bold)
+    {
+        const float first = 420f, rest = PanelWidth - 60f - first;
+        float left = -(PanelWidth - 60f) / 2f;
+        var colour = bold ? new Color(0.98f, 0.8f, 0.45f) : new Color(0.92f, 0.94f, 0.97f);
+        Label(scene, panel, name, line.Sight, new Vector2(left + first / 2f, y), new Vector2(first, RowHeight), 20, TextAnchor.MiddleLeft, bold).Color = colour;
+        Label(scene, panel, name, line.Meaning, new Vector2(left + first + rest / 2f, y), new Vector2(rest, RowHeight), 20, TextAnchor.MiddleLeft, bold).Color = colour;
     }
 
     private static Text Label(Scene scene, Transform parent, string name, string value, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, bool bold)

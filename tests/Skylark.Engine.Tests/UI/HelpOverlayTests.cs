@@ -66,6 +66,30 @@ public sealed class HelpOverlayTests : IDisposable
     }
 
     [Fact]
+    public void Below_the_controls_it_says_what_the_marks_in_the_world_mean_each_on_its_own_line()
+    {
+        SightHelp[] sights = [new("A red haze", "a no-fly zone"), new("Columns of light", "the way out")];
+        var help = HelpOverlay.Create(_s.Runtime, Lines, sights);
+        help.Show();
+        _s.Runtime.Tick(1f / 60f);
+
+        var items = new List<UiDrawItem>();
+        _s.UI.BuildDrawList(items);
+        var texts = items.Where(i => i.Kind == UiDrawKind.Text).ToList();
+        float lastControl = texts.Where(i => i.Text == Lines[^1].Action).Select(i => i.Bounds.Y).Single();
+        foreach (var sight in sights)
+        {
+            var seen = texts.Single(i => i.Text == sight.Sight);
+            var meaning = texts.Single(i => i.Text == sight.Meaning);
+            Assert.Equal(seen.Bounds.Y, meaning.Bounds.Y, 1);
+            Assert.True(meaning.Bounds.X > seen.Bounds.X);
+            // Screen rows grow downward: every sight comes after the last control.
+            Assert.True(seen.Bounds.Y > lastControl, $"'{sight.Sight}' at {seen.Bounds.Y} is not below the controls at {lastControl}");
+        }
+        Assert.Contains(texts, i => i.Text == "What you see");
+    }
+
+    [Fact]
     public void The_pad_lands_on_close_and_confirm_closes_the_page()
     {
         var help = HelpOverlay.Create(_s.Runtime, Lines);
