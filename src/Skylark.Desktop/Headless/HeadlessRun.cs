@@ -64,7 +64,7 @@ internal static class HeadlessRun
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
         });
         Program.RegisterScenes(runtime.Scenes);
-        using var run = new LevelRun(runtime);
+        using var run = new LevelRun(runtime, options.Pilot, options.Reaction);
         return run.Play(options.Mode, options.Level);
     }
 
