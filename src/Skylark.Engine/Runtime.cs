@@ -35,6 +35,7 @@ public sealed class Runtime : IDisposable
         _catchErrors = options.CatchCallbackErrors;
         Log = options.Log ?? new Log();
         Clock = new Clock();
+        Speed = new GameSpeed(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(Clock, Log, _catchErrors);
@@ -57,6 +58,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Game time and real time.</summary>
     public Clock Clock { get; }
+
+    /// <summary>The one owner of the game's speed: the holds that slow it down or speed it up.</summary>
+    public GameSpeed Speed { get; }
 
     /// <summary>Scene loading and the active scene.</summary>
     public SceneManager Scenes { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylark.Desktop.Rendering;
 using Skylark.Engine;
 using Skylark.Engine.Rendering;
+using Skylark.Testing;
 
 namespace Skylark.Desktop.Tests;
 
@@ -42,9 +43,10 @@ public sealed class InstanceGroupsTests
         // Raylib's layout: the translation sits in the last column.
         Assert.Equal(new Vector3(38f, 0f, 0f), new Vector3(golds.Transforms[19].M14, golds.Transforms[19].M24, golds.Transforms[19].M34));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame();
+        }));
         Assert.Equal(3, groups.Groups.Count);
     }
 }

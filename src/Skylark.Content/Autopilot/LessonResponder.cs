@@ -41,7 +41,7 @@ internal sealed class LessonResponder
     {
         (stickX, stickY) = (0f, 0f);
         var runtime = gh.Runtime;
-        if (!(runtime.Clock.TimeScale < Held) || gh.State != LevelState.Playing || gh.GamePausedbg is { ActiveSelf: true }) return false;
+        if (!(runtime.Clock.TimeScale < Held) || gh.State != LevelState.Playing || gh.IsPaused) return false;
         CloseThrottle(runtime);
         if (gh.Tutorialbg is not { ActiveInHierarchy: true }) return false;
         switch (gh.LevelNo)

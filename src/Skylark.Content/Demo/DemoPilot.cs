@@ -92,7 +92,7 @@ public sealed class DemoPilot : Component
         bool over = GameHandler.gh is { } gh && (gh.LevelCompbg is { ActiveInHierarchy: true } || gh.LevelFailedbg is { ActiveInHierarchy: true });
         if (!device.PlayerPressed && !device.BackPressed && !over && Clock.RealTime - _startedAt < LongestSeconds) return;
         _leaving = true;
-        Clock.TimeScale = 1f;
+        Runtime.Speed.ResetToNormal();
         Runtime.Scenes.LoadScene(MenuScene.BuildIndex);
     }
 

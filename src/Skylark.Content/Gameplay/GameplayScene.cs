@@ -97,7 +97,7 @@ public static class GameplayScene
         var canvas = HudKit.Canvas(scene, "Panels", sortOrder: 10).Transform;
         // Where the result pages leave room for the native ad, left of their cards.
         gh.nativeAdObject = Element(scene, "NativeAdHolder", canvas, new Vector2(0f, 0.5f), new Vector2(206f, 36f), new Vector2(340f, 300f)).SceneObject;
-        TutorialPanel.Build(scene, gh, canvas, hud.Stick);
+        TutorialPanel.Build(scene, gh, canvas, hud.Stick, hud.ThrottleHighlight);
         ObjectiveDialogue.Build(scene, gh, canvas);
         PausePanel.Build(scene, gh, canvas);
         FailPanel.Build(scene, gh, canvas);

@@ -115,6 +115,8 @@ public sealed class SceneManager
             }
             old.IsLoaded = false;
             SceneUnloaded?.Invoke(old);
+            // What slowed or sped up the old scene went with it.
+            _runtime.Speed.ReleaseAll();
         }
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(_runtime, buildIndex, name);

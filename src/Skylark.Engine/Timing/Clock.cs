@@ -10,7 +10,10 @@ public sealed class Clock
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
 
-    /// <summary>The game-speed factor: 1 normal, 0.001 paused, 0.5 or 0.2 in slow motion, 1.5 boosted.</summary>
+    /// <summary>
+    /// The game-speed factor: 1 normal, 0.001 paused, 0.5 or 0.2 in slow motion, 1.5 boosted. The game sets it
+    /// only through the holds of <see cref="Runtime.Speed"/>.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;

@@ -3,6 +3,7 @@ using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Timing;
 using Skylark.Engine.Tweening;
 using Skylark.Engine.UI;
 
@@ -174,7 +175,7 @@ public sealed class FlightModel : Component
         var blur = MainCamera?.GetComponent<RadialBlur>();
         if (turningOn)
         {
-            Clock.TimeScale = BoostFactor;
+            Runtime.Speed.Take(SpeedHold.Boost, BoostFactor);
             _unboostedPower = m_MaxEnginePower;
             m_MaxEnginePower *= BoostFactor;
             _boostedPower = m_MaxEnginePower;
@@ -184,7 +185,7 @@ public sealed class FlightModel : Component
         }
         else
         {
-            Clock.TimeScale = 1f;
+            Runtime.Speed.Release(SpeedHold.Boost);
             m_MaxEnginePower = _unboostedPower;
             if (image is not null) image.Sprite = SpeedValue[0];
             camera?.TweenFieldOfView(NormalFieldOfView, 1f).SetIgnoreTimeScale();
@@ -239,6 +240,17 @@ public sealed class FlightModel : Component
     {
         if (m_Immobilized) ThrottleInput = -0.5f;
         Throttle = GameMath.Clamp01(Throttle + ThrottleInput * dt * m_ThrottleChangeSpeed);
+        EnginePower = Throttle * m_MaxEnginePower;
+    }
+
+    /// <summary>
+    /// Moves the throttle by <paramref name="input"/> (−1..1) for <paramref name="seconds"/> outside a
+    /// physics step, at the rate a step would; a held-back engine does not take it.
+    /// </summary>
+    public void MoveThrottle(float input, float seconds)
+    {
+        if (m_Immobilized || !(seconds > 0f)) return;
+        Throttle = GameMath.Clamp01(Throttle + GameMath.Clamp(input, -1f, 1f) * seconds * m_ThrottleChangeSpeed);
         EnginePower = Throttle * m_MaxEnginePower;
     }
 

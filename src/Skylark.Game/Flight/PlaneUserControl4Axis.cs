@@ -1,6 +1,7 @@
 using Skylark.Engine;
 using Skylark.Engine.Input;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Timing;
 
 namespace Skylark.Game.Flight;
 
@@ -21,6 +22,14 @@ public sealed class PlaneUserControl4Axis : Component
     private FlightModel _plane = null!;
 
     protected override void SetUp() => _plane = GetComponent<FlightModel>()!;
+
+    // A lesson's near-stop waits on the pilot, and at its speed a physics step comes only every few
+    // minutes: meanwhile the throttle follows its keys, trigger or lever in real time.
+    protected override void Update()
+    {
+        if (Runtime.Speed.Ruling != SpeedHold.Lesson) return;
+        _plane.MoveThrottle(Runtime.Input.GetAxis(VirtualInput.Vertical), Clock.UnscaledDeltaTime);
+    }
 
     protected override void PhysicsStep()
     {

@@ -19,9 +19,6 @@ public sealed partial class GameHandler
     private const int PlanesPerGroup = 3;
     private const int LastPlane = 11;
 
-    // Set when the level's completion begins; a level completes, and pays, once per load.
-    private bool _completing;
-
     /// <summary>
     /// The completion routine, run as a routine of this controller (see <see cref="LevelCompleteHandler"/>).
     /// Only the first start in a level takes effect, and only while the level is being played: a level
@@ -29,18 +26,21 @@ public sealed partial class GameHandler
     /// </summary>
     public IEnumerable<Wait> Delay_LevCompHandler()
     {
-        if (State != LevelState.Playing) yield break;
-        _completing = true;
+        if (!BeginCompletion()) yield break;
+        var level = Level;
+        bool pays = level is not { isTimerBaloonLevel: true };
+        // What the level earns is banked the moment it is won, so a game closed during a landing's
+        // roll, or behind the pause panel, keeps it; the celebration and the count-ups follow.
+        if (pays) BankLevelReward(level?.LevelReward ?? 0);
+        Unlock();
         // A level won behind the pause panel celebrates once the player is back.
-        while (_paused) yield return Wait.NextFrame;
+        while (IsPaused) yield return Wait.NextFrame;
 
         GetComponent<AudioSource>()?.Play();
-        var level = Level;
         if (level is { isLandingLevel: true }) yield return Wait.RealSeconds(5f);
         else PlaceCelebrationCamera();
-        if (level is not { isTimerBaloonLevel: true }) PayLevelReward(level?.LevelReward ?? 0);
+        if (pays) StartRoutine(CoinsCountUp(CoinsCounter));
         CountStarsUp();
-        Unlock();
 
         CounterBG?.SetActive(false);
         if (TimerBG is { ActiveInHierarchy: true }) TimerBG.SetActive(false);
@@ -54,9 +54,10 @@ public sealed partial class GameHandler
 
         // The plane flies on for a second, then at half speed, then all but freezes behind the panel.
         yield return Wait.RealSeconds(1f);
-        Clock.TimeScale = 0.5f;
+        Runtime.Speed.Take(SpeedHold.Celebration, CelebrationTimeScale);
         yield return Wait.RealSeconds(1f);
-        Clock.TimeScale = 0.001f;
+        Runtime.Speed.Take(SpeedHold.Result, StoppedTimeScale);
+        Runtime.Speed.Release(SpeedHold.Celebration);
         FireWorks?.SetActive(false);
         FireEmbers?.SetActive(false);
         LevelCompbg?.SetActive(true);
@@ -73,18 +74,18 @@ public sealed partial class GameHandler
     /// </summary>
     public void AtvComplete()
     {
-        if (State != LevelState.Playing) return;
-        _completing = true;
+        if (!BeginCompletion()) return;
         LeavePause();
         SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
         SoundManager.PlayFX(FX.LevelComplete);
-        Clock.TimeScale = 0.001f;
+        Runtime.Speed.Take(SpeedHold.Result, StoppedTimeScale);
         LevelCompbg?.SetActive(true);
         SoundManager.PlayFX(FX.DialogBox);
         quadObjects?.SetActive(false);
         var store = Runtime.Store;
         if (LevelNo == SavedProgress.UnlockedLevels(store, ModeNo)) store.SetInt(MyGameConstants.UnlockedModeLevelKey(ModeNo), LevelNo + 1);
-        PayLevelReward(Level?.LevelReward ?? 0);
+        BankLevelReward(Level?.LevelReward ?? 0);
+        StartRoutine(CoinsCountUp(CoinsCounter));
     }
 
     /// <summary>Counts <see cref="Coins"/> up from 0 to <paramref name="coinsAmount"/> on the completion panel; pays nothing.</summary>
@@ -95,7 +96,7 @@ public sealed partial class GameHandler
 
     // The bonus fraction bought with a video is spent by the pay-out that includes it. Only a fraction
     // of the reward is an extra: anything else under the key (an edited file) pays nothing on top.
-    private void PayLevelReward(int reward)
+    private void BankLevelReward(int reward)
     {
         var store = Runtime.Store;
         float bonus = store.GetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
@@ -103,7 +104,6 @@ public sealed partial class GameHandler
         CoinsCounter = reward + (int)(fraction * reward);
         SavedProgress.Add(store, MyGameConstants.Coins, CoinsCounter);
         if (bonus != 0f) store.SetFloat(MyGameConstants.WIN_REWARD_MULTIPLIER, 0f);
-        StartRoutine(CoinsCountUp(CoinsCounter));
     }
 
     private IEnumerable<Wait> CoinsCountUp(int amount)

@@ -1,3 +1,4 @@
+using Skylark.Engine.Timing;
 using Skylark.Game.Core;
 
 namespace Skylark.Game.Gameplay;
@@ -5,20 +6,6 @@ namespace Skylark.Game.Gameplay;
 // Failure: the revive offer on the first one, the final fail page on the second.
 public sealed partial class GameHandler
 {
-    // A crash detector has taken the plane down and reports the failure a moment later.
-    private bool _crashPending;
-    // The final fail page is up.
-    private bool _failedForGood;
-
-    /// <summary>
-    /// Where the level stands. It is <see cref="LevelState.Failed"/> from a crash until the revive has
-    /// closed the fail panel again, and for good once the final fail page is up.
-    /// </summary>
-    public LevelState State =>
-        _completing ? LevelState.Completing
-        : _crashPending || _failedForGood || (LevelFailedbg?.ActiveSelf ?? false) ? LevelState.Failed
-        : LevelState.Playing;
-
     /// <summary>
     /// A failure of the level: the revive offer the first time, the final fail page after that (at once
     /// on the ride-on level, where a revive would only move the parked plane). Reports made while the
@@ -26,18 +13,21 @@ public sealed partial class GameHandler
     /// </summary>
     public void LevelFailed()
     {
-        if (_completing || _failedForGood) return;
-        bool offerUp = LevelFailedbg?.ActiveSelf ?? false;
-        _crashPending = false;
-        if (offerUp) return;
-        LeavePause();
-        LevelFailedbg?.SetActive(true);
         if (isReviveShown || Level is { ATVLevel: true })
         {
+            if (_stage is not (LevelStage.Playing or LevelStage.Crashed)) return;
+            LeavePause();
+            LevelFailedbg?.SetActive(true);
             isReviveShown = true;
             FailTheLevel();
             return;
         }
+        if (!OfferRevive()) return;
+        // Reported behind the pause panel, the offer keeps the game stopped as the pause had it, until
+        // the revive.
+        if (IsPaused) Runtime.Speed.Take(SpeedHold.Result, StoppedTimeScale);
+        LeavePause();
+        LevelFailedbg?.SetActive(true);
         isReviveShown = true;
         SetFailPage(final: false);
     }
@@ -45,18 +35,29 @@ public sealed partial class GameHandler
     /// <summary>The final fail page: music off, the fail sound, the game all but stopped.</summary>
     public void FailTheLevel()
     {
-        if (_completing || _failedForGood) return;
-        _failedForGood = true;
+        if (!FailForGood()) return;
         SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
         SoundManager.PlayFX(FX.LevelFail);
         if (EngineSound is { } engine) engine.Enabled = false;
-        Clock.TimeScale = 0.001f;
+        Runtime.Speed.Take(SpeedHold.Result, StoppedTimeScale);
         SetFailPage(final: true);
         SoundManager.PlayFX(FX.DialogBox);
     }
 
-    /// <summary>A crash detector has brought the plane down; its failure report follows.</summary>
-    internal void CrashRegistered() => _crashPending = true;
+    /// <summary>A crash detector has brought the plane down; its failure report follows. False when the level was not being flown.</summary>
+    internal bool CrashRegistered() => CrashPlane();
+
+    /// <summary>
+    /// The revive: the fail panel closes and the level is flown again. Only while the revive offer is up;
+    /// false otherwise.
+    /// </summary>
+    internal bool Revived()
+    {
+        if (!ComeBack()) return false;
+        Runtime.Speed.Release(SpeedHold.Result);
+        LevelFailedbg?.SetActive(false);
+        return true;
+    }
 
     private void SetFailPage(bool final)
     {

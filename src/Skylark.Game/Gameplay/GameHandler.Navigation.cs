@@ -15,7 +15,7 @@ public sealed partial class GameHandler
     public void Next()
     {
         SoundManager.PlayFX(FX.ButtonClick);
-        Clock.TimeScale = 1f;
+        Runtime.Speed.ResetToNormal();
         var store = Runtime.Store;
         if (store.GetInt(MyGameConstants.CHAPTER_UNLOCK_EFFECT, 0) == 1)
         {
@@ -39,7 +39,7 @@ public sealed partial class GameHandler
     public void Home()
     {
         SoundManager.PlayFX(FX.ButtonClick);
-        Clock.TimeScale = 1f;
+        Runtime.Speed.ResetToNormal();
         Runtime.Store.SetInt(MyGameConstants.COMING_FROM_GAMEPLAY, 0);
         Runtime.Scenes.LoadScene(MenuScene);
     }
@@ -49,7 +49,7 @@ public sealed partial class GameHandler
     {
         SoundManager.PlayFX(FX.ButtonClick);
         Runtime.Store.SetInt(MyGameConstants.COMING_FROM_GAMEPLAY, 0);
-        Clock.TimeScale = 1f;
+        Runtime.Speed.ResetToNormal();
         Runtime.Scenes.LoadScene(GameplayScene);
     }
 }

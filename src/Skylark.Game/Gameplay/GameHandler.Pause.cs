@@ -1,3 +1,4 @@
+using Skylark.Engine.Timing;
 using Skylark.Game.Core;
 
 namespace Skylark.Game.Gameplay;
@@ -5,9 +6,6 @@ namespace Skylark.Game.Gameplay;
 // Pause and resume.
 public sealed partial class GameHandler
 {
-    private bool _paused;
-    private float _timeScaleBeforePause = 1f;
-
     /// <summary>
     /// The pause button: the pause panel over a game all but stopped, the engine sound held (on the
     /// ride-on level the plane's sound is left alone). Only a level being flown pauses.
@@ -16,27 +14,24 @@ public sealed partial class GameHandler
 
     private void Pause(bool pressed)
     {
-        if (_paused || State != LevelState.Playing) return;
-        _paused = true;
-        _timeScaleBeforePause = Clock.TimeScale;
+        if (IsPaused || _stage != LevelStage.Playing) return;
         if (Level is not { ATVLevel: true }) EngineSound?.Pause();
         if (pressed) SoundManager.PlayFX(FX.ButtonClick);
         GamePausedbg?.SetActive(true);
         SoundManager.PlayFX(FX.DialogBox);
-        Clock.TimeScale = 0.001f;
+        Runtime.Speed.Take(SpeedHold.Pause, StoppedTimeScale);
     }
 
     /// <summary>
     /// The pause panel's resume button: the game goes on at the speed it had when it was paused
-    /// (normal speed, or the boost's), with the engine sound.
+    /// (normal speed, the boost's, or a lesson's hold), with the engine sound.
     /// </summary>
     public void Resume()
     {
-        if (!_paused) return;
-        _paused = false;
+        if (!IsPaused) return;
         if (Level is not { ATVLevel: true }) EngineSound?.Play();
         SoundManager.PlayFX(FX.ButtonClick);
-        Clock.TimeScale = _timeScaleBeforePause;
+        Runtime.Speed.Release(SpeedHold.Pause);
         GamePausedbg?.SetActive(false);
     }
 
@@ -51,8 +46,8 @@ public sealed partial class GameHandler
     // bay) closes the pause: the result panel owns the game's speed from then on.
     private void LeavePause()
     {
-        if (!_paused) return;
-        _paused = false;
+        if (!IsPaused) return;
+        Runtime.Speed.Release(SpeedHold.Pause);
         GamePausedbg?.SetActive(false);
     }
 }

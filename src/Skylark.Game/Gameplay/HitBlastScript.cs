@@ -21,7 +21,8 @@ public sealed class HitBlastScript : Component
     {
         var gh = GameHandler.gh;
         if (once || gh is null || !(collision.RelativeVelocity.Length() > CrashSpeed)) return;
-        if (!ContactOwner.IsTagged(collision.Collider, ContactOwner.Player) || gh.State != LevelState.Playing) return;
+        // Only while the level is being flown: a won or failing level registers no crash.
+        if (!ContactOwner.IsTagged(collision.Collider, ContactOwner.Player) || !gh.CrashRegistered()) return;
         once = true;
         if (gh.FlownPlane is { } plane)
         {
@@ -29,7 +30,6 @@ public sealed class HitBlastScript : Component
             plane.SetActive(false);
             ShowWreck(gh, plane.Transform);
         }
-        gh.CrashRegistered();
         // Hosted by the controller, so the report comes whatever becomes of this detector meanwhile.
         gh.StartRoutine(ReportFailure(gh));
         Runtime.Log.Error("Hit");

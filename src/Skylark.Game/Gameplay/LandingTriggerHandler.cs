@@ -68,7 +68,7 @@ public sealed class LandingTriggerHandler : BodyVolume
         ThrottleSlider?.SetActive(true);
         var lever = ThrottleSlider?.GetComponentInParent<Scrollbar>();
         throttleSliderText?.SetActive(true);
-        foreach (var wait in LessonHold.Until(Clock, ThrottleHoldTimeScale, () => lever is null || lever.Value < 0.05f))
+        foreach (var wait in LessonHold.Until(Runtime.Speed, ThrottleHoldTimeScale, () => lever is null || lever.Value < 0.05f))
             yield return wait;
         ThrottleSlider?.SetActive(false);
         BgUi?.SetActive(false);

@@ -110,7 +110,7 @@ public sealed partial class MMScript : Component
     {
         _mm = this;
         // A level may have been left paused or slowed; the menu and its daily clock run at normal speed.
-        Clock.TimeScale = 1f;
+        Runtime.Speed.ResetToNormal();
         MainMenuBg?.SetActive(true);
 
         LevelNo = Store.GetInt(MyGameConstants.CurrentLevel, 0);

@@ -114,10 +114,9 @@ public sealed class RewardedVideoHelper : Component
     private void Revive()
     {
         if (GameHandler.gh is not { IsReviveOffered: true } gh) return;
-        // A boost left on is switched off with the clock, so its button, power and view agree with the speed.
+        // A boost left on is switched off, so its button, power and view agree with the speed.
         if (gh.FlownPlane?.GetComponent<FlightModel>() is { once: true } flight && gh.SpeedDouble is { } boost) flight.DoublexPower(boost);
-        Clock.TimeScale = 1f;
-        gh.LevelFailedbg?.SetActive(false);
+        gh.Revived();
         if (gh.FlownPlane is { } plane)
         {
             var t = plane.Transform;

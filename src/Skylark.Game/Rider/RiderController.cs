@@ -167,20 +167,16 @@ public sealed class RiderController : Component
     // Slow motion with a fine physics step, measured in real time so it lasts as long whatever the speed.
     private IEnumerable<Wait> SinkInWater()
     {
-        float timeScale = Clock.TimeScale, fixedStep = Clock.FixedDeltaTime;
-        Clock.TimeScale = WaterTimeScale;
-        Clock.FixedDeltaTime = WaterFixedStep;
+        Runtime.Speed.Take(SpeedHold.Water, WaterTimeScale, WaterFixedStep);
         try
         {
             yield return Wait.RealSeconds(WaterSeconds);
         }
         finally
         {
-            // Also when the routine is cut short (a restart, the vehicle switched off): the fine step
-            // must not outlive the slow motion. A speed someone else set meanwhile (the pause, a
-            // result panel) is theirs to keep.
-            Clock.FixedDeltaTime = fixedStep;
-            if (Clock.TimeScale == WaterTimeScale) Clock.TimeScale = timeScale;
+            // Also when the routine is cut short (a restart, the vehicle switched off): the slow
+            // motion and its fine step must not outlive it.
+            Runtime.Speed.Release(SpeedHold.Water);
         }
         GameHandler.gh?.LevelFailed();
     }

@@ -22,17 +22,20 @@ public sealed class TutorialHandler : Component
     /// <summary>The objective line a lesson leaves at the top of the screen.</summary>
     public const string FollowTheRings = "Follow The Rings";
 
-    private const int PanelHint = 1, PitchHint = 2, TurnHint = 3, FlashedDragHint = 4, DragHint = 5;
+    private const int PanelHint = 1, PitchHint = 2, TurnHint = 3, FlashedDragHint = 4, DragHint = 5, ThrottleHint = 6;
+
+    // The throttle hint has done its work once the throttle is nearly full.
+    private const float ThrottleUp = 0.9f;
 
     /// <summary>The hint line of the tutorial panel.</summary>
     public Text? TutorialText;
 
-    /// <summary>Hint texts by index: 2 the pitch lesson, 3 the turn lesson, 4 and 5 the first drag.</summary>
+    /// <summary>Hint texts by index: 2 the pitch lesson, 3 the turn lesson, 4 and 5 the first drag, 6 the throttle after it.</summary>
     public string[] GuidanceTexts = Array.Empty<string>();
 
     /// <summary>
     /// Pointer and hint objects by index: 1 shown with the panel, 2 the pitch lesson's, 3 the turn
-    /// lesson's, 4 and 5 the first drag's.
+    /// lesson's, 4 and 5 the first drag's, 6 the throttle's.
     /// </summary>
     public SceneObject?[] TutorialObjs = Array.Empty<SceneObject?>();
 
@@ -41,6 +44,8 @@ public sealed class TutorialHandler : Component
 
     // The flown plane's own effects, taken away while its lesson is due.
     private float _pitchEffect, _rollEffect, _yawEffect;
+    // The throttle hint is on the hint line.
+    private bool _throttleHinted;
 
     protected override void OnEnabled()
     {
@@ -70,13 +75,32 @@ public sealed class TutorialHandler : Component
         }
     }
 
-    /// <summary>The stick's first press or drag takes the first-drag hints away; later ones change nothing.</summary>
+    /// <summary>
+    /// The stick's first press or drag takes the first-drag hints away, and points at the throttle the
+    /// plane needs next; later ones change nothing.
+    /// </summary>
     public void OnDragPressed()
     {
         if (once) return;
         ObjectsOnInStart(false);
-        Say("");
+        Say(Guidance(ThrottleHint));
+        Pointer(ThrottleHint)?.SetActive(true);
+        _throttleHinted = true;
         once = true;
+    }
+
+    // The throttle's hint goes once the throttle is up, or when a lesson's own hint takes the line.
+    protected override void Update()
+    {
+        if (_throttleHinted && FlownModel() is { Throttle: > ThrottleUp }) EndThrottleHint(clearLine: true);
+    }
+
+    private void EndThrottleHint(bool clearLine)
+    {
+        if (!_throttleHinted) return;
+        _throttleHinted = false;
+        Pointer(ThrottleHint)?.SetActive(false);
+        if (clearLine) Say("");
     }
 
     /// <summary>Starts the lesson of this level, hosted by the panel.</summary>
@@ -93,10 +117,11 @@ public sealed class TutorialHandler : Component
     // Only the stick's far end counts: the lesson teaches pulling it all the way.
     private IEnumerable<Wait> PitchLesson()
     {
+        EndThrottleHint(clearLine: false);
         SetPointerAnimation(true);
         Say(Guidance(PitchHint));
         Pointer(PitchHint)?.SetActive(true);
-        foreach (var wait in LessonHold.Until(Clock, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseY) == -1f))
+        foreach (var wait in LessonHold.Until(Runtime.Speed, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseY) == -1f))
             yield return wait;
         if (FlownModel() is { } plane) plane.m_PitchEffect = _pitchEffect;
         yield return Wait.Seconds(6f);
@@ -110,10 +135,11 @@ public sealed class TutorialHandler : Component
 
     private IEnumerable<Wait> TurnLesson()
     {
+        EndThrottleHint(clearLine: false);
         SetPointerAnimation(false);
         Say(Guidance(TurnHint));
         Pointer(TurnHint)?.SetActive(true);
-        foreach (var wait in LessonHold.Until(Clock, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseX) > 0.5f))
+        foreach (var wait in LessonHold.Until(Runtime.Speed, HoldTimeScale, () => Runtime.Input.GetAxis(VirtualInput.MouseX) > 0.5f))
             yield return wait;
         if (FlownModel() is { } plane)
         {

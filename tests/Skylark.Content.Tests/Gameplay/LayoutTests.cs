@@ -87,6 +87,45 @@ public sealed class LayoutTests
         AssertReadable(DrawList(rig), width, height);
     }
 
+    // The lessons' hint sits low, between the controls, so the rings met ahead in the middle of the
+    // view stay in sight; its badge shows only while there is a hint.
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_lessons_hint_keeps_below_the_middle_of_the_view_and_clear_of_the_controls(int width, int height)
+    {
+        using var rig = new GameplayRig(mode: 0, width: width, height: height);
+        rig.StartFlying();
+        rig.Runtime.Ads!.ShowBannerAd();
+        rig.Run(1f);
+        Assert.True(GameplayRig.Shown(rig.Gh.Tutorialbg), "the first lesson's panel is not up");
+
+        string[] lesson = ["TutorialHint", "LessonBadge"];
+        AssertApart(rig, [.. lesson, "Stick", "Calibrate", "Throttle", "ThrottleCaption", "Brakes", "SpeedDouble", "Readouts", "AltitudeSlider",
+            "TopBar", LocalAdService.BannerName], width, height);
+        foreach (string piece in lesson)
+        {
+            var box = rig.Runtime.UI.ScreenToWindow(rig.Runtime.UI.Find<RectTransform>(piece)!.ScreenRect);
+            Assert.True(box.Y > height * 0.6f, $"{piece} at {box} reaches into the middle of the {width}×{height} view");
+        }
+        var items = DrawList(rig);
+        Assert.Contains(items, i => Owner(i) == "LessonBadge");
+        AssertReadable(items, width, height);
+    }
+
+    [Fact]
+    public void The_lesson_badge_leaves_with_the_hint()
+    {
+        using var rig = new GameplayRig(mode: 0);
+        rig.StartFlying();
+        rig.Run(1f);
+        var hint = rig.Scene.FindObject("TutorialText")!.GetComponent<Text>()!;
+
+        hint.Value = "";
+        rig.Frames(2);
+
+        Assert.DoesNotContain(DrawList(rig), i => Owner(i) is "LessonBadge" or "LessonBadgeText" or "TutorialHint");
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void The_pause_page_keeps_clear_of_the_side_banner(int width, int height)

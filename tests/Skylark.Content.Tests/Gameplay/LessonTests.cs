@@ -62,14 +62,44 @@ public sealed class LessonTests
         rig.Release("Stick", new Vector2(0.5f, 0f));
     }
 
+    // The stick touched by the keys or the pad (as by a drag) takes the first hint away, and what the
+    // plane needs next, the throttle, is pointed out until it is up.
     [Fact]
-    public void The_landing_lesson_points_at_the_throttle_lever_and_lets_go_once_it_is_pulled_down()
+    public void After_the_first_touch_of_the_stick_the_throttle_is_pointed_out_until_it_is_up()
     {
-        // The third training level, as the game's landing lesson is: past the pitch and turn lessons.
+        using var rig = new GameplayRig(mode: 0, levels: GameplayRig.Only(0, world =>
+            Lesson(world, LevelFlags.RingCourse, LessonStart(Gate(world)), Ring(Gate(world) + new Vector3(0f, 0f, 300f)))));
+        rig.StartFlying();
+        var lessons = rig.Gh.Tutorialbg!.GetComponent<TutorialHandler>()!;
+        var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
+        Assert.Equal(TutorialPanelGuidance(5), lessons.TutorialText!.Value);
+        Assert.False(GameplayRig.Shown(highlight));
+
+        // Held left, as an arrow key or the pad's stick leaves it.
+        rig.Runtime.Input.SetAxis(VirtualInput.MouseX, -0.4f);
+        rig.Frames(2);
+        rig.Runtime.Input.SetAxis(VirtualInput.MouseX, 0f);
+        Assert.True(lessons.once);
+        Assert.False(lessons.TutorialObjs[5]!.ActiveSelf);
+        Assert.Equal(TutorialPanelGuidance(6), lessons.TutorialText.Value);
+        Assert.True(GameplayRig.Shown(highlight));
+
+        rig.Runtime.Input.SetAxis(VirtualInput.Vertical, 1f);
+        rig.RunUntil(() => rig.Flight.Throttle > 0.95f, 10f, "the throttle never comes up");
+        rig.Frames(1);
+
+        Assert.Equal("", lessons.TutorialText.Value);
+        Assert.False(GameplayRig.Shown(highlight));
+    }
+
+    // The third training level, as the game's landing lesson is: past the pitch and turn lessons,
+    // flown into its approach with the throttle pushed up, until the lesson holds the game.
+    private static GameplayRig AtTheThrottleHold()
+    {
         static LevelDefinition Landing(WorldLayout world) =>
             Lesson(world, LevelFlags.Landing, Approach(world.RunwayThreshold + new Vector3(0f, 40f, -320f), 0f, tutorial: true),
                 Touchdown(world.TouchdownPoint, 0f)) with { Flags = LevelFlags.Landing };
-        using var rig = new GameplayRig(mode: 0, level: 3, levels: world =>
+        var rig = new GameplayRig(mode: 0, level: 3, levels: world =>
         {
             var training = Training.FirstFlight(world);
             return [[training, training, Landing(world)], [], [], []];
@@ -84,8 +114,15 @@ public sealed class LessonTests
         rig.Teleport(rig.World.RunwayThreshold + new Vector3(0f, 40f, -420f));
         rig.Glide(new Vector3(0f, 0f, 30f));
         var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
-
         rig.RunUntil(() => GameplayRig.Shown(highlight), 4f, "the throttle is never pointed out");
+        return rig;
+    }
+
+    [Fact]
+    public void The_landing_lesson_points_at_the_throttle_lever_and_lets_go_once_it_is_pulled_down()
+    {
+        using var rig = AtTheThrottleHold();
+        var highlight = rig.Scene.FindObject("ThrottleHighlight")!;
         Assert.True(GameplayRig.Shown(rig.Scene.FindObject("ThrottleHint")));
         Assert.True(GameplayRig.Shown(rig.Scene.FindObject("LessonDim")));
         Assert.Equal(0.0001f, rig.TimeScale);
@@ -100,6 +137,29 @@ public sealed class LessonTests
         rig.Fly();
         rig.Run(4f);
         Assert.Equal(0f, rig.Flight.Throttle, 2);
+    }
+
+    // The throttle keys and the pad's trigger move the throttle axis, not the lever: while the lesson
+    // holds the game they still bring the throttle down, in real time, and the lever with it.
+    [Theory]
+    [InlineData(-1f, 5f)]
+    [InlineData(-0.5f, 9f)]
+    public void The_landing_lesson_lets_go_when_the_throttle_axis_pulls_the_throttle_down_within_seconds_of_real_time(float axis, float withinSeconds)
+    {
+        using var rig = AtTheThrottleHold();
+        float before = rig.Flight.Throttle;
+        Assert.True(before > 0.2f, $"the approach should keep the throttle up, not at {before}");
+        Assert.Equal(0.0001f, rig.TimeScale);
+        rig.Fly();
+
+        rig.Runtime.Input.SetAxis(VirtualInput.Vertical, axis);
+        rig.Run(1f);
+        Assert.True(rig.Flight.Throttle < before - 0.1f, $"a second of the throttle axis at {axis} left the throttle at {rig.Flight.Throttle}");
+        rig.RunUntil(() => rig.TimeScale == 1f, withinSeconds, "the lesson never lets go");
+        rig.Runtime.Input.SetAxis(VirtualInput.Vertical, 0f);
+
+        Assert.False(GameplayRig.Shown(rig.Scene.FindObject("ThrottleHighlight")));
+        Assert.True(rig.Flight.Throttle < 0.05f);
     }
 
     private static string TutorialPanelGuidance(int index) => Skylark.Content.Gameplay.Panels.TutorialPanel.Guidance[index];

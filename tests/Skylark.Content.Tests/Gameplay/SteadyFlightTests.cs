@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.World;
 using Skylark.Engine.UI;
+using Skylark.Testing;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
 
 namespace Skylark.Content.Tests.Gameplay;
@@ -37,15 +38,12 @@ public sealed class SteadyFlightTests
 
         var speed = rig.Scene.FindObject("Speed")!.GetComponent<Text>()!;
         string shownBefore = speed.Characters.ToString();
-        long allocated = 0;
-        for (int i = 0; i < Chunks; i++)
+        // The test's sound device records every request; emptied before each chunk, its list has room enough.
+        long allocated = Allocations.Steady(() =>
         {
-            // The test's sound device records every request; emptied between chunks, its list has room enough.
             rig.Device.Clear();
-            long start = GC.GetAllocatedBytesForCurrentThread();
             rig.Frames(Chunk);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
-        }
+        }, windows: Chunks, warmUps: 0);
         Assert.Equal(0, allocated);
         Assert.NotEqual(shownBefore, speed.Characters.ToString());
     }

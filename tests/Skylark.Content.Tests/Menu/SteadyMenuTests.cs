@@ -1,4 +1,5 @@
 using Skylark.Engine.Scenes;
+using Skylark.Testing;
 
 namespace Skylark.Content.Tests.Menu;
 
@@ -24,11 +25,6 @@ public sealed class SteadyMenuTests
         Assert.NotEqual(before, table.LocalRotation);
     }
 
-    // Bytes this thread allocated over the frames; the game runs on the test's thread.
-    private static long Allocated(MenuRun run, int frames)
-    {
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - start;
-    }
+    // Bytes this thread allocates frame after frame; the game runs on the test's thread.
+    private static long Allocated(MenuRun run, int frames) => Allocations.Steady(() => run.Frames(frames / 5), warmUps: 1);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
+using Skylark.Testing;
 
 namespace Skylark.Engine.Tests.Physics;
 
@@ -321,12 +322,16 @@ public sealed class SwellingVolumeTests
         s.Steps(5);
         var scale = volume.Transform;
 
-        // A first swell and shrink warms every path up; the second is counted.
-        Swell(scale, s);
-        scale.LocalScale = Vector3.One;
-        s.Steps(2);
-        long allocated = Swell(scale, s);
+        // Swells short of the body, shrinking back in between, over and over: the first ones warm
+        // every path up.
+        long allocated = Allocations.Steady(() =>
+        {
+            scale.LocalScale = Vector3.One;
+            s.Steps(2);
+            SwellShortOfTheBody(scale, s);
+        });
         var log = volume.SceneObject.AddComponent<EventLog>();
+        for (int i = 31; i <= 40; i++) Grow(scale, s, i);
         s.Steps(2);
 
         Assert.Equal(0, allocated);
@@ -340,18 +345,16 @@ public sealed class SwellingVolumeTests
         Assert.Equal(1, log.Count("exit Plane"));
     }
 
-    // Grows the volume to four times its size over 40 steps; the bytes allocated by the steps before it reaches the body.
-    private static long Swell(Transform volume, PhysicsScene s)
+    // The first 30 of the 40 steps that grow the volume to four times its size: until it reaches the
+    // body, the steps have nothing to report.
+    private static void SwellShortOfTheBody(Transform volume, PhysicsScene s)
     {
-        long allocated = 0;
-        for (int i = 1; i <= 40; i++)
-        {
-            volume.LocalScale = Vector3.One * (1f + 3f * i / 40f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            s.Steps(1);
-            // Until the volume reaches the body, the steps have nothing to report.
-            if (i <= 30) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        return allocated;
+        for (int i = 1; i <= 30; i++) Grow(volume, s, i);
+    }
+
+    private static void Grow(Transform volume, PhysicsScene s, int step)
+    {
+        volume.LocalScale = Vector3.One * (1f + 3f * step / 40f);
+        s.Steps(1);
     }
 }

@@ -1,6 +1,7 @@
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Testing;
 
 namespace Skylark.Engine.Tests.Storage;
 
@@ -174,15 +175,16 @@ public sealed class FrameSavingTests : IDisposable
                 store.SetFloat("WIN_REWARD_MULTIPLIER", frame % 2 == 0 ? 0.2f : 0f);
                 store.EndOfFrame(frame);
             }
-            for (long frame = 1; frame <= 50; frame++) Frame(frame);
-
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (long frame = 51; frame <= 550; frame++) Frame(frame);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long next = 1;
+            long allocated = Allocations.Steady(() =>
+            {
+                for (int i = 0; i < 100; i++) Frame(next++);
+            }, windows: 5, warmUps: 1);
 
             Assert.Equal(0, allocated);
+            Assert.Equal(601, next);
             store.Flush();
-            Assert.Equal(550 * 25, PrefStore.Read(_path, new Log()).GetInt("Coins"));
+            Assert.Equal(600 * 25, PrefStore.Read(_path, new Log()).GetInt("Coins"));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using Skylark.Engine.Tests.UI;
 using Skylark.Engine.Tweening;
 using Skylark.Engine.UI;
+using Skylark.Testing;
 
 namespace Skylark.Engine.Tests.Tweening;
 
@@ -75,9 +76,10 @@ public sealed class TextTweenTests
 
         // The tween service alone, stepped by the last frame's time: the whole frame also steps the
         // physics library, whose pools may allocate after a collection.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) ui.Runtime.Tweens.Update();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 12; i++) ui.Runtime.Tweens.Update();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(int.Parse(text.Value, System.Globalization.CultureInfo.InvariantCulture) > int.Parse(early, System.Globalization.CultureInfo.InvariantCulture) + 1000);

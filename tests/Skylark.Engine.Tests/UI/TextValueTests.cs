@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skylark.Engine.UI;
+using Skylark.Testing;
 
 namespace Skylark.Engine.Tests.UI;
 
@@ -45,21 +46,15 @@ public sealed class TextValueTests
         using var s = new UiTestScene();
         var text = s.Element("Altitude").SceneObject.AddComponent<Text>();
         var items = new List<UiDrawItem>();
-        for (int i = 0; i < 10; i++)
+        long allocated = Allocations.Steady(() =>
         {
-            text.SetValue(i * 1.25f);
-            items.Clear();
-            s.UI.BuildDrawList(items);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            text.SetValue(100f + i * 0.37f);
-            items.Clear();
-            s.UI.BuildDrawList(items);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                text.SetValue(100f + i * 0.37f);
+                items.Clear();
+                s.UI.BuildDrawList(items);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal((100f + 199 * 0.37f).ToString(CultureInfo.InvariantCulture), items[0].Characters.ToString());

@@ -30,6 +30,40 @@ public sealed class FlightControlTests
         Assert.False(rig.Plane.AirBrakes);
     }
 
+    // Each limit governs its own axis: a stick that banks to 60 degrees but noses to 30 asks for those.
+    [Theory]
+    [InlineData(false, 60f, 30f, 0.5f, 0f, 30f, 0f)]
+    [InlineData(false, 60f, 30f, 0f, 0.5f, 0f, 15f)]
+    [InlineData(false, 30f, 60f, 0.25f, -0.25f, 7.5f, -15f)]
+    [InlineData(true, 60f, 30f, 0.5f, 0f, 30f, 0f)]
+    [InlineData(true, 60f, 30f, 0f, 0.5f, 0f, 15f)]
+    [InlineData(true, 30f, 60f, 0.25f, -0.25f, 7.5f, -15f)]
+    public void The_wanted_bank_and_nose_angles_follow_their_own_limits(bool twoAxis, float maxRoll, float maxPitch,
+        float sideways, float forward, float wantedBank, float wantedNose)
+    {
+        using var rig = new FlightRig(new Vector3(0f, 100f, 0f), ground: false);
+        rig.Body.IsKinematic = true;
+        var plane = rig.Plane.SceneObject;
+        if (twoAxis)
+        {
+            plane.GetComponent<PlaneUserControl4Axis>()!.Enabled = false;
+            var stick = plane.AddComponent<PlaneUserControl2Axis>();
+            (stick.maxRollAngle, stick.maxPitchAngle) = (maxRoll, maxPitch);
+            rig.Stick(yaw: sideways, throttle: forward); // "Horizontal" and "Vertical"
+        }
+        else
+        {
+            var stick = plane.GetComponent<PlaneUserControl4Axis>()!;
+            (stick.maxRollAngle, stick.maxPitchAngle) = (maxRoll, maxPitch);
+            rig.Stick(x: sideways, y: forward);
+        }
+
+        rig.Fly(0.02f);
+
+        Assert.Equal(wantedBank * GameMath.Deg2Rad, rig.Plane.RollInput, 4);
+        Assert.Equal(wantedNose * GameMath.Deg2Rad, rig.Plane.PitchInput, 4);
+    }
+
     [Fact]
     public void The_two_axis_stick_banks_with_horizontal_pitches_with_vertical_and_throttles_by_error()
     {

@@ -55,6 +55,32 @@ public sealed class CompletionTests
         Assert.False(f.Shown(gh.LevelCompbg));
     }
 
+    // A landing's panel waits for the roll, but what it earns is in the store from the touchdown on:
+    // a game closed during the roll, or behind the pause panel, keeps the coins and the next level.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_reward_and_the_unlock_are_banked_the_moment_the_level_is_won(bool landing, bool paused)
+    {
+        using var f = Flying(mode: 3, level: 2, course: c =>
+        {
+            c.Level.isLandingLevel = landing;
+            c.Level.LevelReward = 150;
+        }, save: s => s.SetInt(MyGameConstants.UnlockedModeLevelKey(3), 2));
+        if (paused) f.Gh.GamePaused();
+
+        f.Gh.LevelCompleteHandler();
+        f.Frames(1);
+
+        Assert.Equal(150, f.Store.GetInt(MyGameConstants.Coins));
+        Assert.Equal(3, f.Store.GetInt(MyGameConstants.UnlockedModeLevelKey(3)));
+        Assert.False(f.Shown(f.Gh.LevelCompbg));
+        if (paused) f.Gh.Resume();
+        f.RunUntil(() => f.Shown(f.Gh.LevelCompbg));
+        Assert.Equal(150, f.Store.GetInt(MyGameConstants.Coins));
+    }
+
     [Fact]
     public void A_celebration_camera_stands_ahead_of_the_plane_looking_back_and_stays_while_the_plane_flies_on()
     {

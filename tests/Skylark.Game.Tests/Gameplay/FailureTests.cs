@@ -24,7 +24,7 @@ public sealed class FailureTests
     /// <summary>The revive as the rewarded video grants it: the panel closed, the plane back, the detectors re-armed.</summary>
     private static void Revive(GameplayFixture f)
     {
-        f.Gh.LevelFailedbg!.SetActive(false);
+        f.Gh.Revived();
         f.Plane.Transform.Position = new Vector3(0f, 150f, -50f);
         f.Plane.SetActive(true);
         f.Body.IsKinematic = false;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skylark.Engine;
 using Skylark.Engine.Services;
 using Skylark.Game.Core;
 
@@ -26,6 +28,19 @@ public sealed class LevelSetUpTests
         Assert.Equal(1, f.Plays("dialogBox"));
         Assert.True(f.MusicPlaying);
         Assert.False(f.Sound.mainMenu!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(90f)]
+    public void The_plane_starts_facing_the_heading_of_its_spawn(float heading)
+    {
+        using var f = new GameplayFixture(mode: 1, level: 3, course: c =>
+            c.Scene.FindObject("Spawn 1-3")!.Transform.Rotation = GameMath.Euler(0f, heading, 0f));
+
+        var facing = Vector3.Transform(Vector3.UnitZ, GameMath.Euler(0f, heading, 0f));
+        Assert.True(Vector3.Dot(f.Plane.Transform.Forward, facing) > 0.999f, $"the plane faces {f.Plane.Transform.Forward}, not its spawn's {facing}");
+        Assert.Equal(GameplayFixture.Spawn, f.Plane.Transform.Position);
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public sealed class TimerTests
         f.Runtime.RunFor(5f, Fps);
         Assert.Equal("00:00", Shown(timer));
         Assert.Equal(LevelState.Failed, f.Gh.State);
-        f.Gh.LevelFailedbg!.SetActive(false);
+        f.Gh.Revived();
         f.Runtime.RunFor(1f / Fps, Fps);
 
         Assert.Equal(LevelState.Completing, f.Gh.State);

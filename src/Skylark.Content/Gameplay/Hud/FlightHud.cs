@@ -52,7 +52,7 @@ internal sealed class FlightHud
     /// <summary>The dim layer of the landing lesson.</summary>
     public SceneObject LessonDim { get; }
 
-    /// <summary>The throttle lever's highlight, shown by the landing lesson; the lever itself is its parent.</summary>
+    /// <summary>The throttle lever's highlight, shown by the lessons that point at the throttle; the lever itself is its parent.</summary>
     public SceneObject ThrottleHighlight { get; private set; } = null!;
 
     /// <summary>The landing lesson's hint beside the throttle.</summary>

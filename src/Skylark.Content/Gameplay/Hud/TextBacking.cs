@@ -4,13 +4,17 @@ using Skylark.Engine.UI;
 namespace Skylark.Content.Gameplay.Hud;
 
 /// <summary>
-/// Shows the dark strip it sits on only while its text says something, so a line that is cleared
-/// (the lessons' hints, the objective line before the dialogue is confirmed) leaves no empty box.
+/// Shows the strip it sits on only while its text says something, so a line that is cleared (the
+/// lessons' hints, the objective line before the dialogue is confirmed) leaves no empty box; a tag
+/// that goes with the line (the lessons' "LESSON") comes and goes with it.
 /// </summary>
 public sealed class TextBacking : Component
 {
     /// <summary>The text the strip backs.</summary>
     public Text? text;
+
+    /// <summary>The strip's own label, if it has one, shown and hidden with the strip.</summary>
+    public Text? label;
 
     private Image? _strip;
 
@@ -21,5 +25,6 @@ public sealed class TextBacking : Component
         if (_strip is null) return;
         bool shown = text is { IsActiveAndEnabled: true } && !text.Characters.IsEmpty;
         if (_strip.Enabled != shown) _strip.Enabled = shown;
+        if (label is not null && label.Enabled != shown) label.Enabled = shown;
     }
 }

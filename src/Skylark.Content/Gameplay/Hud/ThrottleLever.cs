@@ -24,6 +24,8 @@ public sealed class ThrottleLever : Component
     private FlightModel? _plane;
     // Whether the throttle is on its way to where the player put the lever.
     private bool _leading;
+    // The push the lever last gave the throttle axis; any other value there is another device's.
+    private float _push;
 
     protected override void SetUp()
     {
@@ -41,14 +43,26 @@ public sealed class ThrottleLever : Component
             _lever.SetValueWithoutNotify(_plane.Throttle);
             return;
         }
+        // The keys or the pad moving the throttle take it over from a lever let go on its way.
+        if (!_lever.IsPressed && Runtime.Input.GetAxis(VirtualInput.Vertical) != _push)
+        {
+            _leading = false;
+            return;
+        }
         float difference = _lever.Value - _plane.Throttle;
         if (!_lever.IsPressed && MathF.Abs(difference) <= Settled)
         {
             _leading = false;
-            Runtime.Input.SetAxis(VirtualInput.Vertical, 0f);
+            Push(0f);
             return;
         }
-        Runtime.Input.SetAxis(VirtualInput.Vertical, GameMath.Clamp(difference * Gain, -1f, 1f));
+        Push(GameMath.Clamp(difference * Gain, -1f, 1f));
+    }
+
+    private void Push(float value)
+    {
+        _push = value;
+        Runtime.Input.SetAxis(VirtualInput.Vertical, value);
     }
 
     // A lever taken away mid-way (the controls hidden, the level over) leaves the throttle where it got to.
@@ -56,8 +70,13 @@ public sealed class ThrottleLever : Component
     {
         if (!_leading) return;
         _leading = false;
-        Runtime.Input.SetAxis(VirtualInput.Vertical, 0f);
+        Push(0f);
     }
 
-    private void LeverMoved(float value) => _leading = true;
+    private void LeverMoved(float value)
+    {
+        if (_leading) return;
+        _leading = true;
+        _push = Runtime.Input.GetAxis(VirtualInput.Vertical);
+    }
 }
