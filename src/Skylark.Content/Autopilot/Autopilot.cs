@@ -67,6 +67,7 @@ public sealed class Autopilot : Component
     private readonly PlaneControls _controls = new();
     private readonly PlaneStance _stance = new();
     private readonly CockpitView _view = new();
+    private readonly ObjectiveSight _sight = new();
 
     private PilotHand? _hand;
     private ReactionClock? _reaction;
@@ -98,6 +99,9 @@ public sealed class Autopilot : Component
 
     /// <summary>Whether every goal of the plan has been done.</summary>
     public bool PlanDone => GoalIndex >= Plan.Count;
+
+    // The goal in hand: flown by hand, as the screen shows the next objective.
+    private AutopilotGoal Goal => _hand is null ? Plan[GoalIndex] : _sight.Shown(Plan, GoalIndex);
 
     /// <summary>How many times the objective dialogue's OK has been pressed.</summary>
     public int OkPresses { get; private set; }
@@ -241,7 +245,7 @@ public sealed class Autopilot : Component
             return;
         }
 
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (_goalStarted != GoalIndex) BeginGoal(goal);
         bool outbound = goal.Kind is not (GoalKind.Runway or GoalKind.Water) || _landing.Phase == LandingPhase.Intercept;
         if (outbound && TakeOff(reading)) return;
@@ -274,7 +278,7 @@ public sealed class Autopilot : Component
     private void HeldInPlace()
     {
         if (_body is null || PlanDone || _goalStarted != GoalIndex) return;
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (goal.Kind == GoalKind.Rescue && Vector3.Distance(_body.Position, goal.Point) < goal.Radius * 4f + 10f) Advance();
     }
 
@@ -440,7 +444,7 @@ public sealed class Autopilot : Component
             _command.Brakes = true;
             return;
         }
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (goal.Kind != GoalKind.Park)
         {
             Advance();

@@ -63,15 +63,17 @@ internal sealed class LessonResponder
     /// </summary>
     public LessonAsk Pointing(GameHandler gh)
     {
+        if (gh.Tutorialbg?.GetComponent<TutorialHandler>() is { IsActiveAndEnabled: true } lessons)
+        {
+            foreach (var pointer in lessons.TutorialObjs)
+            {
+                if (pointer is not { ActiveInHierarchy: true }) continue;
+                if (pointer.Name == PitchPointer) return LessonAsk.StickDown;
+                if (pointer.Name == TurnPointer) return LessonAsk.StickRight;
+            }
+        }
         for (int i = 0; i < _approaches.Count; i++)
             if (_approaches[i].ThrottleSlider is { ActiveInHierarchy: true }) return LessonAsk.ThrottleClosed;
-        if (gh.Tutorialbg?.GetComponent<TutorialHandler>() is not { IsActiveAndEnabled: true } lessons) return LessonAsk.None;
-        foreach (var pointer in lessons.TutorialObjs)
-        {
-            if (pointer is not { ActiveInHierarchy: true }) continue;
-            if (pointer.Name == PitchPointer) return LessonAsk.StickDown;
-            if (pointer.Name == TurnPointer) return LessonAsk.StickRight;
-        }
         return LessonAsk.None;
     }
 

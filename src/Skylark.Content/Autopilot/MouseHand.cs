@@ -50,12 +50,8 @@ internal sealed class MouseHand : PilotHand
             }
             return;
         }
-        if (_grip == Grip.Lever)
-        {
-            // The lever was slid on the last look: let it go, and the throttle follows it.
-            Hands.Release();
-            _grip = Grip.None;
-        }
+        // A lever slid on the last look is let go by the next press, and the throttle follows it.
+        if (_grip == Grip.Lever) _grip = Grip.None;
         if (LeverWanted(order) && Slide(ui, order.Throttle)) return;
         HoldStick(ui, order.Stick);
     }

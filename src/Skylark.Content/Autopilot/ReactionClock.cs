@@ -5,10 +5,14 @@ namespace Skylark.Content.Autopilot;
 /// <summary>
 /// When a player with a given reaction time next looks at the screen and moves his hands: every
 /// <see cref="Seconds"/> of game time. While the game all but stands still (a lesson's hold, a pause)
-/// the player still looks in his own time, so a look is also due after as many seconds of real time.
+/// game time hardly moves, but the player still looks in his own time: then a look is due after as
+/// many seconds of real time.
 /// </summary>
 public sealed class ReactionClock
 {
+    /// <summary>Below this speed the game stands still to the eye.</summary>
+    public const float StandingStill = 0.01f;
+
     private double _gameAt = double.NegativeInfinity, _realAt = double.NegativeInfinity;
 
     /// <summary>A clock for a player who needs <paramref name="seconds"/> to react.</summary>
@@ -35,7 +39,8 @@ public sealed class ReactionClock
         bool first = double.IsNegativeInfinity(_gameAt);
         // A thousandth of a frame of slack, so a look every S seconds is not put off a frame by rounding.
         const double slack = 1e-5;
-        if (!first && game - _gameAt < Seconds - slack && real - _realAt < Seconds - slack) return false;
+        bool still = clock.TimeScale < StandingStill;
+        if (!first && game - _gameAt < Seconds - slack && !(still && real - _realAt >= Seconds - slack)) return false;
         elapsed = first ? 0f : (float)(game - _gameAt);
         (_gameAt, _realAt) = (game, real);
         Looks++;

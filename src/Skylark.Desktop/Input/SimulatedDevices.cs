@@ -49,6 +49,9 @@ internal sealed class SimulatedDevices : IInputDevices
 
     public bool IsGamepadAvailable { get; }
 
+    /// <summary>What the hands hold in this frame.</summary>
+    public DeviceFrame Current => _frame;
+
     public Vector2 MousePosition => _frame.Pointer;
 
     public bool CursorOnScreen => true;
