@@ -112,6 +112,9 @@ internal static class GameHost
     /// <summary>The exit code when another copy of the game holds the data folder.</summary>
     private const int AnotherCopyRunning = 3;
 
+    /// <summary>The menu's build index: the scene the game opens on.</summary>
+    private const int MenuScene = 0;
+
     /// <summary>
     /// Opens the saved store for a run. Two copies on one folder would overwrite each other's
     /// progress, so the second one stops with one line instead (null) rather than playing on with
@@ -155,8 +158,10 @@ internal static class GameHost
         var script = new ScriptedPresses(options.Presses, log);
 
         HelpOverlay.Create(runtime, ControlsHelp.Lines);
+        // What the saved store warned about before the window opened, or warns about later, is shown on the menu.
+        ProgressNotice.Create(runtime, MenuScene);
         registerScenes(runtime.Scenes);
-        runtime.Scenes.LoadScene(0);
+        runtime.Scenes.LoadScene(MenuScene);
 
         double running = 0;
         int frames = 0;

@@ -30,8 +30,9 @@ internal sealed record HostOptions
           --frames N          ... once this many frames have been drawn (default 1: the first
                               frame), counted from the last press with --press
           --after SECONDS     ... and at least this many seconds have passed (default 0)
-          --dump-store        print every saved key and value, one key=value line each, and quit
-                              (changes nothing; exit code 1 when the progress file is damaged)
+          --dump-store        print every saved key and value, one key=value line each (a key's
+                              "=" written \u003D), and quit (changes nothing; exit code 1 when
+                              the progress file is damaged or cannot be read)
           --install-desktop-entry
                               add the game to the desktop's programs (Linux) and quit
           --help              show this text
@@ -53,8 +54,9 @@ internal sealed record HostOptions
             failed mode=M level=L reason=R
           with R one of crashed, water, out-of-bounds, failed, timed-out (after 15 simulated
           minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
-          is 0 only for a completed level (2 for bad arguments, 3 when another copy holds the
-          data folder, 1 otherwise).
+          is 0 only for a completed level whose progress was saved (4 when it was completed but
+          nothing could be saved, 2 for bad arguments, 3 when another copy holds the data
+          folder, 1 otherwise).
         """;
 
     public int Width { get; init; } = 1280;

@@ -10,9 +10,10 @@ namespace Skylark.Desktop;
 /// The entry point: reads the command line, registers the game's scenes and hands over to the
 /// <see cref="GameHost"/> (or, for the one-off options, prints the store or installs the desktop
 /// entry, or plays a level headless). Exit codes: 0 after a normal close, 1 when the window or the
-/// screenshot fails (with --dump-store: when the progress file is damaged; headless: when the level
-/// was not completed), 2 for a mistake on the command line, 3 when another copy of the game is
-/// running on the same data folder.
+/// screenshot fails (with --dump-store: when the progress file is damaged or cannot be read;
+/// headless: when the level was not completed), 2 for a mistake on the command line, 3 when another
+/// copy of the game is running on the same data folder, 4 (headless) when the level was completed
+/// but its progress could not be saved.
 /// </summary>
 internal static class Program
 {

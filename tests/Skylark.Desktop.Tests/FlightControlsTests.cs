@@ -29,21 +29,25 @@ public sealed class FlightControlsTests : IDisposable
     }
 
     [Fact]
-    public void A_held_key_builds_up_to_exactly_full_stick_over_a_second_and_comes_back_to_exactly_zero()
+    public void A_held_key_builds_up_to_exactly_full_stick_in_six_tenths_of_a_second_and_comes_back_to_exactly_zero()
     {
         // A tap asks for a small bank ...
         Hold(new ControlSnapshot { Right = true }, 9);
-        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.05f, 0.12f);
-        // ... half a second for about a third of the stick ...
-        Hold(new ControlSnapshot { Right = true }, 21);
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.1f, 0.2f);
+        // ... three tenths of a second for about a third of the stick ...
+        Hold(new ControlSnapshot { Right = true }, 9);
         Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.3f, 0.45f);
-        // ... and a second for all of it (a frame more, as sixty sixtieths add up to a hair under one).
-        Hold(new ControlSnapshot { Right = true }, 31);
+        // ... and six tenths for all of it.
+        Hold(new ControlSnapshot { Right = true }, 17);
+        Assert.True(Input.GetAxis(VirtualInput.MouseX) < 1f, "full stick a frame early");
+        Hold(new ControlSnapshot { Right = true }, 1);
         Assert.Equal(1f, Input.GetAxis(VirtualInput.MouseX));
 
         Hold(new ControlSnapshot(), 8);
         Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.3f, 0.6f);
-        Hold(new ControlSnapshot(), 8);
+        Hold(new ControlSnapshot(), 6);
+        Assert.True(Input.GetAxis(VirtualInput.MouseX) > 0f, "back in the middle a frame early");
+        Hold(new ControlSnapshot(), 1);
         Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseX));
     }
 
@@ -53,7 +57,7 @@ public sealed class FlightControlsTests : IDisposable
         Hold(new ControlSnapshot { Up = true }, 60);
         Hold(new ControlSnapshot { Down = true }, 15);
         Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseY));
-        Hold(new ControlSnapshot { Down = true }, 61);
+        Hold(new ControlSnapshot { Down = true }, 36);
         Assert.Equal(-1f, Input.GetAxis(VirtualInput.MouseY));
     }
 
@@ -241,6 +245,7 @@ public sealed class FlightControlsTests : IDisposable
     public void A_long_stall_moves_the_stick_no_further_than_a_tenth_of_a_second_would()
     {
         _controls.Apply(_runtime, new ControlSnapshot { Right = true }, 2f);
-        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.04f, 0.07f);
+        // A tenth of a second is a sixth of the travel, and the stick goes gently at first.
+        Assert.InRange(Input.GetAxis(VirtualInput.MouseX), 0.08f, 0.12f);
     }
 }

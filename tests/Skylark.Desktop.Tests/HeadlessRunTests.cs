@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using Skylark.Engine.Services;
+using Skylark.Engine.Storage;
 
 namespace Skylark.Desktop.Tests;
 
@@ -27,6 +29,45 @@ public sealed class HeadlessRunTests
         Assert.Equal(coins.ToString(), saved.GetValueOrDefault("Coins"));
         Assert.Equal(result.Groups[2].Value, saved.GetValueOrDefault("Stars", "0"));
         Assert.Equal("2", saved.GetValueOrDefault("UnlockedMode1Level"));
+    }
+
+    [Fact]
+    public void A_completed_level_whose_progress_cannot_be_saved_still_says_completed_and_exits_with_4()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        File.WriteAllText(data, "a file where the data folder should be");
+
+        var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 4, run.ToString());
+        Assert.Matches(@"^completed mode=0 level=1 coins=[1-9]\d* stars=\d+ seconds=\d+\.\d$", Assert.Single(Lines(run.Output)));
+        Assert.Contains("[error] The level was completed, but its progress could not be saved", run.Errors);
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(data));
+    }
+
+    [Fact]
+    public void The_line_gives_the_coins_and_stars_the_level_brought_to_a_store_edited_below_zero()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        using (var edited = PrefStore.Open(Path.Combine(data, PrefStore.FileName), new Log()))
+        {
+            edited.SetInt("Coins", -5);
+            edited.SetInt("Stars", -3);
+        }
+
+        var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(Lines(run.Output));
+        var result = Regex.Match(line, @"^completed mode=0 level=1 coins=(\d+) stars=(\d+) ");
+        Assert.True(result.Success, line);
+        // The game reads what is below zero as 0: all it holds now is what the level brought.
+        var saved = Store(temp, data);
+        Assert.NotEqual("0", saved["Coins"]);
+        Assert.Equal(saved["Coins"], result.Groups[1].Value);
+        Assert.Equal(Math.Max(int.Parse(saved["Stars"]), 0).ToString(), result.Groups[2].Value);
     }
 
     [Theory]

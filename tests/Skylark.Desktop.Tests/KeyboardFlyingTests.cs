@@ -64,11 +64,16 @@ public sealed class KeyboardFlyingTests
             }
         }
 
-        /// <summary>Shift for four seconds opens the throttle; the trainer takes off and climbs clear of the ground by itself.</summary>
+        /// <summary>
+        /// Shift for four seconds opens the throttle; once the trainer rolls fast, the nose-up key held
+        /// for a second lifts it off and it climbs clear of the ground, then holds its height.
+        /// </summary>
         public void TakeOff()
         {
             Fly(new ControlSnapshot { ThrottleUp = true }, 4f);
-            Fly(new ControlSnapshot(), 20f);
+            Fly(new ControlSnapshot(), 6f);
+            Fly(new ControlSnapshot { Down = true }, 1f);
+            Fly(new ControlSnapshot(), 13f);
         }
 
         /// <summary>Holds the keys for so many seconds, one host frame at a time; returns the largest bank seen, in degrees.</summary>

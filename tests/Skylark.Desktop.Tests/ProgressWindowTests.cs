@@ -94,4 +94,27 @@ public sealed partial class ProgressWindowTests
         Assert.Contains($"Progress cannot be saved in {notAFolder}", warning);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(notAFolder));
     }
+
+    [Fact]
+    public void A_player_who_never_sees_the_log_is_told_on_the_menu_once_and_OK_closes_the_notice()
+    {
+        using var temp = new TempFolder();
+        string notAFolder = temp.File("data");
+        File.WriteAllText(notAFolder, "a file where the data folder should be");
+        string shown = temp.File("shown.png"), closed = temp.File("closed.png");
+
+        var open = WindowRun.Start(WindowRun.DesktopProgram, ["--data-dir", notAFolder, "--screenshot", shown, "--frames", "30"], temp.Path);
+        var ok = WindowRun.Start(WindowRun.DesktopProgram, ["--data-dir", notAFolder, "--press", "NoticeOk", "--screenshot", closed, "--frames", "30"], temp.Path);
+
+        Assert.True(open.ExitCode == 0, open.ToString());
+        Assert.True(ok.ExitCode == 0, ok.ToString());
+        // Only a notice on top of everything, in reach of the pointer, takes a scripted press.
+        Assert.Contains("Pressed 'NoticeOk': it took the click.", ok.Output);
+        // Left of the message, inside the notice's box: its dark blue while it shows, the menu once it is closed.
+        static bool NoticeBlue(Raylib_cs.Color c) => Math.Abs(c.R - 25) < 12 && Math.Abs(c.G - 35) < 12 && Math.Abs(c.B - 50) < 12;
+        var before = Picture.Load(shown);
+        var after = Picture.Load(closed);
+        Assert.True(NoticeBlue(before[205, 360]), $"{before[205, 360]}");
+        Assert.False(NoticeBlue(after[205, 360]), $"{after[205, 360]}");
+    }
 }

@@ -7,17 +7,19 @@ using Skylark.StoreWriter;
 
 // Plays the write-heavy scene at 60 frames a second on the progress file named on the command
 // line, until it is killed. It goes on from the round it finds there and refuses a file that does
-// not read whole, or a data folder that another process holds. It prints "start R" with the round
-// it found, "played R" after every frame, and "saved R" once the state of round R is on disk.
-if (args.Length != 1)
+// not read whole (unless --damaged-is-fine: then the store sets it aside and saves what read), or a
+// data folder that another process holds. It prints "start R" with the round it found, "played R"
+// after every frame, and "saved R" once the state of round R is on disk.
+bool damagedIsFine = args.Length == 2 && args[1] == "--damaged-is-fine";
+if (args.Length != 1 && !damagedIsFine)
 {
-    Console.Error.WriteLine("usage: Skylark.StoreWriter <progress file>");
+    Console.Error.WriteLine("usage: Skylark.StoreWriter <progress file> [--damaged-is-fine]");
     return 64;
 }
 
 var log = new Log();
 var store = PrefStore.Open(args[0], log);
-if (log.Recent.Count > 0)
+if (log.Recent.Count > 0 && !(damagedIsFine && store.LoadProblem is not null && store.Mode == PrefStoreMode.Saving))
 {
     Console.Error.WriteLine(log.Recent[0].Message);
     return 2;

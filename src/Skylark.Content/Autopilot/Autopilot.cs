@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Levels;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
 using Skylark.Engine.Input;
@@ -77,6 +78,7 @@ public sealed class Autopilot : Component
     private FlightModel? _plane;
     private Rigidbody? _body;
     private PlanePerformance _performance;
+    private float _cruiseThrottle;
     private Rigidbody? _bike;
 
     private bool _levelRead;
@@ -210,13 +212,15 @@ public sealed class Autopilot : Component
             if (_bike is null && gh.AtvCar is { } bike) _bike = bike.GetComponent<Rigidbody>();
             return _bike is not null;
         }
-        if (_plane is null && gh.FlownPlane is { } plane) TakeControls(plane);
+        if (_plane is null && gh.FlownPlane is { } plane) TakeControls(plane, gh.PlaneNo);
         return _plane is not null;
     }
 
-    private void TakeControls(SceneObject plane)
+    private void TakeControls(SceneObject plane, int planeNo)
     {
         _plane = plane.GetComponent<FlightModel>();
+        // The throttle the flight display marks is where the autopilot cruises, as a player does.
+        _cruiseThrottle = (uint)planeNo < PlaneCatalogue.Count ? PlaneCatalogue.Get(planeNo).Flight.CruiseThrottle : 0f;
         _body = plane.GetComponent<Rigidbody>();
         _controls.Take(plane);
         _guidance.MaxNose = _controls.MaxPitch * GameMath.Deg2Rad;
@@ -232,7 +236,7 @@ public sealed class Autopilot : Component
         var body = _body!;
         _step = dt;
         if (!_performance.Matches(plane, body.Mass))
-            _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _controls.MaxPitch * GameMath.Deg2Rad);
+            _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _controls.MaxPitch * GameMath.Deg2Rad, _cruiseThrottle);
         var reading = Read(plane, body);
         _reading = reading;
         _guidance.Measure(reading, dt);

@@ -48,6 +48,9 @@ internal readonly record struct PlanePerformance
     /// <summary>The drag added per unit of speed.</summary>
     public float DragFactor { get; init; }
 
+    // How much faster than the speed at which the wings just carry the plane it cruises at the least.
+    private const float CruiseMargin = 1.05f;
+
     // The tuning this was measured from.
     private float Power { get; init; }
     private float Lift { get; init; }
@@ -66,8 +69,13 @@ internal readonly record struct PlanePerformance
         plane.m_DragIncreaseFactor == DragFactor && plane.m_OriginalDrag == BaseDrag && mass == Mass &&
         plane.m_PitchEffect == PitchEffect && plane.m_BankedTurnEffect == TurnEffect;
 
-    /// <summary>Measures <paramref name="plane"/> with its body's <paramref name="mass"/>, its base drag and the stick's full nose angle.</summary>
-    public static PlanePerformance Of(FlightModel plane, float mass, float gravity, float maxPitchRadians)
+    /// <summary>
+    /// Measures <paramref name="plane"/> with its body's <paramref name="mass"/>, its base drag and the
+    /// stick's full nose angle. A <paramref name="cruiseThrottle"/> above 0 sets the cruise at the speed
+    /// that throttle holds in level flight, as long as the wings carry the plane there with a little to
+    /// spare (a landing's retune of the power can take that away).
+    /// </summary>
+    public static PlanePerformance Of(FlightModel plane, float mass, float gravity, float maxPitchRadians, float cruiseThrottle = 0f)
     {
         float weight = mass * gravity;
         float zeroLift = MathF.Max(plane.m_ZeroLiftSpeed, 1f);
@@ -84,6 +92,11 @@ internal readonly record struct PlanePerformance
         float top = MathF.Min(liftTop, ThrustLimit(plane.m_MaxEnginePower / mass, plane.m_OriginalDrag, plane.m_DragIncreaseFactor, zeroLift));
         top = MathF.Max(top, stall);
         float cruise = GameMath.Clamp(stall * 1.35f, stall, stall + (top - stall) * 0.6f);
+        if (cruiseThrottle > 0f)
+        {
+            float held = ThrustLimit(cruiseThrottle * plane.m_MaxEnginePower / mass, plane.m_OriginalDrag, plane.m_DragIncreaseFactor, zeroLift);
+            cruise = GameMath.Clamp(held, MathF.Min(stall * CruiseMargin, cruise), cruise);
+        }
         float approach = GameMath.Clamp(stall * 1.2f, stall, stall + (top - stall) * 0.4f);
 
         float spare = plane.m_MaxEnginePower / mass - (plane.m_OriginalDrag + plane.m_DragIncreaseFactor * cruise) * cruise;

@@ -48,7 +48,7 @@ public static class GameplayScene
         var camera = CameraRig.Build(scene, gh, world.RunwayThreshold);
         world.Rain.AddComponent<FollowPosition>().target = camera.Transform;
         gh.RainParticle = world.Rain;
-        Fleet.Build(scene, gh, camera);
+        Fleet.Build(scene, gh, camera, world);
         Celebration.Build(scene, gh);
         gh.RaceObject = RaceMarkers.Build(scene, world);
         VoiceOver(scene, gh);
@@ -56,6 +56,7 @@ public static class GameplayScene
 
         var hud = FlightHud.Build(scene, gh);
         RideOnDisplay.Build(scene, gh, hud.Display);
+        BoundaryWarning.Build(scene, hud.Display);
         var fader = Panels(scene, gh, hud);
         LoadingCover.Build(scene, gh);
 

@@ -12,8 +12,11 @@ namespace Skylark.Content.Planes;
 /// With the flight model's drag law a plane's top speed in level flight is
 /// √(<see cref="MaxEnginePower"/> / (<see cref="Mass"/> · <see cref="DragIncreaseFactor"/>)), and its
 /// wings carry its weight from about the speed where <see cref="Lift"/> · v² · (1 − v / <see cref="ZeroLiftSpeed"/>)
-/// equals <see cref="Mass"/> · g. Turn, roll and pitch rates follow the effects over the body's
-/// inertia and angular drag, and do not change with speed.
+/// equals <see cref="Mass"/> · g. Each plane's lift is laid so that it carries the weight a little
+/// over at the speed of its <see cref="CruiseThrottle"/> and a little under at its top speed, the two
+/// speeds on either side of the lift's peak: with the stick let go the plane holds its height at
+/// either throttle. Turn, roll and pitch rates follow the effects over the body's inertia and angular
+/// drag, and do not change with speed.
 /// </remarks>
 public sealed record FlightTuning
 {
@@ -47,8 +50,12 @@ public sealed record FlightTuning
     /// <summary>How strongly a bank turns the plane.</summary>
     public required float BankedTurnEffect { get; init; }
 
-    /// <summary>How fast the velocity aligns with the nose; every plane of the hangar settles its path alike.</summary>
-    public float AerodynamicEffect { get; init; } = 0.04f;
+    /// <summary>
+    /// How fast the velocity aligns with the nose; every plane of the hangar settles its path alike,
+    /// a third to a tenth of a second behind the nose (the faster, the closer), so the plane goes
+    /// where it points and a lift a little above or below its weight only tilts its path a little.
+    /// </summary>
+    public float AerodynamicEffect { get; init; } = 0.1f;
 
     /// <summary>Nose-up added while banked, when the stick is centred.</summary>
     public float AutoTurnPitch { get; init; } = 0.5f;
@@ -67,6 +74,12 @@ public sealed record FlightTuning
 
     /// <summary>Extra drag per unit of speed.</summary>
     public required float DragIncreaseFactor { get; init; }
+
+    /// <summary>
+    /// The throttle the flight display marks on its lever: with the stick let go the plane holds its
+    /// height there, as it does at full throttle.
+    /// </summary>
+    public required float CruiseThrottle { get; init; }
 
     /// <summary>Bank angle in degrees at full sideways stick.</summary>
     public float MaxBank { get; init; } = 80f;

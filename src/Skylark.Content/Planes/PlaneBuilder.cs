@@ -85,8 +85,13 @@ public static class PlaneBuilder
             PlaneEngines.WingProps => (0.75f, 1.5f),
             _ => (1f, 1.85f),
         };
+        // And higher still as the plane goes faster: a dive is heard.
+        (engine.m_SpeedPitch, engine.m_SpeedForFullPitch) = (SpeedPitch, SpeedForFullPitch);
         return flight;
     }
+
+    // A third of an octave or so more at about the fastest plane's top speed.
+    private const float SpeedPitch = 0.3f, SpeedForFullPitch = 110f;
 
     // The plane's own object carries a trigger box round the fuselage that reaches down to just above
     // the ground the plane stands on, so a ground probe of half its height from the plane's origin

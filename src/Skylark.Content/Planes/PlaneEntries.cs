@@ -3,7 +3,10 @@ namespace Skylark.Content.Planes;
 /// <summary>
 /// The catalogue's entries: texts, prices, stat fills, looks, tuning and camera of each plane. The
 /// fills are the planes' measured top speeds, turn times and masses scaled to the hangar's bars; the
-/// tuning gives each plane its own top speed, climb and turn, and holds a half-stick bank level.
+/// tuning gives each plane its own top speed, climb and turn, holds a half-stick bank level, and
+/// holds the plane's height with the stick let go at its cruise throttle and at full throttle. A
+/// second on a bank key (two for the airliners) banks every plane past 30°, and a second on a nose
+/// key moves it a ring's height or so.
 /// </summary>
 internal static class PlaneEntries
 {
@@ -17,9 +20,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Skylark,
             Flight = new FlightTuning
             {
-                Mass = 1.6f, AngularDrag = 2.07f, MaxEnginePower = 10.4f, DragIncreaseFactor = 0.00215f, Lift = 0.0404f, ZeroLiftSpeed = 61.1f,
+                Mass = 1.6f, AngularDrag = 2.07f, MaxEnginePower = 10.4f, CruiseThrottle = 0.41f, DragIncreaseFactor = 0.00215f, Lift = 0.0302f, ZeroLiftSpeed = 64.4f,
                 RollEffect = 7.73f, PitchEffect = 70f, YawEffect = 0.959f, BankedTurnEffect = 3.83f,
-                ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
+                ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 40f,
             },
             Camera = new ChaseCamera(Distance: 21f, Height: 5.9f),
         },
@@ -31,9 +34,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Heron,
             Flight = new FlightTuning
             {
-                Mass = 1.9f, AngularDrag = 2.27f, MaxEnginePower = 11.4f, DragIncreaseFactor = 0.0024f, Lift = 0.0542f, ZeroLiftSpeed = 55.6f,
+                Mass = 1.9f, AngularDrag = 2.27f, MaxEnginePower = 13.7f, CruiseThrottle = 0.46f, DragIncreaseFactor = 0.00288f, Lift = 0.041f, ZeroLiftSpeed = 59.2f,
                 RollEffect = 14.8f, PitchEffect = 137f, YawEffect = 1.66f, BankedTurnEffect = 6.64f,
-                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
+                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 38f,
             },
             Camera = new ChaseCamera(Distance: 24f, Height: 6.9f),
         },
@@ -45,9 +48,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Osprey,
             Flight = new FlightTuning
             {
-                Mass = 2.2f, AngularDrag = 1.83f, MaxEnginePower = 15.4f, DragIncreaseFactor = 0.00182f, Lift = 0.0464f, ZeroLiftSpeed = 68.9f,
-                RollEffect = 14.1f, PitchEffect = 231f, YawEffect = 2.48f, BankedTurnEffect = 9.93f,
-                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 30f,
+                Mass = 2.2f, AngularDrag = 1.83f, MaxEnginePower = 15.4f, CruiseThrottle = 0.37f, DragIncreaseFactor = 0.00182f, Lift = 0.0344f, ZeroLiftSpeed = 72f,
+                RollEffect = 17.6f, PitchEffect = 231f, YawEffect = 2.48f, BankedTurnEffect = 9.93f,
+                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 35f,
             },
             Camera = new ChaseCamera(Distance: 31f, Height: 8.7f),
         },
@@ -59,9 +62,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Mule,
             Flight = new FlightTuning
             {
-                Mass = 2.6f, AngularDrag = 1.96f, MaxEnginePower = 14.3f, DragIncreaseFactor = 0.00163f, Lift = 0.0602f, ZeroLiftSpeed = 64.4f,
-                RollEffect = 14.4f, PitchEffect = 235f, YawEffect = 2.2f, BankedTurnEffect = 8.79f,
-                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 25f,
+                Mass = 2.6f, AngularDrag = 1.96f, MaxEnginePower = 14.3f, CruiseThrottle = 0.39f, DragIncreaseFactor = 0.00163f, Lift = 0.0451f, ZeroLiftSpeed = 67.7f,
+                RollEffect = 18f, PitchEffect = 235f, YawEffect = 2.2f, BankedTurnEffect = 8.79f,
+                ThrottleChangeSpeed = 0.3f, MaxBank = 55f, MaxPitch = 35f,
             },
             Camera = new ChaseCamera(Distance: 28f, Height: 7.8f),
         },
@@ -73,7 +76,7 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Pelican,
             Flight = new FlightTuning
             {
-                Mass = 3f, AngularDrag = 1.58f, MaxEnginePower = 21f, DragIncreaseFactor = 0.00135f, Lift = 0.05f, ZeroLiftSpeed = 80f,
+                Mass = 3f, AngularDrag = 1.58f, MaxEnginePower = 21f, CruiseThrottle = 0.34f, DragIncreaseFactor = 0.00135f, Lift = 0.0365f, ZeroLiftSpeed = 83f,
                 RollEffect = 16.7f, PitchEffect = 273f, YawEffect = 2.62f, BankedTurnEffect = 10.5f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 30f,
             },
@@ -87,9 +90,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Atlas,
             Flight = new FlightTuning
             {
-                Mass = 7f, AngularDrag = 0.955f, MaxEnginePower = 31.5f, DragIncreaseFactor = 0.000973f, Lift = 0.116f, ZeroLiftSpeed = 75.6f,
-                RollEffect = 82f, PitchEffect = 1157.966f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
-                ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
+                Mass = 7f, AngularDrag = 0.955f, MaxEnginePower = 31.5f, CruiseThrottle = 0.41f, DragIncreaseFactor = 0.000973f, Lift = 0.0863f, ZeroLiftSpeed = 79.7f,
+                RollEffect = 213f, PitchEffect = 1157.966f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
+                ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 28f,
             },
             Camera = new ChaseCamera(Distance: 63f, Height: 17.5f),
         },
@@ -101,7 +104,7 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Swift,
             Flight = new FlightTuning
             {
-                Mass = 2.6f, AngularDrag = 1.29f, MaxEnginePower = 19.5f, DragIncreaseFactor = 0.000968f, Lift = 0.0311f, ZeroLiftSpeed = 97.8f,
+                Mass = 2.6f, AngularDrag = 1.29f, MaxEnginePower = 19.5f, CruiseThrottle = 0.31f, DragIncreaseFactor = 0.000968f, Lift = 0.0224f, ZeroLiftSpeed = 100.6f,
                 RollEffect = 11.3f, PitchEffect = 164f, YawEffect = 1.95f, BankedTurnEffect = 7.79f,
                 ThrottleChangeSpeed = 0.35f, MaxBank = 60f, MaxPitch = 35f,
             },
@@ -115,8 +118,8 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Kestrel,
             Flight = new FlightTuning
             {
-                Mass = 3.4f, AngularDrag = 1.14f, MaxEnginePower = 27.2f, DragIncreaseFactor = 0.0008f, Lift = 0.0351f, ZeroLiftSpeed = 111.1f,
-                RollEffect = 11.7f, PitchEffect = 365f, YawEffect = 2.88f, BankedTurnEffect = 11.5f,
+                Mass = 3.4f, AngularDrag = 1.14f, MaxEnginePower = 27.2f, CruiseThrottle = 0.26f, DragIncreaseFactor = 0.0008f, Lift = 0.0253f, ZeroLiftSpeed = 112.6f,
+                RollEffect = 14.6f, PitchEffect = 365f, YawEffect = 2.88f, BankedTurnEffect = 11.5f,
                 ThrottleChangeSpeed = 0.33f, MaxBank = 60f, MaxPitch = 40f,
             },
             Camera = new ChaseCamera(Distance: 29f, Height: 8.1f),
@@ -129,8 +132,8 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Merlin,
             Flight = new FlightTuning
             {
-                Mass = 4.2f, AngularDrag = 0.988f, MaxEnginePower = 35.7f, DragIncreaseFactor = 0.000643f, Lift = 0.0348f, ZeroLiftSpeed = 127.8f,
-                RollEffect = 16.6f, PitchEffect = 586f, YawEffect = 4.16f, BankedTurnEffect = 16.6f,
+                Mass = 4.2f, AngularDrag = 0.988f, MaxEnginePower = 35.7f, CruiseThrottle = 0.24f, DragIncreaseFactor = 0.000643f, Lift = 0.025f, ZeroLiftSpeed = 128.6f,
+                RollEffect = 23.2f, PitchEffect = 586f, YawEffect = 4.16f, BankedTurnEffect = 16.6f,
                 ThrottleChangeSpeed = 0.3f, MaxBank = 60f, MaxPitch = 45f,
             },
             Camera = new ChaseCamera(Distance: 34f, Height: 9.5f),
@@ -143,9 +146,9 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Condor,
             Flight = new FlightTuning
             {
-                Mass = 7.5f, AngularDrag = 0.897f, MaxEnginePower = 37.5f, DragIncreaseFactor = 0.000822f, Lift = 0.105f, ZeroLiftSpeed = 86.7f,
-                RollEffect = 26f, PitchEffect = 1000.88f, YawEffect = 16f, BankedTurnEffect = 64f,
-                ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 20f,
+                Mass = 7.5f, AngularDrag = 0.897f, MaxEnginePower = 37.5f, CruiseThrottle = 0.34f, DragIncreaseFactor = 0.000822f, Lift = 0.0778f, ZeroLiftSpeed = 89.9f,
+                RollEffect = 59.8f, PitchEffect = 1000.88f, YawEffect = 16f, BankedTurnEffect = 64f,
+                ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 27f,
             },
             Camera = new ChaseCamera(Distance: 44f, Height: 12.3f),
         },
@@ -157,8 +160,8 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Albatross,
             Flight = new FlightTuning
             {
-                Mass = 9f, AngularDrag = 0.736f, MaxEnginePower = 49.5f, DragIncreaseFactor = 0.000609f, Lift = 0.0955f, ZeroLiftSpeed = 105.6f,
-                RollEffect = 26.9f, PitchEffect = 1464.331f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
+                Mass = 9f, AngularDrag = 0.736f, MaxEnginePower = 49.5f, CruiseThrottle = 0.29f, DragIncreaseFactor = 0.000609f, Lift = 0.0692f, ZeroLiftSpeed = 108f,
+                RollEffect = 61.9f, PitchEffect = 1464.331f, YawEffect = 19.7f, BankedTurnEffect = 78.8f,
                 ThrottleChangeSpeed = 0.22f, MaxBank = 45f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 51f, Height: 14.3f),
@@ -171,8 +174,8 @@ internal static class PlaneEntries
             Recipe = PlaneRecipes.Monarch,
             Flight = new FlightTuning
             {
-                Mass = 12f, AngularDrag = 0.619f, MaxEnginePower = 60f, DragIncreaseFactor = 0.000454f, Lift = 0.112f, ZeroLiftSpeed = 116.7f,
-                RollEffect = 62.6f, PitchEffect = 2228.391f, YawEffect = 33.8f, BankedTurnEffect = 135f,
+                Mass = 12f, AngularDrag = 0.619f, MaxEnginePower = 60f, CruiseThrottle = 0.26f, DragIncreaseFactor = 0.000454f, Lift = 0.0811f, ZeroLiftSpeed = 118.2f,
+                RollEffect = 188f, PitchEffect = 2228.391f, YawEffect = 33.8f, BankedTurnEffect = 135f,
                 ThrottleChangeSpeed = 0.2f, MaxBank = 40f, MaxPitch = 25f,
             },
             Camera = new ChaseCamera(Distance: 60f, Height: 16.7f),

@@ -58,14 +58,19 @@ internal static class HeadlessRun
         }
         // The game's own services, ads and analytics included; only the devices are missing. The host's
         // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it is asked.
-        using var runtime = new Runtime(new RuntimeOptions
+        RunOutcome outcome;
+        using (var runtime = new Runtime(new RuntimeOptions
         {
             Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true,
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
-        });
-        Program.RegisterScenes(runtime.Scenes);
-        using var run = new LevelRun(runtime, options.Pilot, options.Reaction);
-        return run.Play(options.Mode, options.Level);
+        }))
+        {
+            Program.RegisterScenes(runtime.Scenes);
+            using var run = new LevelRun(runtime, options.Pilot, options.Reaction);
+            outcome = run.Play(options.Mode, options.Level);
+        }
+        // Closing the runtime waited for the last save: what is not on disk now never will be.
+        return outcome.Completed && store.HasUnsavedChanges ? outcome.NotSaved() : outcome;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -98,7 +98,8 @@ internal sealed class LevelRun : IDisposable
         if (gh.ModeNo != mode || gh.LevelNo != level)
             return RunOutcome.Fail(HeadlessRun.NoSuchLevel, $"The gameplay scene has no level {level} in mode {mode}.");
         var store = _runtime.Store;
-        int coins = store.GetInt(MyGameConstants.Coins, 0), stars = store.GetInt(MyGameConstants.Stars, 0);
+        // Read as the game reads them (a hand-edited −5 is 0), so the difference is what the level brought.
+        int coins = SavedProgress.Read(store, MyGameConstants.Coins), stars = SavedProgress.Read(store, MyGameConstants.Stars);
         double okAt = double.NaN;
         bool ended = RunUntil(() =>
         {
@@ -111,7 +112,7 @@ internal sealed class LevelRun : IDisposable
         double seconds = SimulatedSeconds - (double.IsNaN(okAt) ? SimulatedSeconds : okAt);
         // The pay-out and the unlock are done by the time the completion panel shows.
         RunUntil(() => gh.LevelCompbg is { ActiveInHierarchy: true }, PanelSeconds);
-        return RunOutcome.Complete(store.GetInt(MyGameConstants.Coins, 0) - coins, store.GetInt(MyGameConstants.Stars, 0) - stars, seconds);
+        return RunOutcome.Complete(SavedProgress.Read(store, MyGameConstants.Coins) - coins, SavedProgress.Read(store, MyGameConstants.Stars) - stars, seconds);
     }
 
     public void Dispose() => _runtime.Scenes.SceneLoaded -= Board;

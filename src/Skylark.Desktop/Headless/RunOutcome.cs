@@ -5,10 +5,18 @@ namespace Skylark.Desktop.Headless;
 /// <summary>
 /// How a headless run of one level ended, and the one line it prints for a script to read:
 /// <c>completed mode=M level=L coins=C stars=S seconds=T</c> or <c>failed mode=M level=L reason=R</c>.
+/// A completed level whose progress could not be saved still says completed; its exit code says
+/// the progress was not kept.
 /// </summary>
 internal sealed record RunOutcome
 {
+    /// <summary>The exit code of a level that was completed while its progress could not be saved.</summary>
+    public const int NotSavedExitCode = 4;
+
     public bool Completed { get; private init; }
+
+    /// <summary>Whether the progress of the run is on disk; false when the data folder or the disk let nothing be saved.</summary>
+    public bool Saved { get; private init; } = true;
 
     /// <summary>Why the run failed, in one word a script can compare ("crashed", "locked", ...); null when it completed.</summary>
     public string? Reason { get; private init; }
@@ -24,8 +32,15 @@ internal sealed record RunOutcome
 
     public static RunOutcome Fail(string reason, string account) => new() { Reason = reason, Account = account };
 
-    /// <summary>The exit code: 0 only for a completed level.</summary>
-    public int ExitCode => Completed ? 0 : Reason switch
+    /// <summary>The same end, with the progress it brought not on disk.</summary>
+    public RunOutcome NotSaved() => this with
+    {
+        Saved = false,
+        Account = Account ?? "The level was completed, but its progress could not be saved: the next run will not have it.",
+    };
+
+    /// <summary>The exit code: 0 only for a completed level whose progress was saved.</summary>
+    public int ExitCode => Completed ? (Saved ? 0 : NotSavedExitCode) : Reason switch
     {
         HeadlessRun.BadArguments => 2,
         HeadlessRun.DataFolderInUse => 3,

@@ -14,8 +14,11 @@ namespace Skylark.Desktop.Input;
 /// </summary>
 internal sealed class FlightControls
 {
-    /// <summary>How fast a held key pushes the stick's travel out, in travel per second: full stick after a second.</summary>
-    public const float KeyRate = 1f;
+    /// <summary>
+    /// How fast a held key pushes the stick's travel out, in travel per second: full stick after six
+    /// tenths of a second, so a key held for a second banks every plane well into a turn.
+    /// </summary>
+    public const float KeyRate = 5f / 3f;
 
     /// <summary>How fast the stick's travel comes back to the middle when the keys let go, per second.</summary>
     public const float KeyReturnRate = 4f;
@@ -31,6 +34,8 @@ internal sealed class FlightControls
 
     /// <summary>How far along its travel the pad's stick or trigger counts as fully pushed (worn pads fall a little short of 1).</summary>
     public const float FullTravel = 0.95f;
+
+    private const float Rounding = 1e-5f;
 
     // A long stall (a dragged window, a breakpoint) must not fling the stick across in one frame.
     private const float LongestStep = 0.1f;
@@ -113,8 +118,8 @@ internal sealed class FlightControls
         return MathF.CopySign(MathF.Min(1f, (size - DeadZone) / (FullTravel - DeadZone)), value);
     }
 
-    // A held key pushes slowly, so a tap asks for a small bank and a held key builds up to full stick
-    // over a second; let go, the stick comes back four times as fast. Reversing passes through the middle.
+    // A held key pushes gradually, so a tap asks for a small bank and a held key builds up to full stick
+    // in six tenths of a second; let go, the stick comes back in a quarter. Reversing passes through the middle.
     private static float KeyTravel(float travel, float target, float dt)
     {
         if (target == 0f || (travel != 0f && MathF.Sign(target) != MathF.Sign(travel)))
@@ -127,7 +132,8 @@ internal sealed class FlightControls
 
     private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
 
-    // Lands exactly on the target, so a held key gives exactly ±1 and a released one exactly 0.
+    // Lands exactly on the target, so a held key gives exactly ±1 and a released one exactly 0, also
+    // when the steps' sum falls a rounding error short of it.
     private static float MoveTowards(float value, float target, float step) =>
-        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+        MathF.Abs(target - value) <= step + Rounding ? target : value + MathF.Sign(target - value) * step;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Skylark.Engine.Storage;
 
 namespace Skylark.Engine.Services;
 
@@ -9,6 +10,7 @@ namespace Skylark.Engine.Services;
 /// its name — appended to <see cref="FileName"/> in the data folder. Events wait in memory until the
 /// <see cref="Runtime"/> flushes them at the end of the frame that logged them, and on quit. It
 /// never throws into the game: a write that fails is logged once and tried again with the next events.
+/// Events reach the file whole or not at all (<see cref="AnalyticsFile"/>).
 /// </summary>
 public sealed class LocalAnalyticsService
 {
@@ -22,22 +24,29 @@ public sealed class LocalAnalyticsService
 
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly AnalyticsFile _file;
     private readonly List<string> _pending = new();
     private readonly StringBuilder _line = new();
     private bool _failureLogged;
 
     /// <summary>A service that appends to <paramref name="filePath"/>, taking the time from <paramref name="utcNow"/> (the system clock when null).</summary>
     public LocalAnalyticsService(string filePath, Log log, Func<DateTime>? utcNow = null)
+        : this(filePath, log, utcNow, FileSteps.Disk)
+    {
+    }
+
+    /// <summary>A service whose file steps a test watches or breaks.</summary>
+    internal LocalAnalyticsService(string filePath, Log log, Func<DateTime>? utcNow, FileSteps steps)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
-        FilePath = filePath;
+        _file = new AnalyticsFile(filePath, steps);
         _log = log;
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
     /// <summary>The file the events go to.</summary>
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     /// <summary>Whether events are recorded; switched off, they are dropped. Lines already logged are still written.</summary>
     public bool Enabled { get; set; } = true;
@@ -60,20 +69,21 @@ public sealed class LocalAnalyticsService
         }
     }
 
-    /// <summary>Appends the waiting lines to the file; a failure keeps them for the next try.</summary>
+    /// <summary>Appends the waiting lines to the file, all of them or none; a failure keeps them for the next try.</summary>
     public void Flush()
     {
         if (_pending.Count == 0) return;
         try
         {
-            if (Path.GetDirectoryName(FilePath) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
-            using (var writer = new StreamWriter(stream, Utf8))
+            var lines = new MemoryStream();
+            foreach (var line in _pending)
             {
-                writer.NewLine = "\n";
-                foreach (var line in _pending) writer.WriteLine(line);
+                lines.Write(Utf8.GetBytes(line));
+                lines.WriteByte((byte)'\n');
             }
+            _file.Append(lines.GetBuffer().AsSpan(0, (int)lines.Length), out long cutOff);
             _pending.Clear();
+            if (cutOff > 0) _log.Warning($"The last line of {FilePath} was cut short ({cutOff.ToString(CultureInfo.InvariantCulture)} bytes without a line end) and was cut off before new events were added.");
         }
         catch (Exception e)
         {

@@ -18,8 +18,12 @@ internal sealed class FolderSync
 
     public FolderSync(string folder)
     {
+        Folder = folder;
         if (OperatingSystem.IsLinux()) _path = Encoding.UTF8.GetBytes(folder + "\0");
     }
+
+    /// <summary>The folder it syncs.</summary>
+    public string Folder { get; }
 
     /// <summary>
     /// Syncs the folder; whether it was synced. Best effort, since the file itself is already on

@@ -20,6 +20,9 @@ namespace Skylark.Engine.Storage;
 /// control character or unpaired surrogate as <c>\uXXXX</c>, so any .NET string round-trips and
 /// never breaks a line. Floats are the eight hex digits of their IEEE bits (exact, NaN payloads too).
 /// A file that is cut short, edited by hand or damaged still gives every value whose line reads.
+/// Lines are written ending in a line feed and read ending in a line feed or a carriage return and
+/// a line feed, as an editor or a copy through another system may leave them; the checksum is of
+/// the lines with line feeds alone, so a file whose line ends were changed still reads whole.
 /// </summary>
 internal static class PrefFileFormat
 {
@@ -101,9 +104,10 @@ internal static class PrefFileFormat
         }
 
         string? headerProblem = null;
-        bool cutInLine = false, moreAfterEnd = false;
-        int endStart = -1, endCount = 0;
+        bool cutInLine = false, moreAfterEnd = false, endFound = false;
+        int endCount = 0;
         var endChecksum = new byte[SHA256.HashSizeInBytes];
+        using var content = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var lineOfKey = new Dictionary<string, (int Number, int Start, int Length)>(StringComparer.Ordinal);
         int number = 0;
         for (int pos = 0; pos < file.Length;)
@@ -112,10 +116,17 @@ internal static class PrefFileFormat
             int length = file[pos..].IndexOf((byte)'\n');
             bool terminated = length >= 0;
             if (!terminated) length = file.Length - pos;
-            var line = file.Slice(start, length);
             pos += length + 1;
+            // A carriage return before the line feed ends the line with it; no value holds a raw one.
+            if (terminated && length > 0 && file[start + length - 1] == (byte)'\r') length--;
+            var line = file.Slice(start, length);
             number++;
 
+            if (terminated && !endFound && !line.StartsWith(EndTag))
+            {
+                content.AppendData(line);
+                content.AppendData("\n"u8);
+            }
             if (number == 1)
             {
                 if (terminated && line.SequenceEqual(HeaderLine)) continue;
@@ -123,7 +134,7 @@ internal static class PrefFileFormat
                     ? "its first line names a format of the progress file that this game does not know"
                     : "it is not a progress file of this game: it does not begin with \"skylark-progress\"";
             }
-            if (endStart >= 0) moreAfterEnd = true;
+            if (endFound) moreAfterEnd = true;
             if (!terminated)
             {
                 cutInLine = true;
@@ -132,7 +143,7 @@ internal static class PrefFileFormat
             }
             if (line.StartsWith(EndTag))
             {
-                if (endStart < 0 && TryParseEndLine(line, out endCount, endChecksum)) endStart = start;
+                if (!endFound && TryParseEndLine(line, out endCount, endChecksum)) endFound = true;
                 else report.Drop(number, line, "a damaged or second end line");
                 continue;
             }
@@ -141,6 +152,7 @@ internal static class PrefFileFormat
                 report.Drop(number, line, why);
                 continue;
             }
+            if (why.Length > 0) report.Adjust(number, line, why);
             if (lineOfKey.TryGetValue(key, out var earlier))
                 report.Drop(earlier.Number, file.Slice(earlier.Start, earlier.Length), $"line {number.ToString(CultureInfo.InvariantCulture)} holds the same key");
             lineOfKey[key] = (number, start, length);
@@ -150,17 +162,21 @@ internal static class PrefFileFormat
 
         if (headerProblem is not null) report.Fail(headerProblem);
         if (cutInLine) report.Fail("it is cut short: it stops in the middle of a line");
-        if (endStart < 0) report.Fail("it is cut short: its end line is missing");
+        if (!endFound) report.Fail("it is cut short: its end line is missing");
         if (moreAfterEnd) report.Fail("there are lines after its end line");
-        if (endStart >= 0 && !SHA256.HashData(file[..endStart]).AsSpan().SequenceEqual(endChecksum))
+        if (endFound && !content.GetHashAndReset().AsSpan().SequenceEqual(endChecksum))
             report.Fail("its checksum does not match what it holds, so it was changed by hand or damaged on disk");
         if (report.DroppedCount > 0) report.Fail("some of its lines do not read");
+        if (report.AdjustedCount > 0) report.Fail("a whole number in it is beyond what a value holds");
         if (endCount != lineOfKey.Count) report.Fail($"its end line counts {endCount.ToString(CultureInfo.InvariantCulture)} values but it holds {lineOfKey.Count.ToString(CultureInfo.InvariantCulture)}");
         return report;
     }
 
-    /// <summary>Appends <paramref name="s"/> with backslashes, control characters and unpaired surrogates escaped.</summary>
-    public static void AppendEscaped(StringBuilder to, string s)
+    /// <summary>
+    /// Appends <paramref name="s"/> with backslashes, control characters and unpaired surrogates
+    /// escaped, and with <paramref name="escapeEquals"/> the equals sign too (<c>\u003D</c>).
+    /// </summary>
+    public static void AppendEscaped(StringBuilder to, string s, bool escapeEquals = false)
     {
         for (int i = 0; i < s.Length; i++)
         {
@@ -168,6 +184,10 @@ internal static class PrefFileFormat
             if (c == '\\')
             {
                 to.Append(@"\\");
+            }
+            else if (c == '=' && escapeEquals)
+            {
+                to.Append(@"\u003D");
             }
             else if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
             {
@@ -220,6 +240,10 @@ internal static class PrefFileFormat
         return true;
     }
 
+    /// <summary>
+    /// One value line; false when it does not read, with <paramref name="why"/>. A line that reads
+    /// only once its value is brought into range gives true and says so in <paramref name="why"/>.
+    /// </summary>
     private static bool TryParseLine(ReadOnlySpan<byte> bytes, out string key, out PrefValue value, out string why)
     {
         key = "";
@@ -256,10 +280,24 @@ internal static class PrefFileFormat
         switch (kind)
         {
             case "i":
-                bool isInt = int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i);
-                value = PrefValue.Of(i);
-                why = isInt ? "" : "not a whole number from -2147483648 to 2147483647";
-                return isInt;
+                if (int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
+                {
+                    value = PrefValue.Of(i);
+                    why = "";
+                    return true;
+                }
+                // A whole number beyond the range is read as the nearest one there is, as the game
+                // reads every value out of its range, rather than lost.
+                var digits = raw.Length > 0 && raw[0] is '-' or '+' ? raw[1..] : raw;
+                if (digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9'))
+                {
+                    int nearest = raw[0] == '-' ? int.MinValue : int.MaxValue;
+                    value = PrefValue.Of(nearest);
+                    why = $"read as {nearest.ToString(CultureInfo.InvariantCulture)}, the nearest whole number a value holds";
+                    return true;
+                }
+                why = "not a whole number from -2147483648 to 2147483647";
+                return false;
             case "f":
                 uint bits = 0;
                 bool isFloat = raw.Length == 8 && uint.TryParse(raw, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out bits);

@@ -16,6 +16,7 @@ internal sealed class PrefFileReport
     private const int CharsShown = 40;
 
     private readonly List<string> _dropped = new();
+    private readonly List<string> _adjusted = new();
 
     /// <summary>What is wrong with the file as a whole, in a few words; null when it read whole.</summary>
     public string? Problem { get; private set; }
@@ -25,6 +26,9 @@ internal sealed class PrefFileReport
 
     /// <summary>The number of lines that did not read.</summary>
     public int DroppedCount { get; private set; }
+
+    /// <summary>The number of lines whose value was brought into range to be kept.</summary>
+    public int AdjustedCount { get; private set; }
 
     public bool IsWhole => Problem is null;
 
@@ -39,7 +43,15 @@ internal sealed class PrefFileReport
         _dropped.Add(Utf8.IsValid(line) ? $"line {number} \"{Shown(line)}\" ({why})" : $"line {number} ({why})");
     }
 
-    /// <summary>The whole account: the problem, what was kept and what was dropped.</summary>
+    /// <summary>Notes a line whose value is kept only once brought into range, and how.</summary>
+    public void Adjust(int lineNumber, ReadOnlySpan<byte> line, string how)
+    {
+        AdjustedCount++;
+        if (_adjusted.Count >= LinesShown) return;
+        _adjusted.Add($"line {lineNumber.ToString(CultureInfo.InvariantCulture)} \"{Shown(line)}\" is {how}");
+    }
+
+    /// <summary>The whole account: the problem, what was kept, what was brought into range and what was dropped.</summary>
     public string Describe()
     {
         var text = new StringBuilder(Problem);
@@ -50,6 +62,12 @@ internal sealed class PrefFileReport
             1 => "1 value reads and is kept as it stands",
             _ => $"{Kept.ToString(CultureInfo.InvariantCulture)} values read and are kept as they stand",
         });
+        if (AdjustedCount > 0)
+        {
+            text.Append("; ");
+            text.AppendJoin(", ", _adjusted);
+            if (AdjustedCount > _adjusted.Count) text.Append($" and {(AdjustedCount - _adjusted.Count).ToString(CultureInfo.InvariantCulture)} more");
+        }
         if (DroppedCount > 0)
         {
             text.Append(DroppedCount == 1 ? "; dropped " : $"; dropped {DroppedCount.ToString(CultureInfo.InvariantCulture)} lines: ");

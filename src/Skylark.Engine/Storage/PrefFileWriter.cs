@@ -1,3 +1,5 @@
+using System.Globalization;
+using Microsoft.Win32.SafeHandles;
 using Skylark.Engine.Services;
 
 namespace Skylark.Engine.Storage;
@@ -12,9 +14,13 @@ namespace Skylark.Engine.Storage;
 /// </summary>
 internal sealed class PrefFileWriter : IDisposable
 {
+    /// <summary>How many <c>.damaged-N</c> names beside the file are tried before a copy cannot be kept.</summary>
+    private const int AsideNames = 1000;
+
     private readonly string _path;
     private readonly string _temp;
     private readonly FolderSync _folder;
+    private readonly FileSteps _steps;
     private readonly object _gate = new();
 
     // Under _gate: what the game thread has handed over and the writer has not yet taken.
@@ -36,12 +42,16 @@ internal sealed class PrefFileWriter : IDisposable
     private long _savedFrame = -1;
     private int _writes;
 
-    /// <summary>A writer for <paramref name="path"/> whose copy starts as <paramref name="values"/> (as on disk).</summary>
-    public PrefFileWriter(string path, Dictionary<string, PrefValue> values)
+    /// <summary>
+    /// A writer for <paramref name="path"/> whose copy starts as <paramref name="values"/> (as on
+    /// disk), taking its steps on <paramref name="steps"/>.
+    /// </summary>
+    public PrefFileWriter(string path, Dictionary<string, PrefValue> values, FileSteps steps)
     {
         _path = path;
         _temp = path + ".tmp";
         _folder = new FolderSync(Path.GetDirectoryName(path)!);
+        _steps = steps;
         _copy = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
     }
 
@@ -97,8 +107,8 @@ internal sealed class PrefFileWriter : IDisposable
         }
     }
 
-    /// <summary>Game thread: passes what the writer had to say on to <paramref name="log"/>.</summary>
-    public void TakeNews(Log log)
+    /// <summary>Game thread: passes what the writer had to say on to <paramref name="say"/>.</summary>
+    public void TakeNews(Action<LogLevel, string> say)
     {
         if (!_hasNews) return;
         LogEntry[] news;
@@ -108,7 +118,7 @@ internal sealed class PrefFileWriter : IDisposable
             _news.Clear();
             _hasNews = false;
         }
-        foreach (var entry in news) log.Write(entry.Level, entry.Message);
+        foreach (var entry in news) say(entry.Level, entry.Message);
     }
 
     /// <summary>Writes what is still pending and stops the thread.</summary>
@@ -167,21 +177,89 @@ internal sealed class PrefFileWriter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Before the writer's thread starts: replaces a file that did not read whole with the writer's
+    /// copy of what read from it, keeping <paramref name="original"/> (the file's bytes as they were)
+    /// beside it under the first free <c>.damaged-N</c> name. The old file keeps its name until the
+    /// new one and the copy are both on disk, so a crash at any step leaves the old file or the new
+    /// one; when a step fails, nothing is left behind and the old file stays as it was. The name
+    /// of the copy, or null with what went wrong.
+    /// </summary>
+    public string? ReplaceDamaged(ReadOnlySpan<byte> original, out string? problem)
+    {
+        string? aside = null;
+        try
+        {
+            PrefFileFormat.Write(_copy, _keys, _file);
+            if (TooLarge(out problem)) return null;
+            WriteTemp();
+            aside = KeepCopy(original);
+            if (aside is null)
+            {
+                _steps.Delete(_temp);
+                problem = "no free name was left beside it";
+                return null;
+            }
+            _steps.Rename(_temp, _path);
+            _steps.SyncFolder(_folder);
+            Interlocked.Increment(ref _writes);
+            problem = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CleanUp(_temp);
+            if (aside is not null) CleanUp(aside);
+            problem = IoProblem.Clause(e);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Before the writer's thread starts: moves a file of which nothing read aside, to the first
+    /// free <c>.damaged-N</c> name, in one rename. Its name there, or null with what went wrong.
+    /// </summary>
+    public string? MoveDamagedAside(out string? problem)
+    {
+        try
+        {
+            for (int n = 1; n <= AsideNames; n++)
+            {
+                string aside = AsideName(n);
+                if (File.Exists(aside) || Directory.Exists(aside)) continue;
+                try
+                {
+                    _steps.MoveAside(_path, aside);
+                }
+                catch (IOException) when (File.Exists(aside))
+                {
+                    continue; // taken between the look and the move
+                }
+                _steps.SyncFolder(_folder);
+                problem = null;
+                return aside;
+            }
+            problem = "no free name was left beside it";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = IoProblem.Clause(e);
+        }
+        return null;
+    }
+
     /// <summary>Replaces the file with the writer's copy; null when it worked, else what went wrong.</summary>
     private string? Write()
     {
         try
         {
             PrefFileFormat.Write(_copy, _keys, _file);
-            using (var handle = File.OpenHandle(_temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, _file.Written, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
+            if (TooLarge(out string? problem)) return problem;
+            WriteTemp();
             // rename(2) replaces the old file in one step: a reader, or the next start after a kill,
             // sees the old complete file or the new one, never a mix.
-            File.Move(_temp, _path, overwrite: true);
-            _folder.Sync();
+            _steps.Rename(_temp, _path);
+            _steps.SyncFolder(_folder);
             Interlocked.Increment(ref _writes);
             return null;
         }
@@ -189,15 +267,74 @@ internal sealed class PrefFileWriter : IDisposable
         {
             // Whatever went wrong, the game must not lose its progress in memory with a dead
             // thread; the old file is untouched, and only the unfinished temporary file goes.
+            CleanUp(_temp);
+            return e is IOException or UnauthorizedAccessException ? IoProblem.Clause(e) : e.ToString();
+        }
+    }
+
+    /// <summary>The new file, whole and flushed to the disk, under the temporary name.</summary>
+    private void WriteTemp()
+    {
+        using var handle = _steps.Create(_temp, exclusive: false);
+        _steps.Write(handle, _file.Written, 0);
+        _steps.Flush(handle);
+    }
+
+    /// <summary>A copy of <paramref name="original"/>, flushed, under the first free <c>.damaged-N</c> name; that name, or null when none was free.</summary>
+    private string? KeepCopy(ReadOnlySpan<byte> original)
+    {
+        for (int n = 1; n <= AsideNames; n++)
+        {
+            string aside = AsideName(n);
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            SafeFileHandle handle;
             try
             {
-                File.Delete(_temp);
+                handle = _steps.Create(aside, exclusive: true);
             }
-            catch (Exception cleanUp) when (cleanUp is IOException or UnauthorizedAccessException)
+            catch (IOException) when (File.Exists(aside))
             {
-                // The next write replaces it.
+                continue; // taken between the look and the making
             }
-            return e is IOException or UnauthorizedAccessException ? IoProblem.Clause(e) : e.ToString();
+            using (handle)
+            {
+                try
+                {
+                    _steps.Write(handle, original, 0);
+                    _steps.Flush(handle);
+                }
+                catch
+                {
+                    handle.Dispose();
+                    CleanUp(aside);
+                    throw;
+                }
+            }
+            return aside;
+        }
+        return null;
+    }
+
+    // A store the next start would refuse to read is not written: the old file stays instead.
+    private bool TooLarge(out string? problem)
+    {
+        problem = _file.Length > PrefStore.MaxFileBytes
+            ? $"it would be {_file.Length / (1024 * 1024)} MB, more than the game reads back ({PrefStore.MaxFileBytes / (1024 * 1024)} MB)"
+            : null;
+        return problem is not null;
+    }
+
+    private string AsideName(int n) => $"{_path}.damaged-{n.ToString(CultureInfo.InvariantCulture)}";
+
+    private void CleanUp(string path)
+    {
+        try
+        {
+            _steps.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write replaces a temporary file; a copy left over is only a spare.
         }
     }
 

@@ -10,8 +10,9 @@ namespace Skylark.Engine.Storage;
 /// against other copies of the game (<see cref="StoreLock"/>) and, at the end of each frame with
 /// changes (the runtime calls it after the frame's scene loads), hands them to its writer thread
 /// (<see cref="PrefFileWriter"/>), which replaces the file atomically; closing waits for the last
-/// write. A damaged file keeps every value that reads and is kept aside; a folder that cannot be
-/// used is reported in one line and the run keeps its progress in memory. Game thread only.
+/// write. A damaged file keeps every value that reads and is kept aside; a folder or a file that
+/// cannot be used is reported in one line, left as it is, and the run keeps its progress in memory.
+/// Every such warning is also kept in <see cref="Notices"/>, for the player's window. Game thread only.
 /// </summary>
 public sealed class PrefStore : IDisposable
 {
@@ -21,10 +22,18 @@ public sealed class PrefStore : IDisposable
     /// <summary>The name of the lock file beside it, held by the copy of the game that saves there.</summary>
     public const string LockFileName = StoreLock.FileName;
 
+    /// <summary>
+    /// The largest progress file that is read or written: 16 MB, thousands of times what the game
+    /// stores (a few kilobytes). Anything larger is not the game's file and is left alone.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     // This frame's changes for the writer; a null value is a deletion.
     private readonly Dictionary<string, PrefValue?> _frameChanges = new(StringComparer.Ordinal);
     private readonly Log? _log;
+    private readonly List<string> _notices = new();
+    private readonly Action<LogLevel, string> _say;
     private StoreLock? _lock;
     private PrefFileWriter? _writer;
     private long _lastFrame = -1, _savedFrame = -1;
@@ -33,10 +42,13 @@ public sealed class PrefStore : IDisposable
     private Dictionary<string, PrefValue>? _beforeScratch;
     private Predicate<string>? _keptInScratch;
 
-    /// <summary>Creates a store that lives in memory only.</summary>
-    public PrefStore() { }
+    // A damaged file's bytes, from its reading until it has been replaced or refused.
+    private byte[]? _damaged;
 
-    private PrefStore(string filePath, Log log, PrefStoreMode mode)
+    /// <summary>Creates a store that lives in memory only.</summary>
+    public PrefStore() => _say = Say;
+
+    private PrefStore(string filePath, Log log, PrefStoreMode mode) : this()
     {
         FilePath = filePath;
         _log = log;
@@ -51,6 +63,13 @@ public sealed class PrefStore : IDisposable
 
     /// <summary>What was wrong with the file when it was read, in a few words; null when it read whole or was absent.</summary>
     public string? LoadProblem { get; private set; }
+
+    /// <summary>
+    /// Every warning the store has given about its file and folder, once each, oldest first: that
+    /// progress is not being saved, or that the file was damaged and kept aside. The log has them
+    /// too; the window shows them to a player who never sees the log.
+    /// </summary>
+    public IReadOnlyList<string> Notices => _notices;
 
     /// <summary>
     /// Whether something set or deleted is not on disk yet: not handed to the writer, not yet
@@ -79,15 +98,20 @@ public sealed class PrefStore : IDisposable
     /// <summary>
     /// Opens the store saved in <paramref name="filePath"/> for a run of the game. A missing file
     /// gives an empty store. A damaged file gives every value that still reads (an edited value
-    /// whose line reads is kept as edited); the file as it was is moved aside under a new name
-    /// next to it (never over another file), what reads is saved afresh, and one warning says what
-    /// was wrong and what was dropped. A data folder that cannot be made or written, or a folder
-    /// where the file should be, gives one warning and a store that keeps the run's progress in
-    /// memory (<see cref="PrefStoreMode.CannotSave"/>). When another copy of the game holds the
-    /// folder, the store reads what is saved, never writes and logs nothing: the caller sees
+    /// whose line reads is kept as edited); what reads is saved afresh and the file as it was is
+    /// kept under a new name next to it (never over another file), both on disk before the file
+    /// gives up its name, and one warning says what was wrong and what was dropped; when that
+    /// cannot be done, the file stays as it is and the run saves nothing. A data folder that
+    /// cannot be made or written, or a file that cannot be read or is no regular file, gives one
+    /// warning and a store that keeps the run's progress in memory
+    /// (<see cref="PrefStoreMode.CannotSave"/>). When another copy of the game holds the folder,
+    /// the store reads what is saved, never writes and logs nothing: the caller sees
     /// <see cref="PrefStoreMode.HeldByAnotherCopy"/> and decides.
     /// </summary>
-    public static PrefStore Open(string filePath, Log log)
+    public static PrefStore Open(string filePath, Log log) => Open(filePath, log, FileSteps.Disk);
+
+    /// <summary><see cref="Open(string, Log)"/> on a disk whose steps a test watches or breaks.</summary>
+    internal static PrefStore Open(string filePath, Log log, FileSteps steps)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
@@ -96,15 +120,11 @@ public sealed class PrefStore : IDisposable
         var held = StoreLock.TryTake(folder, out bool heldElsewhere, out string? folderProblem);
         var mode = held is not null ? PrefStoreMode.Saving : heldElsewhere ? PrefStoreMode.HeldByAnotherCopy : PrefStoreMode.CannotSave;
         var store = new PrefStore(path, log, mode) { _lock = held };
-        store.Load();
+        string? account = store.Load();
         if (folderProblem is not null)
-            log.Warning($"Progress cannot be saved in {folder}: {folderProblem}. The game plays on and keeps this run's progress in memory.");
-        if (store.Mode == PrefStoreMode.Saving)
-        {
-            store._writer = new PrefFileWriter(path, store._values);
-            // What was rescued from a damaged file goes back to disk at once, beside the kept copy.
-            if (store.LoadProblem is not null && store.Count > 0) store.Flush(force: true);
-        }
+            store.Warn($"Progress cannot be saved in {folder}: {folderProblem}. The game plays on and keeps this run's progress in memory.");
+        if (store.Mode == PrefStoreMode.Saving) store._writer = new PrefFileWriter(path, store._values, steps);
+        if (account is not null) store.Damaged(account);
         return store;
     }
 
@@ -118,7 +138,7 @@ public sealed class PrefStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         var store = new PrefStore(Path.GetFullPath(filePath), log, PrefStoreMode.ReadOnly);
-        store.Load();
+        if (store.Load() is { } account) store.Damaged(account);
         return store;
     }
 
@@ -159,7 +179,8 @@ public sealed class PrefStore : IDisposable
     /// <summary>
     /// Every key and its value as <c>key=value</c> lines, sorted by key (ordinal). Integers in
     /// decimal, floats as their shortest round-trip decimal, texts as they are; keys and texts escape
-    /// backslashes and control characters (<c>\\</c>, <c>\uXXXX</c>) so each entry stays on one line.
+    /// backslashes and control characters (<c>\\</c>, <c>\uXXXX</c>) so each entry stays on one line,
+    /// and keys escape <c>=</c> too (<c>\u003D</c>), so a line splits back at its first <c>=</c>.
     /// </summary>
     public IReadOnlyList<string> DumpLines()
     {
@@ -170,7 +191,7 @@ public sealed class PrefStore : IDisposable
         foreach (var key in keys)
         {
             line.Clear();
-            PrefFileFormat.AppendEscaped(line, key);
+            PrefFileFormat.AppendEscaped(line, key, escapeEquals: true);
             line.Append('=');
             var v = _values[key];
             switch (v.Kind)
@@ -216,7 +237,18 @@ public sealed class PrefStore : IDisposable
     }
 
     /// <summary>Waits until everything set so far is on disk (or its write has failed, which the log then says).</summary>
-    public void Flush() => Flush(force: false);
+    public void Flush()
+    {
+        if (_writer is null) return;
+        // A failed write is tried again, since quitting is the last chance to save it.
+        if (_frameChanges.Count > 0 || _writer.HasUnwritten)
+        {
+            _writer.Hand(_frameChanges, _lastFrame);
+            _frameChanges.Clear();
+        }
+        _writer.WaitForWrites();
+        _writer.TakeNews(_say);
+    }
 
     /// <summary>Writes what is unsaved, waits for it and lets go of the data folder; the values stay readable.</summary>
     public void Dispose()
@@ -229,7 +261,7 @@ public sealed class PrefStore : IDisposable
         }
         Flush();
         _writer.Dispose();
-        _writer.TakeNews(_log!);
+        _writer.TakeNews(_say);
         _savedFrame = _writer.SavedFrame;
         // From here on the store keeps what is set in memory only.
         _changed = _writer.HasUnwritten;
@@ -246,7 +278,7 @@ public sealed class PrefStore : IDisposable
     {
         _lastFrame = frame;
         if (_writer is null) return;
-        _writer.TakeNews(_log!);
+        _writer.TakeNews(_say);
         if (_frameChanges.Count == 0) return;
         _writer.Hand(_frameChanges, frame);
         _frameChanges.Clear();
@@ -256,20 +288,7 @@ public sealed class PrefStore : IDisposable
     internal void WaitForWriter()
     {
         _writer?.WaitForWrites();
-        _writer?.TakeNews(_log!);
-    }
-
-    private void Flush(bool force)
-    {
-        if (_writer is null) return;
-        // A failed write is tried again, since quitting is the last chance to save it.
-        if (force || _frameChanges.Count > 0 || _writer.HasUnwritten)
-        {
-            _writer.Hand(_frameChanges, _lastFrame);
-            _frameChanges.Clear();
-        }
-        _writer.WaitForWrites();
-        _writer.TakeNews(_log!);
+        _writer?.TakeNews(_say);
     }
 
     private static string Checked(string key)
@@ -293,85 +312,86 @@ public sealed class PrefStore : IDisposable
         if (_writer is not null) _frameChanges[key] = value;
     }
 
-    /// <summary>Reads the file into the store; a damaged one is reported and, when the store saves, moved aside.</summary>
-    private void Load()
+    /// <summary>
+    /// Reads the file into the store. A file that cannot be used (a folder, a pipe, a device, one
+    /// too large, one that cannot be read) is reported, left alone and, when the store would save,
+    /// leaves it saving nothing. A damaged file gives what reads; the account of what is wrong
+    /// with it is returned, for <see cref="Damaged"/> to say once it knows what became of the file.
+    /// </summary>
+    private string? Load()
     {
         var path = FilePath!;
-        byte[] bytes;
-        try
+        var bytes = RegularFile.ReadAll(path, MaxFileBytes, out var refusal);
+        switch (refusal.Kind)
         {
-            if (Directory.Exists(path))
-            {
-                LoadProblem = "it is a folder, not a file";
+            case FileRefusalKind.Missing:
+                return null;
+            case FileRefusalKind.Folder:
+                LoadProblem = refusal.Problem;
                 if (Mode == PrefStoreMode.ReadOnly)
                 {
-                    _log!.Warning($"{path} is a folder, not a progress file.");
-                    return;
+                    Warn($"{path} is a folder, not a progress file.");
+                    return null;
                 }
-                _log!.Warning($"{path} is a folder, not a progress file, so progress cannot be saved there. The game plays on and keeps this run's progress in memory.");
+                Warn($"{path} is a folder, not a progress file, so progress cannot be saved there. The game plays on and keeps this run's progress in memory.");
                 if (Mode == PrefStoreMode.Saving) Mode = PrefStoreMode.CannotSave;
-                return;
-            }
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LoadProblem = $"it could not be read ({IoProblem.Clause(e)})";
-            Damaged($"Saved progress in {path} could not be read: {IoProblem.Clause(e)}.");
-            return;
+                return null;
+            case FileRefusalKind.NotRegular or FileRefusalKind.TooLarge or FileRefusalKind.Unreadable:
+                LoadProblem = refusal.Problem;
+                string account = refusal.Kind == FileRefusalKind.Unreadable
+                    ? $"Saved progress in {path} could not be read: {refusal.Reason}."
+                    : $"{path} is not read as saved progress: {refusal.Problem}.";
+                if (Mode == PrefStoreMode.ReadOnly)
+                {
+                    Warn($"{account} It is left as it is.");
+                    return null;
+                }
+                // Saving would replace what could not even be read: it stays as it is.
+                Warn($"{account} It is left as it is, and this run starts without it and keeps its progress in memory.");
+                if (Mode == PrefStoreMode.Saving) Mode = PrefStoreMode.CannotSave;
+                return null;
         }
         var report = PrefFileFormat.Read(bytes, _values);
-        if (report.IsWhole) return;
+        if (report.IsWhole) return null;
         LoadProblem = report.Problem;
-        Damaged($"Saved progress in {path} is damaged: {report.Describe()}");
+        _damaged = bytes;
+        return $"Saved progress in {path} is damaged: {report.Describe()}";
     }
 
-    /// <summary>One warning for a file that did not read whole: the account, then what became of the file.</summary>
+    /// <summary>
+    /// One warning for a file that did not read whole: the account, then what became of the file.
+    /// A store that saves first puts what read back on disk, with the file as it was kept beside it;
+    /// when that cannot be done it saves nothing at all this run, since saving would replace the only
+    /// copy of what did not read.
+    /// </summary>
     private void Damaged(string account)
     {
-        if (Mode != PrefStoreMode.Saving)
+        var original = _damaged!;
+        _damaged = null;
+        if (_writer is null)
         {
-            _log!.Warning($"{account} The file is left as it is.");
+            Warn($"{account} The file is left as it is.");
             return;
         }
-        string? aside = SetAside(out string? problem);
+        string? aside = Count > 0 ? _writer.ReplaceDamaged(original, out string? problem) : _writer.MoveDamagedAside(out problem);
         if (aside is null)
         {
-            // Saving now would overwrite the only copy of what did not read.
+            _writer.Dispose();
+            _writer = null;
             Mode = PrefStoreMode.CannotSave;
-            _log!.Warning($"{account} It could not be kept aside ({problem}), so this run saves nothing and keeps its progress in memory.");
+            Warn($"{account} It could not be kept aside ({problem}), so it is left as it is, and this run saves nothing and keeps its progress in memory.");
             return;
         }
         string after = Count > 0 ? "what reads is saved afresh" : "the game starts from defaults";
-        _log!.Warning($"{account} The file as it was is kept as {Path.GetFileName(aside)}, and {after}.");
+        Warn($"{account} The file as it was is kept as {Path.GetFileName(aside)}, and {after}.");
     }
 
-    /// <summary>Moves the file to the first free <c>.damaged-N</c> name beside it; that path, or null with the reason.</summary>
-    private string? SetAside(out string? problem)
+    /// <summary>A warning for the log that the player is also shown.</summary>
+    private void Warn(string message) => Say(LogLevel.Warning, message);
+
+    private void Say(LogLevel level, string message)
     {
-        var path = FilePath!;
-        for (int n = 1; n <= 1000; n++)
-        {
-            string aside = $"{path}.damaged-{n.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                problem = null;
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-                // Taken between the check and the move; try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = IoProblem.Clause(e);
-                return null;
-            }
-        }
-        problem = "no free name was left";
-        return null;
+        _log?.Write(level, message);
+        if (level >= LogLevel.Warning && !_notices.Contains(message)) _notices.Add(message);
     }
 }

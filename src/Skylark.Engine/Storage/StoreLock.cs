@@ -1,12 +1,17 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Skylark.Engine.Storage;
 
 /// <summary>
-/// One copy of the game's hold on its data folder: an exclusive lock on <see cref="FileName"/>,
-/// taken by <see cref="PrefStore.Open"/> before it reads, so that two copies never write the same
-/// progress file. The operating system drops the lock when the process ends, however it ends, so a
-/// crash never leaves the folder locked.
+/// One copy of the game's hold on its data folder, taken by <see cref="PrefStore.Open(string, Services.Log)"/>
+/// before it reads, so that two copies never write the same progress file: an exclusive lock on
+/// <see cref="FileName"/> and, on Linux, on the folder itself. A lock file's name can be deleted
+/// while the game runs, and a second copy would then lock a new file of the same name; the folder
+/// cannot go while it holds the progress file, so its lock holds for the whole run. The operating
+/// system drops both locks when the process ends, however it ends, so a crash never leaves the
+/// folder locked.
 /// </summary>
 internal sealed class StoreLock : IDisposable
 {
@@ -18,9 +23,19 @@ internal sealed class StoreLock : IDisposable
     private const int LinuxWouldBlock = 11, MacWouldBlock = 35;
     private const int SharingViolation = unchecked((int)0x80070020), LockViolation = unchecked((int)0x80070021);
 
-    private SafeFileHandle? _handle;
+    private const int ReadOnlyAccess = 0, Directory = 0x10000, CloseOnExec = 0x80000;
+    private const int Exclusive = 2, DontWait = 4;
 
-    private StoreLock(SafeFileHandle handle) => _handle = handle;
+    private static bool _libc = OperatingSystem.IsLinux();
+
+    private SafeFileHandle? _handle;
+    private SafeFileHandle? _folder;
+
+    private StoreLock(SafeFileHandle handle, SafeFileHandle? folder)
+    {
+        _handle = handle;
+        _folder = folder;
+    }
 
     /// <summary>
     /// Takes the lock in <paramref name="folder"/>, making the folder when it is missing. Null when
@@ -31,6 +46,7 @@ internal sealed class StoreLock : IDisposable
     {
         heldElsewhere = false;
         problem = null;
+        SafeFileHandle? folderLock = null;
         try
         {
             if (File.Exists(folder))
@@ -38,17 +54,21 @@ internal sealed class StoreLock : IDisposable
                 problem = "there is a file of that name where the folder should be";
                 return null;
             }
-            Directory.CreateDirectory(folder);
+            System.IO.Directory.CreateDirectory(folder);
+            folderLock = LockFolder(folder, out heldElsewhere);
+            if (heldElsewhere) return null;
             var handle = File.OpenHandle(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new StoreLock(handle);
+            return new StoreLock(handle, folderLock);
         }
         catch (IOException e) when (e.HResult is LinuxWouldBlock or MacWouldBlock or SharingViolation or LockViolation)
         {
+            folderLock?.Dispose();
             heldElsewhere = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            folderLock?.Dispose();
             problem = IoProblem.Clause(e);
             return null;
         }
@@ -59,5 +79,39 @@ internal sealed class StoreLock : IDisposable
     {
         _handle?.Dispose();
         _handle = null;
+        _folder?.Dispose();
+        _folder = null;
     }
+
+    /// <summary>
+    /// An exclusive flock(2) on the folder, held on an open descriptor for the run. Null where there
+    /// is none to be had (not Linux, or a file system that cannot lock folders): the lock file then
+    /// holds alone. <paramref name="heldElsewhere"/> when another copy has it.
+    /// </summary>
+    private static SafeFileHandle? LockFolder(string folder, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        if (!_libc) return null;
+        try
+        {
+            int fd = open(Encoding.UTF8.GetBytes(folder + "\0"), ReadOnlyAccess | Directory | CloseOnExec);
+            if (fd < 0) return null;
+            var handle = new SafeFileHandle(fd, ownsHandle: true);
+            if (flock(fd, Exclusive | DontWait) == 0) return handle;
+            heldElsewhere = Marshal.GetLastPInvokeError() == LinuxWouldBlock;
+            handle.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _libc = false;
+            return null;
+        }
+    }
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    private static extern int open(byte[] path, int flags);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    private static extern int flock(int fd, int operation);
 }

@@ -7,7 +7,9 @@ namespace Skylark.Engine.UI;
 /// While it is held, its value follows the pointer's offset from the pad's middle, axis by axis, and
 /// reaches exactly ±1 at <see cref="Range"/> (further out it stays at ±1); the value is written into
 /// the control's virtual axes every frame. Let go, disabled or hidden, it springs back and writes 0
-/// once, so an axis is never left pushed. The handle, anchored to the pad's middle, shows the thumb.
+/// once, so an axis is never left pushed. The handle, anchored to the pad's middle, shows the thumb;
+/// on a control that <see cref="ShowsAxes"/>, it shows the axes wherever they come from (keys, a
+/// gamepad) while no thumb holds it.
 /// </summary>
 public abstract class ThumbControl : Selectable, IUiPressTarget, IUiDragTarget
 {
@@ -32,11 +34,15 @@ public abstract class ThumbControl : Selectable, IUiPressTarget, IUiDragTarget
     /// <summary>Whether a thumb holds the control.</summary>
     public bool IsHeld { get; private set; }
 
+    /// <summary>Whether the handle shows the axes' values while no thumb holds the control, whoever set them.</summary>
+    public bool ShowsAxes { get; set; }
+
     /// <inheritdoc/>
     protected internal override void Update()
     {
         // Written every frame, not only when the pointer moves: a thumb held still keeps its push.
         if (IsHeld) WriteAxes();
+        else if (ShowsAxes) ShowAxes();
     }
 
     /// <inheritdoc/>
@@ -77,7 +83,7 @@ public abstract class ThumbControl : Selectable, IUiPressTarget, IUiDragTarget
         var rt = RectTransform;
         if (!rt.ScreenToLocalUnsynced(screenPoint, out var local)) return;
         var rect = rt.LastRect;
-        _range = Range > 0f ? new Vector2(Range) : rect.Size * 0.5f;
+        _range = FullPush();
         Vector2 offset = local - rect.Center;
         // Clamped axis by axis (a square gate): pushed fully down with the thumb a little to the side still reads exactly −1.
         _value = new Vector2(
@@ -100,6 +106,19 @@ public abstract class ThumbControl : Selectable, IUiPressTarget, IUiDragTarget
         if (VerticalAxis is { } v) input.SetAxis(v, _value.Y);
         if (Handle is { IsDestroyed: false } handle) handle.AnchoredPosition = _value * _range;
     }
+
+    private void ShowAxes()
+    {
+        if (Handle is not { IsDestroyed: false } handle) return;
+        var input = Runtime.Input;
+        var axes = new Vector2(
+            HorizontalAxis is { } h ? GameMath.Clamp(input.GetAxis(h), -1f, 1f) : 0f,
+            VerticalAxis is { } v ? GameMath.Clamp(input.GetAxis(v), -1f, 1f) : 0f);
+        Vector2 at = axes * FullPush();
+        if (at != handle.AnchoredPosition) handle.AnchoredPosition = at;
+    }
+
+    private Vector2 FullPush() => Range > 0f ? new Vector2(Range) : RectTransform.LastRect.Size * 0.5f;
 
     private static float Push(float offset, float range) => range > 0f ? GameMath.Clamp(offset / range, -1f, 1f) : 0f;
 }

@@ -8,7 +8,7 @@ namespace Skylark.Game.Flight;
 /// <summary>
 /// The engine's hum on a plane: starts the plane's looping engine source on the first frame after
 /// the plane is enabled and, every frame, raises its pitch and volume with the flight model's throttle (scaled by the
-/// sound service's effect volume). It never starts the source again by itself, so the gameplay's
+/// sound service's effect volume), and its pitch further with the airspeed, so a dive is heard as well as seen. It never starts the source again by itself, so the gameplay's
 /// pause holds the hum with <see cref="Pause"/> (or the source's own Pause) and resume brings it back
 /// with <see cref="Play"/>, and a stopped engine stays quiet.
 /// </summary>
@@ -22,6 +22,12 @@ public sealed class EngineSound : Component
 
     /// <summary>Pitch at full throttle.</summary>
     public float m_HighPitch = 1.45f;
+
+    /// <summary>Pitch added at <see cref="m_SpeedForFullPitch"/> and above; 0 leaves the pitch to the throttle alone.</summary>
+    public float m_SpeedPitch;
+
+    /// <summary>Forward speed, units per second, that adds the whole of <see cref="m_SpeedPitch"/>.</summary>
+    public float m_SpeedForFullPitch = 100f;
 
     /// <summary>Volume with the throttle closed: an idling engine still ticks over.</summary>
     public float m_LowVolume = 0.2f;
@@ -62,7 +68,8 @@ public sealed class EngineSound : Component
     private void Follow(AudioSource source)
     {
         float throttle = _plane?.Throttle ?? 0f;
-        source.Pitch = GameMath.Lerp(m_LowPitch, m_HighPitch, throttle);
+        float speed = m_SpeedForFullPitch > 0f ? GameMath.Clamp01((_plane?.ForwardSpeed ?? 0f) / m_SpeedForFullPitch) : 0f;
+        source.Pitch = GameMath.Lerp(m_LowPitch, m_HighPitch, throttle) + m_SpeedPitch * speed;
         float effects = SoundManager.Instance?.SoundVolume ?? 1f;
         source.Volume = GameMath.Lerp(m_LowVolume, m_HighVolume, throttle) * effects;
     }

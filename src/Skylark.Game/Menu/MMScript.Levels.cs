@@ -25,7 +25,10 @@ public sealed partial class MMScript
     {
         // The header reads the mode with a default of its own: a fresh store shows RESCUE.
         int mode = Store.GetInt(MyGameConstants.CurrentMode, 1);
-        LevelNo = Math.Max(Store.GetInt(MyGameConstants.CurrentLevel, 0), 1);
+        // A level edited beyond its mode's levels shows as the one the game flies: the nearest there is.
+        int levels = LevelCards(IsMode(mode) ? mode : StoredMode()).Length;
+        int level = Store.GetInt(MyGameConstants.CurrentLevel, 0);
+        LevelNo = levels > 0 ? Math.Clamp(level, 1, levels) : Math.Max(level, 1);
         if (LevelNoText is not null) LevelNoText.Value = "LEVEL " + LevelNo.ToString(CultureInfo.InvariantCulture);
         if (ModeName is not null && IsMode(mode)) ModeName.Value = ModeNames[mode];
         if (FillerSelectedLevel is not null) FillerSelectedLevel.FillAmount = LevelNo / 10f;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
@@ -150,5 +151,65 @@ public sealed class AnalyticsTests : IDisposable
 
         Assert.False(AnalyticsService.IsRunning);
         Assert.Empty(_folder.FileNames());
+    }
+
+    private const string Earlier = "{\"time\":\"2025-03-08T09:00:00.000Z\",\"name\":\"UserStarted_Mode_1_LevelNo_1\"}\n";
+
+    [Theory]
+    [InlineData("half a line after whole ones", Earlier + "{\"time\":\"2025-03-08T09:00:01.000Z\",\"na", 1)]
+    [InlineData("a whole event without its line end", Earlier + "{\"time\":\"2025-03-08T09:00:01.000Z\",\"name\":\"UserPaused_2\"}", 1)]
+    [InlineData("nothing but a torn line", "{\"time\":\"2025-03-0", 0)]
+    public void A_torn_last_line_is_cut_off_before_new_events_are_appended(string what, string before, int wholeBefore)
+    {
+        File.WriteAllText(FilePath, before);
+        var service = Service();
+
+        service.LogDesignEvent("UserFailed_Mode_1_LevelNo_1");
+        service.Flush();
+
+        var lines = Lines();
+        Assert.True(lines.Length == wholeBefore + 1, what);
+        if (wholeBefore > 0) Assert.Equal("UserStarted_Mode_1_LevelNo_1", lines[0].Name);
+        Assert.Equal(("2025-03-09T12:30:15.250Z", "UserFailed_Mode_1_LevelNo_1"), lines[^1]);
+        Assert.EndsWith("}\n", File.ReadAllText(FilePath));
+        Assert.Contains("was cut short", Assert.Single(_log.Recent).Message);
+    }
+
+    [Fact]
+    public void Events_a_full_disk_stops_part_way_are_not_left_half_written_and_go_whole_once_there_is_room()
+    {
+        File.WriteAllText(FilePath, Earlier);
+        var steps = new RecordingSteps { FailAt = "write " + LocalAnalyticsService.FileName };
+        var service = new LocalAnalyticsService(FilePath, _log, () => Noon, steps);
+
+        service.LogDesignEvent("UserStarted_Mode_2_LevelNo_1");
+        service.LogDesignEvent("UserFailed_Mode_2_LevelNo_1");
+        service.Flush();
+
+        Assert.Contains(steps.FailAt, steps.Steps);
+        Assert.Equal(Earlier, File.ReadAllText(FilePath));
+        Assert.Equal(2, service.PendingCount);
+        Assert.Contains("No space left on device", Assert.Single(_log.Recent, e => e.Level == LogLevel.Error).Message);
+
+        steps.FailAt = null;
+        service.Flush();
+
+        Assert.Equal(["UserStarted_Mode_1_LevelNo_1", "UserStarted_Mode_2_LevelNo_1", "UserFailed_Mode_2_LevelNo_1"], Lines().Select(l => l.Name));
+        Assert.Equal(0, service.PendingCount);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_in_the_file_s_place_is_refused_without_waiting_and_left_alone()
+    {
+        using (var mkfifo = Process.Start("mkfifo", [FilePath])) mkfifo.WaitForExit();
+        var service = Service();
+        service.LogDesignEvent("UserPaused_2");
+
+        // Opened to be written, a pipe with no reader would hold the game's frame for ever.
+        await Task.Run(service.Flush).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Contains("it is a named pipe, not a regular file", Assert.Single(_log.Recent).Message);
+        Assert.Equal(1, service.PendingCount);
+        Assert.Equal(0, new FileInfo(FilePath).Length);
     }
 }

@@ -55,6 +55,12 @@ public sealed class DamagedFileTests : IDisposable
 
     private const string Head = "skylark-progress\t1\n";
 
+    /// <summary>A whole file with its coins changed by hand, so its checksum no longer matches: every value still reads.</summary>
+    internal static byte[] HandEdited() => Replace(ValidFile(), "Coins\t250", "Coins\t99999");
+
+    /// <summary>Bytes that are no progress file at all: nothing in them reads.</summary>
+    internal static byte[] RandomBytes() => Enumerable.Range(0, 300).Select(i => (byte)(i * 7919 % 251)).ToArray();
+
     public static TheoryData<string, byte[], string[], string> BadFiles()
     {
         var valid = ValidFile();
@@ -67,11 +73,11 @@ public sealed class DamagedFileTests : IDisposable
             { "cut inside the end line", valid[..^10], AllValues, "cut short: it stops in the middle of a line" },
             { "cut before the last line break", valid[..^1], AllValues, "cut short" },
             {
-                "random bytes", Enumerable.Range(0, 300).Select(i => (byte)(i * 7919 % 251)).ToArray(), [],
+                "random bytes", RandomBytes(), [],
                 "it is not a progress file of this game: it does not begin with \"skylark-progress\""
             },
             {
-                "coins edited by hand from 250 to 99999", Replace(valid, "Coins\t250", "Coins\t99999"),
+                "coins edited by hand from 250 to 99999", HandEdited(),
                 ["Coins=99999", .. AllValues[1..]], "its checksum does not match what it holds"
             },
             {
@@ -79,7 +85,14 @@ public sealed class DamagedFileTests : IDisposable
                 [.. AllValues[..2], "Stars=12", .. AllValues[2..]], "there are lines after its end line"
             },
             { "text where an integer belongs", WithEndLine(Head + "i\tCoins\tabc\ni\tStars\t3\n", 2), ["Stars=3"], "not a whole number" },
-            { "an integer too large", WithEndLine(Head + "i\tCoins\t4294967296\ni\tStars\t3\n", 2), ["Stars=3"], "not a whole number from -2147483648 to 2147483647" },
+            {
+                "an integer too large", WithEndLine(Head + "i\tCoins\t4294967296\ni\tStars\t3\n", 2), ["Coins=2147483647", "Stars=3"],
+                "line 2 \"i Coins 4294967296\" is read as 2147483647, the nearest whole number a value holds"
+            },
+            {
+                "an integer too small", WithEndLine(Head + "i\tCoins\t-99999999999999999999\ni\tStars\t3\n", 2), ["Coins=-2147483648", "Stars=3"],
+                "a whole number in it is beyond what a value holds"
+            },
             { "an unknown kind", WithEndLine(Head + "d\tCoins\t1.5\ni\tStars\t3\n", 2), ["Stars=3"], "an unknown kind of value" },
             { "a short float", WithEndLine(Head + "f\tWIN_REWARD_MULTIPLIER\t3E4C\ni\tStars\t3\n", 2), ["Stars=3"], "not the eight hex digits of a float" },
             { "an unknown escape", WithEndLine(Head + "s\tk\ta\\qb\ni\tStars\t3\n", 2), ["Stars=3"], "a bad escape or control character in its text" },
@@ -148,6 +161,62 @@ public sealed class DamagedFileTests : IDisposable
             int wholeLines = valid.AsSpan(0, length).Count((byte)'\n');
             Assert.Equal(Math.Clamp(wholeLines - 1, 0, 4), values.Count);
         }
+    }
+
+    public static TheoryData<string, string> FailingSteps() => new()
+    {
+        { "coins edited by hand", "create progress.txt.tmp" },
+        { "coins edited by hand", "write progress.txt.tmp" },
+        { "coins edited by hand", "flush progress.txt.tmp" },
+        { "coins edited by hand", "create progress.txt.damaged-1" },
+        { "coins edited by hand", "write progress.txt.damaged-1" },
+        { "coins edited by hand", "flush progress.txt.damaged-1" },
+        { "coins edited by hand", "rename progress.txt.tmp progress.txt" },
+        { "random bytes", "move progress.txt progress.txt.damaged-1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingSteps))]
+    public void A_damaged_file_whose_replacement_fails_at_any_step_stays_as_it_was_and_nothing_is_saved_over_it(string what, string failing)
+    {
+        var file = what == "random bytes" ? RandomBytes() : HandEdited();
+        File.WriteAllBytes(_path, file);
+        var steps = new RecordingSteps { FailAt = failing };
+        var log = new Log();
+
+        var store = PrefStore.Open(_path, log, steps);
+        store.SetInt("Stars", 40);
+        store.EndOfFrame(1);
+        store.Dispose();
+
+        Assert.True(steps.Steps.Contains(failing), string.Join(", ", steps.Steps));
+        Assert.Equal(PrefStoreMode.CannotSave, store.Mode);
+        Assert.Equal(file, File.ReadAllBytes(_path));
+        Assert.Equal([PrefStore.LockFileName, PrefStore.FileName], _folder.FileNames());
+        var warning = Assert.Single(log.Recent);
+        Assert.Contains("It could not be kept aside (No space left on device), so it is left as it is, and this run saves nothing", warning.Message);
+        // The run plays on with what read.
+        Assert.Equal((what == "random bytes" ? 0 : 99999, 40), (store.GetInt("Coins"), store.GetInt("Stars")));
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_damaged_file_stays_where_it_is_and_the_next_start_reads_it_again()
+    {
+        var file = HandEdited();
+        File.WriteAllBytes(_path, file);
+        // Every write into /dev/full fails as a full disk does: ENOSPC.
+        File.CreateSymbolicLink(_path + ".tmp", "/dev/full");
+        var log = new Log();
+
+        var store = Open(log);
+        store.SetInt("Stars", 40);
+        store.Dispose();
+
+        Assert.Equal(PrefStoreMode.CannotSave, store.Mode);
+        Assert.Contains("No space left on device", Assert.Single(log.Recent).Message);
+        Assert.Equal(file, File.ReadAllBytes(_path));
+        Assert.False(File.Exists(_path + ".damaged-1"));
+        Assert.Equal(99999, PrefStore.Read(_path, new Log()).GetInt("Coins"));
     }
 
     [Fact]

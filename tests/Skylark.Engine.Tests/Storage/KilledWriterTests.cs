@@ -65,6 +65,77 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
         Assert.True(killsInAWrite * 2 > Kills, $"only {killsInAWrite} of {Kills} kills landed inside a write");
     }
 
+    [Fact]
+    public void A_game_killed_while_it_replaces_a_damaged_file_never_loses_what_read()
+    {
+        string path = _folder.File(PrefStore.FileName);
+        var damaged = HandEditedProgress();
+        var random = new Random(20250104);
+        int oldFileThere = 0, newFileThere = 0;
+
+        for (int kill = 1; kill <= Kills; kill++)
+        {
+            foreach (string name in _folder.FileNames()) File.Delete(_folder.File(name));
+            File.WriteAllBytes(path, damaged);
+            // Half the kills come as the new file is begun, half as the copy of the old one appears.
+            string at = kill % 2 == 0 ? PrefStore.FileName + ".tmp" : PrefStore.FileName + ".damaged-1";
+            using (RunAndKillAt(path, at, random.Next(0, 4))) { }
+
+            var log = new Log();
+            var store = PrefStore.Read(path, log);
+            Assert.True(File.Exists(path), $"kill {kill} (at {at}): no {PrefStore.FileName} is left: {string.Join(", ", _folder.FileNames())}");
+            Assert.Equal((4, 4, 4), (store.GetInt("Unlocked_Modes"), store.GetInt("UnlockedMode1Level"), store.GetInt("UnlockedMode4Level")));
+            Assert.True(store.HasKey("Coins"), $"kill {kill}: the coins are gone");
+            if (store.LoadProblem is null) newFileThere++;
+            else oldFileThere++;
+        }
+
+        output.WriteLine($"{Kills} kills while a damaged file was replaced: {oldFileThere} left the old file in its place, {newFileThere} the new one.");
+    }
+
+    /// <summary>Unlocks and coins a player would miss, with the coins edited by hand so the checksum fails.</summary>
+    private static byte[] HandEditedProgress()
+    {
+        var whole = PrefFileFormat.Write(new Dictionary<string, PrefValue>
+        {
+            ["Coins"] = PrefValue.Of(16450),
+            ["Unlocked_Modes"] = PrefValue.Of(4),
+            ["UnlockedMode1Level"] = PrefValue.Of(4),
+            ["UnlockedMode4Level"] = PrefValue.Of(4),
+        });
+        return System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(whole).Replace("Coins\t16450", "Coins\t16500", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Starts the game on a damaged file and kills it <paramref name="delayMs"/> ms after the file
+    /// <paramref name="name"/> first appears beside it (made, or renamed into place).
+    /// </summary>
+    private static WriterProcess RunAndKillAt(string path, string name, int delayMs)
+    {
+        using var killed = new ManualResetEventSlim();
+        using var watcher = new FileSystemWatcher(Path.GetDirectoryName(path)!, name) { NotifyFilter = NotifyFilters.FileName };
+        WriterProcess? game = null;
+        int seen = 0;
+        void Kill()
+        {
+            if (Interlocked.Increment(ref seen) != 1) return;
+            if (delayMs > 0) Thread.Sleep(delayMs);
+            Volatile.Read(ref game)!.Kill();
+            killed.Set();
+        }
+        watcher.Created += (_, _) => Kill();
+        watcher.Renamed += (_, _) => Kill();
+        watcher.EnableRaisingEvents = true;
+        Volatile.Write(ref game, new WriterProcess(path, damagedIsFine: true));
+        if (!killed.Wait(TimeSpan.FromSeconds(60)))
+        {
+            string why = game.HasExited ? game.StoppedByItself() : $"{name} never appeared";
+            game.Dispose();
+            Assert.Fail(why);
+        }
+        return game;
+    }
+
     /// <summary>Starts the game and kills it when its writer creates the temporary file for the <paramref name="write"/>-th time.</summary>
     private static WriterProcess RunAndKillAtWrite(string path, int write)
     {

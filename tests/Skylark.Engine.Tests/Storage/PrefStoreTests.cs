@@ -157,6 +157,25 @@ public sealed class PrefStoreTests : IDisposable
             store.DumpLines());
     }
 
+    [Theory]
+    [InlineData("a=b=c", "d")]
+    [InlineData("Coins", "x=y")]
+    [InlineData("=", "=")]
+    [InlineData("back\\slash=", "line\nbreak")]
+    [InlineData(@"\u003D", "the escape's own text as a key")]
+    public void Each_dump_line_splits_back_at_its_first_equals_sign_into_its_key_and_text(string key, string text)
+    {
+        var store = new PrefStore();
+        store.SetString(key, text);
+
+        string line = Assert.Single(store.DumpLines());
+        int equals = line.IndexOf('=');
+
+        Assert.True(PrefFileFormat.TryUnescape(line[..equals], out string readKey), line);
+        Assert.True(PrefFileFormat.TryUnescape(line[(equals + 1)..], out string readText), line);
+        Assert.Equal((key, text), (readKey, readText));
+    }
+
     [Fact]
     public void The_file_is_replaced_whole_and_no_temporary_file_stays()
     {

@@ -6,8 +6,8 @@ namespace Skylark.Engine.Tests.Storage;
 
 /// <summary>
 /// Two copies of the game on one data folder: the one that came second reads what is saved but
-/// never writes, so it cannot harm the first one's progress; once the first ends, however it
-/// ends, the folder is free again.
+/// never writes, so it cannot harm the first one's progress, even when the lock file's name has
+/// gone; once the first ends, however it ends, the folder is free again.
 /// </summary>
 public sealed class StoreLockTests : IDisposable
 {
@@ -18,11 +18,14 @@ public sealed class StoreLockTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void A_second_copy_in_another_process_reads_but_never_writes_and_the_folder_is_free_once_the_first_dies()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the lock file's name deleted under the first copy, by hand or by a clean-up tool
+    public void A_second_copy_in_another_process_reads_but_never_writes_and_the_folder_is_free_once_the_first_dies(bool lockFileDeleted)
     {
         using var first = new WriterProcess(_path);
         first.WaitForASave();
+        if (lockFileDeleted) File.Delete(_folder.File(PrefStore.LockFileName));
         var log = new Log();
 
         var second = PrefStore.Open(_path, log);

@@ -16,7 +16,8 @@ internal sealed class WriterProcess : IDisposable
     private readonly object _gate = new();
     private int _startedFrom = -1, _lastPlayed = -1, _lastSaved = -1;
 
-    public WriterProcess(string path)
+    /// <summary>Starts the game on <paramref name="path"/>; with <paramref name="damagedIsFine"/> it plays on from a damaged file too.</summary>
+    public WriterProcess(string path, bool damagedIsFine = false)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -26,6 +27,7 @@ internal sealed class WriterProcess : IDisposable
         };
         start.ArgumentList.Add(typeof(WriteHeavyPlay).Assembly.Location);
         start.ArgumentList.Add(path);
+        if (damagedIsFine) start.ArgumentList.Add("--damaged-is-fine");
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Report(e.Data);
         _process.Start();

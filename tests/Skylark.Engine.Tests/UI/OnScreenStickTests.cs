@@ -49,6 +49,29 @@ public sealed class OnScreenStickTests : IDisposable
         Assert.Equal(new Vector2(x, y) * 100f, _handle.AnchoredPosition);
     }
 
+    [Theory]
+    // The stick's axes as the keys or a gamepad set them, and where the knob shows them (y up).
+    [InlineData(1f, 0f)]
+    [InlineData(-0.5f, 0.25f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.3f, -0.7f)]
+    public void The_knob_shows_where_the_keys_or_a_pad_put_the_stick_and_leaves_the_axes_to_them(float x, float y)
+    {
+        Input.SetAxis(VirtualInput.MouseX, x);
+        Input.SetAxis(VirtualInput.MouseY, y);
+        _s.Runtime.Tick(1f / 60f);
+
+        Assert.Equal(new Vector2(x, y) * 100f, _handle.AnchoredPosition);
+        Assert.Equal(x, Input.GetAxis(VirtualInput.MouseX));
+        Assert.Equal(y, Input.GetAxis(VirtualInput.MouseY));
+
+        // Back at rest, the knob is back in the middle.
+        Input.SetAxis(VirtualInput.MouseX, 0f);
+        Input.SetAxis(VirtualInput.MouseY, 0f);
+        _s.Runtime.Tick(1f / 60f);
+        Assert.Equal(Vector2.Zero, _handle.AnchoredPosition);
+    }
+
     [Fact]
     public void A_thumb_landing_off_centre_pushes_at_once_and_letting_go_centres_the_stick()
     {

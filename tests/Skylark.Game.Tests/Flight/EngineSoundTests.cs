@@ -46,6 +46,22 @@ public sealed class EngineSoundTests : IDisposable
     }
 
     [Fact]
+    public void At_the_same_throttle_a_faster_plane_hums_higher()
+    {
+        _engine.m_SpeedPitch = 0.3f;
+        _engine.m_SpeedForFullPitch = 100f;
+        _rig.Body.UseGravity = false;
+        _rig.Fly(0.1f);
+        float slow = _hum.Pitch;
+
+        _rig.Body.Velocity = _rig.Plane.Transform.Forward * 60f;
+        _rig.Fly(0.04f);
+
+        Assert.True(_rig.Plane.ForwardSpeed > 50f, $"the plane flies at {_rig.Plane.ForwardSpeed}");
+        Assert.InRange(_hum.Pitch - slow, 0.12f, 0.2f);
+    }
+
+    [Fact]
     public void The_pause_holds_the_hum_and_resume_brings_it_back_without_starting_it_over()
     {
         _engine.Pause();

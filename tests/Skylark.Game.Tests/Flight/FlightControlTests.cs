@@ -114,6 +114,8 @@ public sealed class SmoothFollowTests
         return (runtime, camera, target, other);
     }
 
+    private static float Elevation(Vector3 direction) => MathF.Asin(direction.Y / direction.Length()) * GameMath.Rad2Deg;
+
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
@@ -135,6 +137,30 @@ public sealed class SmoothFollowTests
         using var _ = runtime;
         runtime.Tick(1 / 60f);
         Assert.True(camera.Transform.Position.Y < 10f, "one frame covers only part of the climb to 35");
+    }
+
+    [Theory]
+    // The nose's angle above the horizon, and the tilt the camera's boom takes (held at 60°).
+    [InlineData(-30f, -30f)]
+    [InlineData(20f, 20f)]
+    [InlineData(-85f, -60f)]
+    public void With_pitch_damping_the_camera_tilts_with_the_nose_and_looks_down_its_boom(float nose, float tilt)
+    {
+        var (runtime, camera, target, _) = Chase();
+        using var _ = runtime;
+        camera.pitchDamping = 5f;
+        target.Rotation = GameMath.Euler(-nose, 90f, 0f);
+        runtime.Tick(1 / 60f);
+        float boom = MathF.Atan2(camera.height, camera.distance) * GameMath.Rad2Deg;
+        Assert.True(MathF.Abs(Elevation(camera.Transform.Forward) + boom) < MathF.Abs(tilt) * 0.2f, "one frame takes only a little of the tilt");
+
+        runtime.RunFor(5f);
+        // Heading 90°: the boom runs back along −X, tilted with the nose, the camera on it looking at the plane.
+        Assert.Equal(tilt - boom, Elevation(camera.Transform.Forward), 1);
+        Assert.Equal(MathF.Sqrt(camera.height * camera.height + camera.distance * camera.distance),
+            Vector3.Distance(camera.Transform.Position, target.Position), 2);
+        Assert.True(camera.Transform.Position.X < target.Position.X, "the camera stays behind the plane");
+        Near(Vector3.Normalize(target.Position - camera.Transform.Position), camera.Transform.Forward, 1e-3f);
     }
 
     [Fact]

@@ -40,6 +40,24 @@ public sealed class MenuSetUpTests
         Assert.Equal("42", rig.Text("StarsCollected"));
     }
 
+    [Theory]
+    [InlineData(3, 999, "LEVEL 4")]
+    [InlineData(1, 999, "LEVEL 3")]
+    [InlineData(1, 2, "LEVEL 2")]
+    [InlineData(0, -7, "LEVEL 1")]
+    [InlineData(9, 999, "LEVEL 4")] // no such mode: the menu takes TRAINING, which has four levels
+    public void A_level_edited_by_hand_beyond_its_mode_shows_as_the_level_the_game_will_fly(int mode, int level, string shown)
+    {
+        using var rig = new MenuRig(progress: s =>
+        {
+            s.SetInt(MyGameConstants.CurrentMode, mode);
+            s.SetInt(MyGameConstants.CurrentLevel, level);
+        });
+
+        Assert.Equal(shown, rig.Text("LevelNoText"));
+        Assert.Equal(int.Parse(shown[6..]) / 10f, rig.Image("FillerSelectedLevel").FillAmount, 5);
+    }
+
     [Fact]
     public void The_entry_loading_screen_goes_after_four_seconds_and_only_then_is_the_menu_ready()
     {

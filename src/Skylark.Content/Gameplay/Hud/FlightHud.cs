@@ -197,7 +197,9 @@ internal sealed class FlightHud
         lever.Size = 0.2f;
         lever.HandleRect = handle;
         lever.TargetGraphic = handle.SceneObject.GetComponent<Image>();
-        track.SceneObject.AddComponent<ThrottleLever>();
+        // The cruise mark: a green bar across the lever, over the handle, a little wider than the track.
+        var mark = Picture(scene, "CruiseMark", track.Transform, Middle, Vector2.Zero, new Vector2(84f, 6f), Green, hits: false);
+        track.SceneObject.AddComponent<ThrottleLever>().cruiseMark = mark.RectTransform;
         var caption = Picture(scene, "ThrottleCaption", controls, BottomRight, new Vector2(-64f, 363f), new Vector2(64f, 34f), Backing, hits: false);
         Label(scene, "ThrottleCaptionText", caption.Transform, Middle, Vector2.Zero, 60f, "THR", SmallestText);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Input;
 using Skylark.Engine.Scenes;
@@ -11,7 +13,9 @@ namespace Skylark.Content.Gameplay.Hud;
 /// The on-screen throttle: a scroll bar whose value, 0..1, is the throttle setting. When the player
 /// moves the lever, the flown plane's throttle follows it through the throttle axis ("Vertical"),
 /// as the keys move it; otherwise the lever follows the throttle, wherever the keys, the pad or the
-/// landing lesson left it. Sits on the scroll bar's object.
+/// landing lesson left it. Its cruise mark shows where the flown plane holds its height with the
+/// stick let go (the catalogue's cruise throttle): the handle lies on the mark when the throttle is
+/// there. Sits on the scroll bar's object.
 /// </summary>
 public sealed class ThrottleLever : Component
 {
@@ -19,6 +23,9 @@ public sealed class ThrottleLever : Component
     // within a twentieth of the lever, then an even approach.
     private const float Gain = 20f;
     private const float Settled = 0.004f;
+
+    /// <summary>The mark of the flown plane's cruise throttle on the lever.</summary>
+    public RectTransform? cruiseMark;
 
     private Scrollbar? _lever;
     private FlightModel? _plane;
@@ -36,8 +43,12 @@ public sealed class ThrottleLever : Component
     protected override void Update()
     {
         if (_lever is null) return;
-        _plane ??= GameHandler.gh?.FlownPlane?.GetComponent<FlightModel>();
-        if (_plane is null) return;
+        if (_plane is null)
+        {
+            _plane = GameHandler.gh?.FlownPlane?.GetComponent<FlightModel>();
+            if (_plane is null) return;
+            PlaceMark(GameHandler.gh!.PlaneNo);
+        }
         if (!_leading)
         {
             _lever.SetValueWithoutNotify(_plane.Throttle);
@@ -78,5 +89,18 @@ public sealed class ThrottleLever : Component
         if (_leading) return;
         _leading = true;
         _push = Runtime.Input.GetAxis(VirtualInput.Vertical);
+    }
+
+    // Where the handle's middle stands when the lever is at the plane's cruise throttle.
+    private void PlaceMark(int planeNo)
+    {
+        if (cruiseMark is null) return;
+        bool known = (uint)planeNo < PlaneCatalogue.Count;
+        cruiseMark.SceneObject.SetActive(known);
+        if (!known) return;
+        float size = _lever!.Size;
+        float at = PlaneCatalogue.Get(planeNo).Flight.CruiseThrottle * (1f - size) + size * 0.5f;
+        cruiseMark.SetAnchors(new Vector2(0.5f, at), new Vector2(0.5f, at));
+        cruiseMark.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -26,6 +26,9 @@ internal static class CameraRig
         eye.AddComponent<RadialBlur>().Enabled = false;
         eye.AddComponent<SmoothFollow>();
         eye.AddComponent<ChaseCameraMount>();
+        // After the chase, so its jolt is laid over the chase's pose.
+        eye.AddComponent<CameraShake>();
+        SpeedParticles.Build(scene, eye);
         gh.CameratargetScript = rig;
         gh.PlaneCamera = rig;
         gh.SpeedBlur = eye;
