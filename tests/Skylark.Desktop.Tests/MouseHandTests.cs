@@ -83,6 +83,20 @@ public sealed class MouseHandTests : IDisposable
         Assert.Equal(0.5f, Input.GetAxis(VirtualInput.MouseX), 2);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Asked_to_close_the_throttle_it_slides_the_lever_to_the_bottom_whatever_it_held(float throttleBefore)
+    {
+        // Holding the stick, or sliding the lever up when the ask comes.
+        Look(new Vector2(0.25f, 0f), throttleBefore);
+        _hand.CloseThrottle(_runtime);
+        Frames(12);
+        Assert.True(Lever.IsPressed);
+        Assert.True(Lever.Value < 0.05f, $"the lever stands at {Lever.Value:0.00}");
+        Assert.Equal(0f, Input.GetAxis(VirtualInput.MouseX));
+    }
+
     [Fact]
     public void A_small_change_of_throttle_is_not_worth_leaving_the_stick_for()
     {

@@ -61,7 +61,8 @@ internal sealed class MouseHand : PilotHand
 
     public override void CloseThrottle(Runtime runtime)
     {
-        if (_grip == Grip.Lever) return;
+        // Held at the closed end already, it stays; held elsewhere (the lesson came while it moved the lever), it slides it down.
+        if (_grip == Grip.Lever && _lever <= 0f) return;
         Slide(runtime.UI, -0.1f);
     }
 
