@@ -540,7 +540,7 @@ public sealed class Autopilot : Component
     // way down, pushed to the right, or the throttle closed.
     private bool AnswerLesson(GameHandler gh, PilotHand hand)
     {
-        if (!(Clock.TimeScale < LessonResponder.Held) || gh.State != LevelState.Playing || gh.GamePausedbg is { ActiveSelf: true }) return false;
+        if (!(Clock.TimeScale < LessonResponder.Held) || gh.State != LevelState.Playing || gh.IsPaused) return false;
         switch (_lessons.Pointing(gh))
         {
             case LessonAsk.StickDown:
