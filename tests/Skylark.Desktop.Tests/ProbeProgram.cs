@@ -41,6 +41,7 @@ public static class ProbeProgram
         ["click"] = ClickProbe.Build,
         ["focus"] = scene => scene.CreateObject("Focus").AddComponent<FocusProbe>(),
         ["interface"] = InterfaceScene.Build,
+        ["focus-ring"] = FocusRingScene.Build,
         ["keys"] = scene => scene.CreateObject("Keys").AddComponent<KeyScript>(),
         ["close"] = scene => scene.CreateObject("Closer").AddComponent<CloseSoon>(),
         ["progress"] = scene => scene.CreateObject("Player").AddComponent<PlayThenClose>(),

@@ -13,7 +13,7 @@ internal static unsafe class X11Keys
     private const int KeyPress = 2, KeyRelease = 3;
     private const nint KeyPressMask = 1, KeyReleaseMask = 2;
 
-    public const ulong Escape = 0xFF1B, F3 = 0xFFC0, F12 = 0xFFC9, Space = 0x0020, Q = 0x0071, H = 0x0068;
+    public const ulong Escape = 0xFF1B, F3 = 0xFFC0, F12 = 0xFFC9, Space = 0x0020, Q = 0x0071, H = 0x0068, Tab = 0xFF09;
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct KeyEvent

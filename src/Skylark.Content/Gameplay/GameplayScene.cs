@@ -100,7 +100,9 @@ public static class GameplayScene
         gh.nativeAdObject = Element(scene, "NativeAdHolder", canvas, new Vector2(0f, 0.5f), new Vector2(206f, 36f), new Vector2(340f, 300f)).SceneObject;
         TutorialPanel.Build(scene, gh, canvas, hud.Stick, hud.ThrottleHighlight);
         ObjectiveDialogue.Build(scene, gh, canvas);
-        PausePanel.Build(scene, gh, canvas);
+        var resume = PausePanel.Build(scene, gh, canvas);
+        var key = hud.PauseButton.SceneObject.AddComponent<PauseKey>();
+        (key.pauseButton, key.resumeButton) = (hud.PauseButton, resume);
         FailPanel.Build(scene, gh, canvas);
         CompletionPanel.Build(scene, gh, canvas);
 

@@ -8,7 +8,8 @@ namespace Skylark.Content.Menu;
 /// opens another page or a message, the control it was on goes out of reach, and the top layer's
 /// own first choice (PLAY, the first mode card, the first open level card, FLY, OK) is selected in
 /// its place. The pad's first move, which the interface would give to whatever lies in front (an
-/// ad's close button), lands on that choice too.
+/// ad's close button), lands on that choice too, unless the thing in front covers it (the exit
+/// question, a full-screen ad), which then keeps the selection. The keyboard moves the same selection.
 /// </summary>
 public sealed class PadFocus : Component
 {
@@ -30,7 +31,13 @@ public sealed class PadFocus : Component
         var selected = ui.Selected;
         bool lost = selected is null && _padInUse;
         bool strayed = selected is not null && !_padInUse && !Inside(selected.Transform);
-        if ((lost || strayed) && Choice() is { } choice) ui.Select(choice);
+        if ((lost || strayed) && Choice() is { } choice)
+        {
+            ui.Select(choice);
+            // Under a dialog in front (the exit question, a full-screen ad) the choice is out of reach:
+            // the selection stays on the dialog.
+            if (ui.Selected is null) ui.Select(selected);
+        }
         _padInUse = ui.Selected is not null;
     }
 

@@ -40,11 +40,32 @@ internal struct ControlSnapshot
     /// <summary>The back key went down this frame (Escape, or the pad's Start or B).</summary>
     public bool Back { get; set; }
 
+    /// <summary>The pause key went down this frame (Escape or P, or the pad's Start): it pauses a level and resumes it.</summary>
+    public bool Pause { get; set; }
+
     /// <summary>The pad's confirm button (A) went down this frame: it clicks the selected control.</summary>
     public bool Confirm { get; set; }
 
     /// <summary>The pad's direction buttons pressed this frame, x to the right and y up: they move the selection.</summary>
     public Vector2 Navigate { get; set; }
+
+    /// <summary>
+    /// The arrow keys pressed this frame (or repeating while held), x to the right and y up: away from
+    /// the flight they move the selection as the pad's direction buttons do.
+    /// </summary>
+    public Vector2 Arrows { get; set; }
+
+    /// <summary>Tab pressed this frame (or repeating): +1, or −1 with Shift held; 0 when not pressed.</summary>
+    public int Tab { get; set; }
+
+    /// <summary>Enter went down this frame: it presses the selected control.</summary>
+    public bool Enter { get; set; }
+
+    /// <summary>Space went down this frame: away from the flight it presses the selected control too.</summary>
+    public bool SpacePressed { get; set; }
+
+    /// <summary>H went down this frame: it shows or hides the controls page.</summary>
+    public bool Help { get; set; }
 
     /// <summary>The pad's left stick, x to the right and y up, −1..1 each.</summary>
     public Vector2 PadStick { get; set; }

@@ -15,12 +15,14 @@ internal static class ControlsHelp
         new("Tilt the device (yaw)", "Q and E", "left and right bumper"),
         new("Throttle up / down", "Shift / Ctrl", "right trigger / left trigger"),
         new("Air brakes (hold)", "Space", "A"),
-        new("Back", "Escape", "Start or B"),
+        new("Pause a level, resume it", "Escape or P", "Start"),
+        new("Back", "Escape", "B or Start"),
+        new("Move between buttons", "arrow keys, Tab / Shift+Tab", "direction pad"),
+        new("Press the chosen button", "Enter or Space", "A"),
         new("Press buttons, scroll lists", "left mouse button, mouse wheel", ""),
-        new("Move between buttons, press one", "", "direction pad, A"),
         new("Show the controls", "H", ""),
         new("Fullscreen on and off", "F11", ""),
         new("Save a screenshot", "F12", ""),
-        new("Frame figure (frame rate, frame time, draw calls) on and off", "F3", ""),
+        new("Frame figure (frame rate, draw calls) on and off", "F3", ""),
     ];
 }

@@ -7,9 +7,9 @@ namespace Skylark.Desktop.Input;
 /// <summary>
 /// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
 /// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
-/// ("Vertical"), the air brakes ("Fire1"), the back key, the pad's moves and clicks of the interface's
-/// selection, and the device's tilt as a phone turned like
-/// a steering wheel would measure it. Keys are digital, so the stick and the tilt ease toward where
+/// ("Vertical"), the air brakes ("Fire1"), and the device's tilt as a phone turned like a steering
+/// wheel would measure it — and hands the keys and pad buttons that drive the interface to its
+/// <see cref="InterfaceNavigation"/>. Keys are digital, so the stick and the tilt ease toward where
 /// the keys point; the pad's analog values pass through a dead zone.
 /// </summary>
 internal sealed class FlightControls
@@ -43,6 +43,7 @@ internal sealed class FlightControls
     private readonly DrivenAxis _stickX = new(VirtualInput.MouseX);
     private readonly DrivenAxis _stickY = new(VirtualInput.MouseY);
     private readonly DrivenAxis _throttle = new(VirtualInput.Vertical);
+    private readonly InterfaceNavigation _navigation = new();
     // How far the keys have pushed the stick along its travel; the stick goes as the square of it.
     private float _keyX, _keyY;
     private bool _braking;
@@ -85,9 +86,7 @@ internal sealed class FlightControls
             if (_braking) input.SetButtonDown(VirtualInput.Fire1);
             else input.SetButtonUp(VirtualInput.Fire1);
         }
-        if (controls.Back) runtime.Device.PressBack();
-        if (controls.Navigate != Vector2.Zero) runtime.UI.Navigate(controls.Navigate);
-        if (controls.Confirm) runtime.UI.Submit();
+        _navigation.Apply(runtime, controls);
     }
 
     /// <summary>

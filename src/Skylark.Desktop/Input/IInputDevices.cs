@@ -29,6 +29,9 @@ internal interface IInputDevices
     /// <summary>Whether the key went down in this frame.</summary>
     bool IsKeyPressed(KeyboardKey key);
 
+    /// <summary>Whether the held key types again in this frame, as a held key repeats after a moment.</summary>
+    bool IsKeyPressedRepeat(KeyboardKey key);
+
     /// <summary>The next key that went down in this frame, oldest first; <see cref="KeyboardKey.Null"/> once they are all taken.</summary>
     KeyboardKey NextKeyPressed();
 

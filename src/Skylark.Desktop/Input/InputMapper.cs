@@ -2,19 +2,19 @@ using System.Numerics;
 using Raylib_cs;
 using Skylark.Engine;
 using Skylark.Engine.Services;
-using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// Carries the devices into the engine's input once per frame, before the engine ticks: the
 /// window's size, density and focus, the keyboard and the first gamepad through
-/// <see cref="FlightControls"/>, and the mouse into the user interface (its button press by press).
-/// It also serves the host's own keys: F11 toggles borderless fullscreen (as the game's setting
-/// does), H shows and hides the controls page, and F12 saves a screenshot once the frame has been
-/// drawn (<see cref="AfterDrawing"/>). Every press of a key (but the window's own F3, F11 and F12), a
-/// mouse button or a pad button is also reported to the device as the player's, which ends a demo
-/// flight. The devices are the window's (<see cref="RaylibDevices"/>) or a simulated player's.
+/// <see cref="FlightControls"/>, and the mouse into the user interface (its button press by press);
+/// the keys and pad buttons that move through the interface (and H, the controls page) go the same
+/// way as the flight's. It also serves the host's own keys: F11 toggles borderless fullscreen (as the
+/// game's setting does) and F12 saves a screenshot once the frame has been drawn
+/// (<see cref="AfterDrawing"/>). Every press of a key (but the window's own F3, F11 and F12), a mouse
+/// button or a pad button is also reported to the device as the player's, which ends a demo flight.
+/// The devices are the window's (<see cref="RaylibDevices"/>) or a simulated player's.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -22,6 +22,7 @@ internal sealed class InputMapper
     private readonly FlightControls _controls = new();
     private readonly PointerRelay _pointer = new();
     private readonly List<bool> _edges = new();
+    private readonly List<KeyboardKey> _typed = new();
     private readonly ScreenshotFolder? _screenshots;
     private bool _screenshotAsked;
     private bool _filled;
@@ -33,9 +34,6 @@ internal sealed class InputMapper
     /// <summary>Reads <paramref name="devices"/>, with no screen to save (F12 does nothing).</summary>
     public InputMapper(IInputDevices devices) => _devices = devices;
 
-    /// <summary>Whether P went down this frame (the game's pause key).</summary>
-    public bool PausePressed { get; private set; }
-
     /// <summary>Reads the devices for the coming frame; <paramref name="scriptedPress"/> is a click to make at that window point instead of the mouse's.</summary>
     public void Update(Runtime runtime, float realDelta, Vector2? scriptedPress = null)
     {
@@ -45,6 +43,7 @@ internal sealed class InputMapper
         device.Dpi = 96f * _devices.DpiScale;
         device.ReportFocus(_devices.Focused);
 
+        DrainTypedKeys();
         var controls = ReadControls();
         _controls.Apply(runtime, controls, realDelta);
         _edges.Clear();
@@ -60,8 +59,6 @@ internal sealed class InputMapper
         }
         _pointer.Update(runtime.UI, pointer, _edges, _devices.MouseWheel);
 
-        PausePressed = _devices.IsKeyPressed(KeyboardKey.P);
-        if (_devices.IsKeyPressed(KeyboardKey.H)) HelpOverlay.Instance?.Toggle();
         // F11 and the game's fullscreen setting both ask through the device; the window follows, asked once per change.
         if (_devices.IsKeyPressed(KeyboardKey.F11)) device.Fullscreen = !device.Fullscreen;
         if (device.Fullscreen != _filled)
@@ -80,12 +77,21 @@ internal sealed class InputMapper
         _screenshots?.Save(DateTime.Now);
     }
 
-    // Drains the frame's queue of key presses; the mouse's presses are the watch's edges read just before.
+    // A key's state is kept at the frame, so a tap whose press and release both fall between two
+    // frames (a quick finger on a slow frame) shows only in the queue of presses, drained here once a frame.
+    private void DrainTypedKeys()
+    {
+        _typed.Clear();
+        for (var key = _devices.NextKeyPressed(); key != KeyboardKey.Null; key = _devices.NextKeyPressed())
+            _typed.Add(key);
+    }
+
+    // The mouse's presses are the button's edges read just before.
     private bool PlayerPressed()
     {
         bool pressed = _edges.Contains(true) || _devices.IsMouseButtonPressed(MouseButton.Right) || _devices.IsMouseButtonPressed(MouseButton.Middle);
-        for (var key = _devices.NextKeyPressed(); key != KeyboardKey.Null; key = _devices.NextKeyPressed())
-            if (key is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
+        for (int i = 0; i < _typed.Count; i++)
+            if (_typed[i] is not (KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12)) pressed = true;
         if (!_devices.IsGamepadAvailable) return pressed;
         for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
             pressed |= _devices.IsGamepadButtonPressed(button);
@@ -105,7 +111,13 @@ internal sealed class InputMapper
             ThrottleUp = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift),
             ThrottleDown = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl),
             Brake = Held(KeyboardKey.Space),
-            Back = _devices.IsKeyPressed(KeyboardKey.Escape),
+            Back = Tapped(KeyboardKey.Escape),
+            Pause = Tapped(KeyboardKey.Escape) || Tapped(KeyboardKey.P),
+            Arrows = new(Typed(KeyboardKey.Right) - Typed(KeyboardKey.Left), Typed(KeyboardKey.Up) - Typed(KeyboardKey.Down)),
+            Tab = (int)Typed(KeyboardKey.Tab) * (Shifted() ? -1 : 1),
+            Enter = Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter),
+            SpacePressed = Tapped(KeyboardKey.Space),
+            Help = Tapped(KeyboardKey.H),
         };
         if (!_devices.IsGamepadAvailable) return c;
 
@@ -113,6 +125,7 @@ internal sealed class InputMapper
         c.TiltRight |= _devices.IsGamepadButtonDown(GamepadButton.RightTrigger1);
         c.Brake |= _devices.IsGamepadButtonDown(GamepadButton.RightFaceDown);
         c.Back |= _devices.IsGamepadButtonPressed(GamepadButton.MiddleRight) || _devices.IsGamepadButtonPressed(GamepadButton.RightFaceRight);
+        c.Pause |= _devices.IsGamepadButtonPressed(GamepadButton.MiddleRight);
         c.Confirm = _devices.IsGamepadButtonPressed(GamepadButton.RightFaceDown);
         c.Navigate = new(
             Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
@@ -125,6 +138,15 @@ internal sealed class InputMapper
     }
 
     private bool Held(KeyboardKey key) => _devices.IsKeyDown(key);
+
+    // Went down this frame, however briefly.
+    private bool Tapped(KeyboardKey key) => _devices.IsKeyPressed(key) || _typed.Contains(key);
+
+    // Tapped, or repeating as a held key types again, so a held arrow runs down a list.
+    private float Typed(KeyboardKey key) => Tapped(key) || _devices.IsKeyPressedRepeat(key) ? 1f : 0f;
+
+    private bool Shifted() =>
+        Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) || _typed.Contains(KeyboardKey.LeftShift) || _typed.Contains(KeyboardKey.RightShift);
 
     private float Pressed(GamepadButton button) => _devices.IsGamepadButtonPressed(button) ? 1f : 0f;
 

@@ -35,6 +35,8 @@ internal sealed class RaylibDevices : IInputDevices, IDisposable
 
     public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
+    public bool IsKeyPressedRepeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Pad);

@@ -74,6 +74,9 @@ internal sealed class SimulatedDevices : IInputDevices
         return ours != PilotKeys.None && (_frame.Keys & ours) != 0 && (_before.Keys & ours) == 0;
     }
 
+    // The simulated hands tap a key again rather than hold it for the repeat.
+    public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+
     public KeyboardKey NextKeyPressed()
     {
         while (_nextPressed < KeyMap.Length)

@@ -60,10 +60,27 @@ internal sealed unsafe class UiRenderer : IDisposable
                 else DrawText(item);
             }
             EndClip();
+            if (runtime.UI.TryGetFocusRing(out var ring)) DrawFocusRing(ring, runtime.Device.ScreenHeight);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
         _textures.EndFrame();
+    }
+
+    /// <summary>The focus ring's colour: a warm white that stands out on the game's dark and bright panels alike.</summary>
+    public static readonly Raylib_cs.Color FocusRingColor = new(255, 246, 214, 255);
+
+    // Where the keyboard or pad is: a light ring a little outside the selected control, edged in dark so
+    // it shows on a pale button too; as thick at every window size as the interface scales.
+    private void DrawFocusRing(UiRect window, int screenHeight)
+    {
+        float scale = MathF.Max(1f, screenHeight / 720f);
+        float width = 4f * scale, gap = 3f * scale;
+        var outer = new Rectangle(window.X - gap - width, window.Y - gap - width, window.Width + 2f * (gap + width), window.Height + 2f * (gap + width));
+        var edge = new Rectangle(outer.X - 1f, outer.Y - 1f, outer.Width + 2f, outer.Height + 2f);
+        CountBatch(Rlgl.GetTextureIdDefault());
+        Raylib.DrawRectangleLinesEx(edge, width + 2f, new Raylib_cs.Color(20, 24, 32, 255));
+        Raylib.DrawRectangleLinesEx(outer, width, FocusRingColor);
     }
 
     public void Dispose()

@@ -4,15 +4,16 @@ namespace Skylark.Engine.Input;
 
 /// <summary>
 /// What the device reports: its acceleration (the tilt, in units of g, phone axes: x to the right
-/// of the screen, y up the screen, z out of the screen), the back key, the screen's size and density,
-/// whether the game has the player's attention (its window has the focus), and whether the player
-/// pressed anything at all.
+/// of the screen, y up the screen, z out of the screen), the back and pause keys, the screen's size
+/// and density, whether the game has the player's attention (its window has the focus), and whether
+/// the player pressed anything at all.
 /// </summary>
 public sealed class DeviceInput
 {
     private readonly Func<long> _pressFrame;
     private readonly Func<long> _currentFrame;
     private long _backFrame = -1;
+    private long _pauseFrame = -1;
     private long _playerPressFrame = -1;
 
     internal DeviceInput(Func<long> pressFrame, Func<long> currentFrame)
@@ -54,6 +55,12 @@ public sealed class DeviceInput
 
     /// <summary>Reports a press of the back key (it counts for one frame).</summary>
     public void PressBack() => _backFrame = _pressFrame();
+
+    /// <summary>Whether the pause key went down this frame: it pauses a level being flown and resumes a paused one.</summary>
+    public bool PausePressed => _pauseFrame == _currentFrame();
+
+    /// <summary>Reports a press of the pause key (it counts for one frame).</summary>
+    public void PressPause() => _pauseFrame = _pressFrame();
 
     /// <summary>Whether the game's window has the focus; true until the host says otherwise.</summary>
     public bool HasFocus { get; private set; } = true;

@@ -25,6 +25,9 @@ internal sealed class InterstitialView : AdView
             "CLOSE", 20, new Color(0.92f, 0.93f, 0.95f), new Color(0.1f, 0.1f, 0.12f), close).SceneObject;
     }
 
+    /// <summary>Whether the ad is up and its close button has come.</summary>
+    public bool IsClosable => IsShowing && _close.ActiveSelf;
+
     /// <summary>The placement on screen; meaningful while showing.</summary>
     public int Placement { get; private set; }
 

@@ -247,6 +247,25 @@ public sealed class LocalAdService
         ShowInterstitial(0);
     }
 
+    /// <summary>
+    /// The back key, which the host offers the ads before the game: the frontmost ad that covers the
+    /// screen takes it — the exit dialog closes (the player stays), a full-screen ad closes once its close
+    /// button has come and swallows the key before, and a playing rewarded video swallows it (only its
+    /// Skip gives it up). Banners leave it to the game. Whether an ad took the key.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (_exit.IsShowing)
+        {
+            Stay();
+            return true;
+        }
+        if (_video.IsShowing) return true;
+        if (!_interstitial.IsShowing) return false;
+        if (_interstitial.IsClosable) CloseInterstitial();
+        return true;
+    }
+
     /// <summary>The timers: the full-screen ad's close button, the notice, the rewarded video's end.</summary>
     internal void Tick()
     {

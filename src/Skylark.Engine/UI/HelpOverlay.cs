@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Timing;
 
 namespace Skylark.Engine.UI;
 
@@ -8,12 +9,16 @@ namespace Skylark.Engine.UI;
 /// by keyboard and by pad, with a Close button. The host builds it once with <see cref="Create"/>
 /// among the objects that survive scene loads and toggles it from its help key; the game opens it
 /// with <see cref="Open"/> (a pause page's help button). While it is open it takes every press, so
-/// nothing behind it is pressed by mistake.
+/// nothing behind it is pressed by mistake, and it holds the game all but stopped (a
+/// <see cref="SpeedHold.Help"/>), so nothing flies on behind it; closed, the game goes on as it was.
 /// </summary>
 public sealed class HelpOverlay : Component
 {
-    /// <summary>Drawn above every page of the game.</summary>
-    public const int SortOrder = 1000;
+    /// <summary>Drawn above every page of the game and the ads laid over them, so no banner covers its Close.</summary>
+    public const int SortOrder = Services.LocalAdService.OverlaySortOrder + 10;
+
+    /// <summary>The speed of the game behind the page: all but stopped, as behind the pause panel.</summary>
+    public const float HeldTimeScale = 0.001f;
 
     private const float RowHeight = 30f, PanelWidth = 1080f;
 
@@ -78,20 +83,31 @@ public sealed class HelpOverlay : Component
         return overlay;
     }
 
-    /// <summary>Shows the page, with the pad's selection on its Close button.</summary>
+    /// <summary>Shows the page, with the pad's selection on its Close button, and holds the game.</summary>
     public void Show()
     {
         if (IsDestroyed) return;
         SceneObject.SetActive(true);
         Runtime.UI.Select(CloseButton);
+        Runtime.Speed.Take(SpeedHold.Help, HeldTimeScale);
     }
 
-    /// <summary>Closes the page.</summary>
+    /// <summary>Closes the page; the game goes on at the speed it had.</summary>
     public void Hide()
     {
         if (!IsOpen) return;
         SceneObject.SetActive(false);
         if (Runtime.UI.SelectedUnchecked == CloseButton) Runtime.UI.Select(null);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisabled() => Runtime.Speed.Release(SpeedHold.Help);
+
+    /// <inheritdoc/>
+    protected internal override void Update()
+    {
+        // The page outlives scene loads, which let go of every hold: the new scene is held too.
+        if (!Runtime.Speed.IsHeld(SpeedHold.Help)) Runtime.Speed.Take(SpeedHold.Help, HeldTimeScale);
     }
 
     /// <summary>Opens a closed page, closes an open one: the host's help key.</summary>

@@ -11,4 +11,6 @@ internal enum UiPointerEventKind
     Navigate,
     /// <summary>The pad's confirm button.</summary>
     Submit,
+    /// <summary>The selection stepped through the controls in reading order; the delta's x is the step.</summary>
+    Step,
 }

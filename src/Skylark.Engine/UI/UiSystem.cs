@@ -10,9 +10,10 @@ namespace Skylark.Engine.UI;
 /// Each press goes to the topmost raycast target under the pointer (higher canvases first, then later
 /// siblings and deeper children) and from there to the nearest control above it; a press and release
 /// on the same usable button is a click. A pad drives the interface through a selected control:
-/// <see cref="Navigate"/> moves the selection to the nearest control in a direction and
-/// <see cref="Submit"/> clicks it; a pointer press clears it. <see cref="BuildDrawList"/> lists the
-/// visible graphics in drawing order.
+/// <see cref="Navigate"/> moves the selection to the nearest control in a direction, <see cref="Step"/>
+/// through the controls in reading order (the keyboard's Tab), and <see cref="Submit"/> clicks it; a
+/// pointer press clears it. <see cref="BuildDrawList"/> lists the visible graphics in drawing order,
+/// and <see cref="TryGetFocusRing"/> says where to ring the selection.
 /// </summary>
 public sealed class UiSystem
 {
@@ -32,6 +33,7 @@ public sealed class UiSystem
     private Selectable? _selected;
     private Selectable? _hovered;
     private readonly List<Selectable> _reachable = new();
+    private readonly List<TabStop> _order = new();
 
     internal UiSystem(Runtime runtime) => Runtime = runtime;
 
@@ -87,6 +89,17 @@ public sealed class UiSystem
     /// <summary>The control the last move of the pointer, with no button held, came to rest over; null when none.</summary>
     internal Selectable? HoveredUnchecked => _hovered;
 
+    /// <summary>
+    /// Whether <paramref name="control"/> can be pressed now: usable and not covered by anything in front
+    /// of it (its middle takes a press), as the pad and keys require of the control they choose.
+    /// </summary>
+    public bool IsInReach(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        RefreshLayout();
+        return IsReachable(control);
+    }
+
     /// <summary>Makes <paramref name="control"/> the selected control (null clears the selection), as a page does when it opens.</summary>
     public void Select(Selectable? control) => _selected = control;
 
@@ -102,6 +115,43 @@ public sealed class UiSystem
     /// nothing, so the same button can hold the air brakes in flight without pressing the display's buttons.
     /// </summary>
     public void Submit() => _queue.Add(new UiPointerEvent(UiPointerEventKind.Submit, default, default));
+
+    /// <summary>
+    /// Reports a step of the selection through the usable controls in reading order — rows from the top
+    /// of the screen down, each from left to right, the order the direction buttons walk going right and
+    /// down — by <paramref name="steps"/> places (+1 the next, −1 the one before), wrapping round at either
+    /// end, as Tab and Shift+Tab give it. With nothing selected it selects what a first
+    /// <see cref="Navigate"/> would.
+    /// </summary>
+    public void Step(int steps) => _queue.Add(new UiPointerEvent(UiPointerEventKind.Step, default, new Vector2(steps, 0f)));
+
+    /// <summary>
+    /// Whether an on-screen stick that a thumb holds (a <see cref="ThumbControl"/>) is showing, usable and
+    /// not covered by a page: the player is steering, so the keys that steer are not the interface's.
+    /// </summary>
+    public bool SteeringInReach
+    {
+        get
+        {
+            RefreshLayout();
+            for (int i = _canvases.Count - 1; i >= 0; i--)
+                if (_canvases[i].IsRootCanvas && HasSteering(_canvases[i].Transform)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The window rectangle (pixels, top-left corner, y down) of the selected control as last laid out
+    /// (by <see cref="BuildDrawList"/>, which the host calls first), for the host to ring where the
+    /// keyboard or pad is; false with nothing selected.
+    /// </summary>
+    public bool TryGetFocusRing(out UiRect windowRect)
+    {
+        windowRect = default;
+        if (Selected is not { } selected) return false;
+        windowRect = ToWindow(ScreenBounds(selected.RectTransform), ScreenHeight);
+        return true;
+    }
 
     /// <summary>A window point (y down from the top) as a screen point (y up from the bottom).</summary>
     public Vector2 WindowToScreen(Vector2 windowPoint) => new(windowPoint.X, ScreenHeight - windowPoint.Y);
@@ -215,6 +265,7 @@ public sealed class UiSystem
                     case UiPointerEventKind.Scroll: HandleScroll(screen, e.Delta); break;
                     case UiPointerEventKind.Navigate: HandleNavigate(e.Delta); break;
                     case UiPointerEventKind.Submit: HandleSubmit(); break;
+                    case UiPointerEventKind.Step: HandleStep((int)e.Delta.X); break;
                 }
             }
         }
@@ -331,6 +382,44 @@ public sealed class UiSystem
         if (best is not null) _selected = best;
     }
 
+    private void HandleStep(int steps)
+    {
+        if (steps == 0) return;
+        var current = Selected;
+        if (current is null)
+        {
+            _selected = FirstReachable();
+            return;
+        }
+        CollectReachable();
+        _order.Clear();
+        for (int i = 0; i < _reachable.Count; i++) _order.Add(TabStop.Of(_reachable[i]));
+        _reachable.Clear();
+        // Rows first: a control joins the row begun by the highest control above it when each one's
+        // middle lies within the other's height, so a tall lever does not swallow the buttons beside it.
+        _order.Sort(TabStop.ByTop);
+        for (int i = 0, row = 0, first = 0; i < _order.Count; i++)
+        {
+            var stop = _order[i];
+            if (!stop.SharesRowWith(_order[first]))
+            {
+                row++;
+                first = i;
+            }
+            _order[i] = stop with { Row = row };
+        }
+        _order.Sort(TabStop.ByRowThenLeft);
+        int at = -1;
+        for (int i = 0; i < _order.Count; i++)
+            if (_order[i].Control == current) at = i;
+        if (at >= 0 && _order.Count > 0)
+        {
+            int next = ((at + steps) % _order.Count + _order.Count) % _order.Count;
+            _selected = _order[next].Control;
+        }
+        _order.Clear();
+    }
+
     private void HandleSubmit()
     {
         if (Selected is IUiPressTarget target && target.Click()) _lastClicked = (Component)target;
@@ -376,6 +465,19 @@ public sealed class UiSystem
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Selectable s) _reachable.Add(s);
         for (int i = 0; i < t.ChildCount; i++) CollectSelectables(t.GetChild(i));
+    }
+
+    private bool HasSteering(Transform t)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return false;
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ThumbControl thumb && !thumb.IsDestroyed && thumb.IsInteractable()
+                && ReferenceEquals(FindHandler<IUiPressTarget>(HitTest(thumb.RectTransform.ScreenRect.Center)), thumb))
+                return true;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (HasSteering(t.GetChild(i))) return true;
+        return false;
     }
 
     // A thumb pad is held, not chosen; a control under another page would take a press it cannot see.

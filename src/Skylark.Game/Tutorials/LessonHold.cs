@@ -7,9 +7,10 @@ namespace Skylark.Game.Tutorials;
 /// The near-stop of a lesson, run inside the lesson's own routine: the game all but stops while a
 /// hint waits for the player's input, then goes on at the speed it had. The hold is a
 /// <see cref="SpeedHold.Lesson"/> on the game's speed, so the boost pressed meanwhile only changes the
-/// speed the release comes back to, and the pause or a result panel outrank it; behind them the hold
-/// takes no input. Input it waits for moves in real time while it lasts (the stick's keys and pad, and
-/// the throttle through the plane's controls), so nothing it waits for is stopped by its own speed.
+/// speed the release comes back to, and the pause, the controls page or a result panel outrank it;
+/// behind them the hold takes no input. Input it waits for moves in real time while it lasts (the
+/// stick's keys and pad, and the throttle through the plane's controls), so nothing it waits for is
+/// stopped by its own speed.
 /// </summary>
 internal static class LessonHold
 {
@@ -22,7 +23,7 @@ internal static class LessonHold
         speed.Take(SpeedHold.Lesson, timeScale);
         try
         {
-            yield return Wait.Until(() => InPlay() && released());
+            yield return Wait.Until(() => InPlay(speed) && released());
         }
         finally
         {
@@ -30,6 +31,6 @@ internal static class LessonHold
         }
     }
 
-    private static bool InPlay() =>
-        GameHandler.gh is not { } gh || gh.State == LevelState.Playing && !gh.IsPaused;
+    private static bool InPlay(GameSpeed speed) =>
+        !speed.IsHeld(SpeedHold.Help) && (GameHandler.gh is not { } gh || gh.State == LevelState.Playing && !gh.IsPaused);
 }

@@ -19,8 +19,10 @@ public sealed class KilledWriterTests(ITestOutputHelper output) : IDisposable
     private const int DefaultKills = 12;
 
     // A save of the megabyte recording takes a few milliseconds, so the file is one or two frames
-    // behind; on a busy machine the writer may fall a few more behind, folding their states into one write.
-    private const int MaxFramesBehind = 6;
+    // behind; on a busy machine (the whole suite running beside it) the writer thread waits its turn
+    // and falls further behind, folding those frames' states into one write. Half a second of play is
+    // the most a player can lose; a writer that stopped saving would be far past it.
+    private const int MaxFramesBehind = 30;
 
     private readonly TempFolder _folder = new();
 

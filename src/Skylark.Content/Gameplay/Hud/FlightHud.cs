@@ -40,6 +40,7 @@ internal sealed class FlightHud
         Countdown(scene, gh, canvas);
         var pause = PushButton(scene, "Pause", canvas, TopRight, new Vector2(-48f, -44f), new Vector2(64f, 64f), "", SmallestText, Backing,
             gh.GamePaused, HudArt.Disc);
+        PauseButton = pause;
         Picture(scene, "PauseIcon", pause.Transform, Middle, Vector2.Zero, new Vector2(34f, 34f), Ink, HudArt.Pause, hits: false);
         Instruments(scene, gh, canvas);
         Controls(scene, gh, canvas);
@@ -48,6 +49,9 @@ internal sealed class FlightHud
 
     /// <summary>The display's canvas.</summary>
     public Transform Display { get; }
+
+    /// <summary>The pause button at the top right.</summary>
+    public Button PauseButton { get; }
 
     /// <summary>The dim layer of the landing lesson.</summary>
     public SceneObject LessonDim { get; }
@@ -235,6 +239,8 @@ internal sealed class FlightHud
         var pulse = drop.SceneObject.AddComponent<ScaleTween>();
         (pulse.isX, pulse.isY, pulse.isYoYo) = (true, true, true);
         (pulse.startX, pulse.endX, pulse.startY, pulse.endY, pulse.duration) = (1f, 1.12f, 1f, 1.12f, 0.5f);
+        // The plane hangs in the zone until the drop: the keys and pad are put on the button.
+        drop.SceneObject.AddComponent<FirstChoice>().choices = [drop];
         gh.DropButton = drop.SceneObject;
         gh.DropButton.SetActive(false);
     }

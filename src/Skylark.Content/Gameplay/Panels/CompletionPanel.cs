@@ -35,10 +35,11 @@ internal static class CompletionPanel
         Picture(scene, "CoinIcon", c, Top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
         gh.Coins = Label(scene, "Coins", c, Top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
 
-        PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
+        var next = PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
         PushButton(scene, "CompleteRestart", c, Bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue, gh.Restart);
         PushButton(scene, "CompleteHome", c, Bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey, gh.Home);
         Pop(card);
+        card.AddComponent<FirstChoice>().choices = [next];
 
         DoubleReward(scene, panel.Transform);
 

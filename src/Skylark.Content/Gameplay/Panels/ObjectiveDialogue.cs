@@ -30,11 +30,12 @@ internal static class ObjectiveDialogue
         Label(scene, "ObjectiveTitle", header.Transform, Middle, Vector2.Zero, 680f, "YOUR MISSION", 32);
         gh.ObjectiveText = Paragraph(scene, "ObjectiveText", card.Transform, Middle, new Vector2(0f, 8f), new Vector2(640f, 190f), 26);
         // The OK button's own part is to close the dialogue; the controller does the rest.
-        PushButton(scene, "OkButton", card.Transform, Bottom, new Vector2(0f, 62f), new Vector2(240f, 76f), "OK", 32, Green, () =>
+        var ok = PushButton(scene, "OkButton", card.Transform, Bottom, new Vector2(0f, 62f), new Vector2(240f, 76f), "OK", 32, Green, () =>
         {
             panel.SetActive(false);
             gh.Ok_Dialogue_Pressed();
         });
+        panel.AddComponent<FirstChoice>().choices = [ok];
         Pop(card.SceneObject);
 
         var start = panel.AddComponent<LevelStartLog>();
