@@ -3,6 +3,7 @@ using Skylark.Content.Autopilot;
 using Skylark.Desktop.Headless;
 using Skylark.Desktop.Input;
 using Skylark.Engine;
+using Skylark.Engine.Input;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
@@ -27,6 +28,7 @@ public sealed class HandPilotTests
     }
 
     [Theory]
+    [InlineData(PilotInput.Keys)]
     [InlineData(PilotInput.Pad)]
     [InlineData(PilotInput.Mouse)]
     public void From_a_fresh_store_it_claims_the_bonus_picks_the_cards_presses_OK_and_flies_every_ring_of_the_first_level(PilotInput input)
@@ -42,6 +44,22 @@ public sealed class HandPilotTests
         Assert.True(run.MenuPilot.Presses >= 4, $"{run.MenuPilot.Presses} presses");
         Assert.True(runtime.Store.GetInt(MyGameConstants.Coins, 0) > outcome.Coins, "the day's bonus was not claimed");
         Assert.Equal(1, run.Pilot!.OkPresses);
+        Assert.Equal(5, GameHandler.gh!.RingCounter);
+    }
+
+    [Theory]
+    [InlineData(PilotInput.Keys)]
+    [InlineData(PilotInput.Pad)]
+    [InlineData(PilotInput.Mouse)]
+    public void On_the_keys_the_pad_or_the_mouse_a_business_jet_takes_every_ring_of_the_town_tour(PilotInput input)
+    {
+        using var runtime = Game();
+        runtime.Store.SetInt(MyGameConstants.Unlocked_Modes, 4);
+        using var run = new LevelRun(runtime, input);
+
+        var outcome = run.Play(3, 1);
+
+        Assert.True(outcome.Completed, outcome.Line("3", "1") + " " + outcome.Account);
         Assert.Equal(5, GameHandler.gh!.RingCounter);
     }
 
@@ -99,17 +117,28 @@ public sealed class HandPilotTests
     }
 
     [Fact]
-    public void It_goes_by_the_screen_alone_so_a_wall_the_autopilot_climbs_over_stands_in_its_way()
+    public void It_goes_by_the_screen_alone_so_a_wall_ahead_changes_nothing_it_does_until_the_wall_is_met()
     {
-        var (directState, directCrashed) = FlyAtAWall(PilotInput.Direct);
-        var (handState, handCrashed) = FlyAtAWall(PilotInput.Pad);
+        // The autopilot's own hands look ahead, and climb before they meet the wall: the course shows it.
+        var clear = FlyAtAWall(PilotInput.Direct, wall: false);
+        var walled = FlyAtAWall(PilotInput.Direct, wall: true);
+        Assert.True(FirstDifference(clear, walled) < walled.Count - Second, "the autopilot's own hands did not see the wall coming");
 
-        Assert.False(directCrashed, $"the autopilot flew into the wall ({directState})");
-        Assert.True(handCrashed, $"the pilot on the pad saw the wall ({handState})");
+        clear = FlyAtAWall(PilotInput.Pad, wall: false);
+        walled = FlyAtAWall(PilotInput.Pad, wall: true);
+        Assert.True(walled.Count < clear.Count, "the pilot on the pad never met the wall");
+        int first = FirstDifference(clear, walled);
+        Assert.True(first >= walled.Count - Second, $"the pad's hands changed {(walled.Count - first) * Step:0.00} s before the wall");
     }
 
-    // A ring low beyond the runway, and a wall across the way to it that stands higher than the ring.
-    private static (LevelState State, bool Crashed) FlyAtAWall(PilotInput input)
+    private const int Second = (int)(1f / Step);
+
+    private static int FirstDifference(List<string> a, List<string> b) =>
+        Enumerable.Range(0, Math.Min(a.Count, b.Count)).FirstOrDefault(i => a[i] != b[i], Math.Min(a.Count, b.Count));
+
+    // A ring low beyond the runway, with a wall across the way to it or not; what the hands did, frame by
+    // frame, until the level ends or two minutes have passed: the pad's stick and triggers, or the stick's axes.
+    private static List<string> FlyAtAWall(PilotInput input, bool wall)
     {
         using var runtime = new Runtime(new RuntimeOptions { CatchCallbackErrors = true });
         runtime.Scenes.Register(1, "Wall", scene =>
@@ -119,7 +148,7 @@ public sealed class HandPilotTests
             store.SetInt(MyGameConstants.CurrentLevel, TakeOffLevel.Level);
             store.SetInt(MyGameConstants.CurrentPlane, TakeOffLevel.Plane);
             Content.Gameplay.GameplayScene.Build(scene, world => Enumerable.Range(0, 4)
-                .Select(m => (IReadOnlyList<Content.Gameplay.Levels.LevelDefinition>)(m == TakeOffLevel.Mode ? [WallLevel(world)] : []))
+                .Select(m => (IReadOnlyList<Content.Gameplay.Levels.LevelDefinition>)(m == TakeOffLevel.Mode ? [WallLevel(world, wall)] : []))
                 .ToArray());
         });
         runtime.Scenes.LoadScene(1);
@@ -129,19 +158,24 @@ public sealed class HandPilotTests
         var mapper = new InputMapper(devices);
         var pilot = runtime.Scenes.ActiveScene!.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
         if (input != PilotInput.Direct) pilot.UseDevice(input, hands, 0.25f);
-        var gh = GameHandler.gh!;
-        for (int frame = 0; frame < 120 / Step && gh.State == LevelState.Playing; frame++)
+        var done = new List<string>();
+        for (int frame = 0; frame < 120 / Step && GameHandler.gh!.State == LevelState.Playing; frame++)
         {
             devices.NextFrame();
             mapper.Update(runtime, Step);
             runtime.Tick(Step);
+            var f = devices.Current;
+            done.Add(input == PilotInput.Direct
+                ? $"{runtime.Input.GetAxis(VirtualInput.MouseX):0.000} {runtime.Input.GetAxis(VirtualInput.MouseY):0.000}"
+                : $"{f.Stick} {f.LeftTrigger} {f.RightTrigger} {f.Buttons}");
         }
-        return (gh.State, gh.hitBlastScripts.Any(d => d.once));
+        return done;
     }
 
-    private static Content.Gameplay.Levels.LevelDefinition WallLevel(Content.World.WorldLayout world)
+    private static Content.Gameplay.Levels.LevelDefinition WallLevel(Content.World.WorldLayout world, bool wall)
     {
         var far = world.RunwayFarThreshold;
+        var ring = Content.Gameplay.Levels.CourseElement.Ring(far + new Vector3(0f, 22f, 1500f), world.RunwayHeading);
         return new()
         {
             Name = "Wall",
@@ -150,11 +184,7 @@ public sealed class HandPilotTests
             TopLine = "Fly through the ring",
             Flags = Content.Gameplay.Levels.LevelFlags.RingCourse,
             Reward = 100,
-            Course =
-            [
-                Content.Gameplay.Levels.CourseElement.Obstacle(far + new Vector3(0f, 15f, 700f), new Vector3(300f, 30f, 10f)),
-                Content.Gameplay.Levels.CourseElement.Ring(far + new Vector3(0f, 22f, 1300f), world.RunwayHeading),
-            ],
+            Course = wall ? [Content.Gameplay.Levels.CourseElement.Obstacle(far + new Vector3(0f, 15f, 900f), new Vector3(300f, 30f, 10f)), ring] : [ring],
         };
     }
 

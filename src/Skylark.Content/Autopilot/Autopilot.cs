@@ -59,6 +59,9 @@ public sealed class Autopilot : Component
     /// <summary>How far back a go-around flies before it comes at the goal again: seconds of flight, and its least distance.</summary>
     private const float GoAroundSeconds = 10f, ShortestGoAround = 150f;
 
+    /// <summary>How long after a landing's stop the level should have ended, seconds: a landing the level did not take is flown again.</summary>
+    private const float LandingCountsWithin = 10f;
+
     private readonly FlightGuidance _guidance = new();
     private readonly PointFollower _follower = new();
     private readonly LandingPilot _landing = new();
@@ -87,6 +90,7 @@ public sealed class Autopilot : Component
     private float _goalGround;
     private bool _aroundActive;
     private Vector3 _aroundPoint;
+    private double _stoodSince = double.NaN;
     private int _misses;
     private int _progressAtStart;
 
@@ -224,7 +228,7 @@ public sealed class Autopilot : Component
         _body = plane.GetComponent<Rigidbody>();
         _controls.Take(plane);
         _guidance.MaxNose = _controls.MaxPitch * GameMath.Deg2Rad;
-        _guidance.BankLimit = MathF.Min(40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
+        _guidance.BankLimit = MathF.Min(_hand?.SteepestBank ?? 40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
         _stance.Measure(plane);
     }
 
@@ -241,6 +245,7 @@ public sealed class Autopilot : Component
         _reading = reading;
         _guidance.Measure(reading, dt);
         _command.Yaw = 0f;
+        if (PlanDone && LandingNotCounted()) FlyLandingAgain();
         if (PlanDone)
         {
             // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on.
@@ -258,7 +263,11 @@ public sealed class Autopilot : Component
             case GoalKind.Runway:
             case GoalKind.Water:
                 _landing.Fly(reading, _performance, _guidance, ClimbToClear(reading), ClimbLimit, dt, ref _command);
-                if (_landing.Phase == LandingPhase.Stopped) Advance();
+                if (_landing.Phase == LandingPhase.Stopped)
+                {
+                    _stoodSince = Clock.Time;
+                    Advance();
+                }
                 break;
             case GoalKind.Park:
                 // A bay is for the bike; a plane has nothing to do there.
@@ -415,6 +424,21 @@ public sealed class Autopilot : Component
     private bool Counted() => GameHandler.gh is { } gh && Progress(gh) > _progressAtStart;
 
     private static int Progress(GameHandler gh) => gh.RingCounter + gh.starsCollectedCount;
+
+    // The level's last goal, a landing, was flown to a stop some while ago, and the level has not ended:
+    // the plane came down beside the touchdown zone.
+    private bool LandingNotCounted() =>
+        Plan.Count > 0 && Plan[^1].Kind is GoalKind.Runway or GoalKind.Water && !double.IsNaN(_stoodSince)
+        && Clock.Time - _stoodSince > LandingCountsWithin && GameHandler.gh is { State: LevelState.Playing };
+
+    // Takes off again from where the plane stands and flies the landing once more.
+    private void FlyLandingAgain()
+    {
+        _stoodSince = double.NaN;
+        GoalIndex = Plan.Count - 1;
+        _goalStarted = -1;
+        _follower.Reset();
+    }
 
     private void Stand()
     {

@@ -32,6 +32,9 @@ internal sealed class KeyboardHand : PilotHand
     public KeyboardHand(DeviceHands hands, float lead)
         : base(hands) => _lead = lead;
 
+    // Held by turns of a key, a steep bank sags and swings; a keyboard player turns more gently.
+    public override float SteepestBank => 30f;
+
     public override void Fly(in HandOrder order, Runtime runtime)
     {
         var keys = Axis(order.Stick.X, order.Knob.X, order.Attitude.X + order.AttitudeRate.X * _lead, PilotKeys.Right, PilotKeys.Left)

@@ -29,6 +29,9 @@ internal abstract class PilotHand
         _ => throw new ArgumentOutOfRangeException(nameof(input), input, "The direct autopilot has no hand on a device."),
     };
 
+    /// <summary>The steepest bank, degrees, the hand turns with: as steep as it can hold steady on its device.</summary>
+    public virtual float SteepestBank => 40f;
+
     /// <summary>Works the flight controls toward <paramref name="order"/>.</summary>
     public abstract void Fly(in HandOrder order, Runtime runtime);
 
