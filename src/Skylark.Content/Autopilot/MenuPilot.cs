@@ -15,6 +15,8 @@ namespace Skylark.Content.Autopilot;
 /// </summary>
 public sealed class MenuPilot
 {
+    private const string Fly = "FlyButton";
+
     private readonly PilotHand _hand;
     private readonly ReactionClock _reaction;
     private readonly string[] _route;
@@ -38,8 +40,6 @@ public sealed class MenuPilot
             "HangarBack", "LevelBack",
         ];
     }
-
-    private const string Fly = "FlyButton";
 
     /// <summary>The name of the button pressed last, or null before the first press.</summary>
     public string? LastPressed { get; private set; }
