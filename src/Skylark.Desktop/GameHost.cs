@@ -34,7 +34,8 @@ internal static class GameHost
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
-            LinkOpener = new XdgLinkOpener(log),
+            LinkOpener = new BrowserLinkOpener(log), MoreGamesAddress = GameLinks.MoreGames(),
+            PrivacyPolicyAddress = GameLinks.PrivacyPolicy(AppContext.BaseDirectory),
         });
         RaylibLog.Attach(log);
         try

@@ -47,7 +47,7 @@ public sealed class Runtime : IDisposable
         UI = new UiSystem(this);
         Store = options.Store ?? new PrefStore();
         Audio = options.Audio ?? new NoAudioDevice();
-        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener());
+        Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener(), options.MoreGamesAddress, options.PrivacyPolicyAddress);
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         if (options.Ads) Ads = new LocalAdService(this);
         _current = this;

@@ -22,6 +22,12 @@ public sealed class RuntimeOptions
     /// <summary>What opens the outside links in the player's browser; a recording opener that opens nothing when null.</summary>
     public ILinkOpener? LinkOpener { get; init; }
 
+    /// <summary>The page that lists the maker's other games; none when null, and the menu says so.</summary>
+    public Uri? MoreGamesAddress { get; init; }
+
+    /// <summary>The privacy policy the game ships with; none when null.</summary>
+    public Uri? PrivacyPolicyAddress { get; init; }
+
     /// <summary>Whether the local ad service runs (the desktop host); off, every ad call is skipped.</summary>
     public bool Ads { get; init; }
 

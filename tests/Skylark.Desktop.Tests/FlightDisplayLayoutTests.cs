@@ -51,6 +51,27 @@ public sealed class FlightDisplayLayoutTests
 
     [Theory]
     [InlineData(640, 360)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1600, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    public void The_frame_figure_keeps_clear_of_every_piece_of_the_flight_display(int width, int height)
+    {
+        var items = Layout(width, height);
+        var figure = Overlay.FrameFigure.Box(width, height);
+
+        Assert.True(Inside(figure, new UiRect(0f, 0f, width, height)), $"the figure at {figure} leaves the {width}×{height} window");
+        foreach (string name in Pieces.Append("Reminder"))
+        {
+            Assert.True(items.ContainsKey(name), $"{name} is not drawn");
+            Assert.False(figure.Overlaps(items[name].Bounds), $"the figure {figure} lies over {name} {items[name].Bounds} at {width}×{height}");
+        }
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
     [InlineData(1600, 600)]
     [InlineData(2560, 1080)]
     public void The_longest_figures_fit_their_read_outs(int width, int height)

@@ -81,9 +81,9 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.Equal("ModeCard1", Press(Arrow(1f, 0f)));
         Assert.Equal("ModeCard0", Press(ShiftTab));
         Press(Escape);
-        Assert.True(Active("MainMenuBg") && !Active("ModeSelectorBg"), "Escape did not go back to the main page");
 
-        // Leaving the missions brings a full-screen ad: Escape is its own until it can close, then closes it.
+        // Leaving the missions brings a full-screen ad first: Escape is its own until it can close, then
+        // closes it, and the main page it asked for comes.
         Assert.True(Active(LocalAdService.InterstitialName));
         Assert.Null(Press(Arrow(0f, -1f)));
         Press(Escape);
@@ -93,6 +93,7 @@ public sealed class KeyboardNavigationTests : IDisposable
         Press(Escape);
         Assert.False(Active(LocalAdService.InterstitialName));
         Assert.False(Active(LocalAdService.ExitDialogName));
+        Assert.True(Active("MainMenuBg") && !Active("ModeSelectorBg"), "Escape did not go back to the main page");
 
         Assert.Equal("PlayButton", Press(Arrow(0f, -1f)));
         Assert.Equal("ModeCard0", Press(Space));
@@ -119,9 +120,7 @@ public sealed class KeyboardNavigationTests : IDisposable
         Assert.False(Active(LocalAdService.ExitDialogName));
         Assert.False(_runtime.QuitRequested);
 
-        // The full-screen ad that came with the question is still up; once it has closed, Escape asks again and answers "stay".
-        _runtime.RunFor(_runtime.Ads!.InterstitialCloseSeconds, Fps);
-        Press(Escape);
+        // No full-screen ad came with the question: Escape asks again at once, and answers "stay".
         Assert.False(Active(LocalAdService.InterstitialName));
         Press(Escape);
         Assert.True(Active(LocalAdService.ExitDialogName));

@@ -37,13 +37,13 @@ public sealed class RendererWindowTests
         var hidden = Shot(temp, "hidden", "handedness", 1280, 720);
         var covered = Shot(temp, "covered", "covered-corner", 1280, 720, "--frame-figure");
 
-        var largeText = Bright(large, 400, 60);
-        var smallText = Bright(small, 200, 30);
+        var largeText = Bright(large, Overlay.FrameFigure.Box(1280, 720));
+        var smallText = Bright(small, Overlay.FrameFigure.Box(640, 360));
         Assert.True(largeText.Count > 100, $"{largeText.Count} bright pixels of the figure");
         Assert.InRange(smallText.Width / (double)largeText.Width, 0.4, 0.6);
-        Assert.Equal(0, Bright(hidden, 400, 60).Count);
+        Assert.Equal(0, Bright(hidden, Overlay.FrameFigure.Box(1280, 720)).Count);
         // The interface's panel covers the corner, figure and all.
-        Assert.Equal(0, Bright(covered, 400, 60).Count);
+        Assert.Equal(0, Bright(covered, Overlay.FrameFigure.Box(1280, 720)).Count);
         Assert.True(covered.Find(FrameProbes.Magenta).Count > 400 * 60);
     }
 
@@ -78,17 +78,18 @@ public sealed class RendererWindowTests
         return Picture.Load(file);
     }
 
-    // The near-white pixels in the top-left corner, and how far right they reach.
-    private static (int Count, int Width) Bright(Picture picture, int width, int height)
+    // The near-white pixels in the figure's box, and how far right of the box's left edge they reach.
+    private static (int Count, int Width) Bright(Picture picture, Skylark.Engine.UI.UiRect box)
     {
         int count = 0, right = 0;
-        for (int y = 0; y < Math.Min(height, picture.Height); y++)
-            for (int x = 0; x < Math.Min(width, picture.Width); x++)
+        int left = (int)box.X, top = (int)box.Y;
+        for (int y = top; y < Math.Min((int)MathF.Ceiling(box.YMax), picture.Height); y++)
+            for (int x = left; x < Math.Min((int)MathF.Ceiling(box.XMax), picture.Width); x++)
             {
                 var p = picture[x, y];
                 if (p.R < 200 || p.G < 200 || p.B < 200) continue;
                 count++;
-                right = Math.Max(right, x);
+                right = Math.Max(right, x - left);
             }
         return (count, right);
     }

@@ -68,9 +68,7 @@ public sealed class HangarCards : Component
     {
         var store = Runtime.Store;
         int plane = Math.Clamp(store.GetInt(MyGameConstants.CurrentPlane, 0), 0, Math.Max(0, planeNames.Length - 1));
-        int owned = 0;
-        for (int p = 0; p < cardStates.Length; p++)
-            if (store.GetInt(_ownedKeys[p], 0) == 1) owned |= 1 << p;
+        int owned = FlownPlane.Owned(store, _ownedKeys);
         if (plane == _shown && owned == _ownedMask) return;
         _shown = plane;
         _ownedMask = owned;
@@ -86,15 +84,6 @@ public sealed class HangarCards : Component
             cardStates[p].Value = mine ? "OWNED" : _prices[p];
             if (p < cardCoins.Length) cardCoins[p].SetActive(!mine);
         }
-        if (flyCaption is not null) flyCaption.Value = (owned & (1 << plane)) != 0 ? "FLY" : _flyOthers[BestOwned(group, owned)];
-    }
-
-    // The plane that flies instead of one not yet owned: the highest owned one of the group.
-    private static int BestOwned(int group, int owned)
-    {
-        int first = group * PlaneCatalogue.GroupSize;
-        for (int p = first + PlaneCatalogue.GroupSize - 1; p > first; p--)
-            if ((owned & (1 << p)) != 0) return p;
-        return first;
+        if (flyCaption is not null) flyCaption.Value = (owned & (1 << plane)) != 0 ? "FLY" : _flyOthers[FlownPlane.Of(plane, owned)];
     }
 }

@@ -1,4 +1,5 @@
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
 using Skylark.Engine.UI;
 
 namespace Skylark.Content.Menu;
@@ -7,7 +8,8 @@ namespace Skylark.Content.Menu;
 /// The back key (Escape, the pad's B) in the menu: it presses the back button of whatever lies on
 /// top — a message, the daily bonus, a page — and on the main page, with nothing over it, it is the
 /// exit dialog's: the exit-ad hook is switched on only then. A layer without a back button (the
-/// loading screen) swallows the key.
+/// loading screen) swallows the key, and so does a full-screen ad while it is up (a rewarded video,
+/// an interstitial), so the page whose button asked for it stays as it is.
 /// </summary>
 public sealed class MenuBackKey : Component
 {
@@ -22,7 +24,7 @@ public sealed class MenuBackKey : Component
 
     protected override void Update()
     {
-        if (!Runtime.Device.BackPressed) return;
+        if (!Runtime.Device.BackPressed || AdService.IsFullScreenAdShowing) return;
         for (int i = 0; i < layers.Length; i++)
         {
             if (!layers[i].ActiveInHierarchy) continue;

@@ -77,12 +77,8 @@ public static class MenuScene
             },
             openSettings: () => Open(main, settingsPage));
         menu.MainMenuBg = main;
-        modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () =>
-        {
-            Open(modes, main);
-            // Leaving the missions for the main page is the menu's one full-screen ad.
-            ads.ShowAd(1);
-        });
+        // Leaving the missions for the main page is the menu's one full-screen ad; the main page opens as it closes.
+        modes = ModePageLayout.Build(kit, canvas, menu, ads, chapter, back: () => AdService.ShowInterstitial(1, () => Open(modes, main)));
         menu.modeSelectorBg = modes;
         modes.SetActive(false);
         levels = LevelPageLayout.Build(kit, canvas, menu, back: () => Open(levels, modes));
@@ -114,7 +110,7 @@ public static class MenuScene
         }
         menu.NotEnoughCoins = PopupLayout.NotEnoughCoins(kit, canvas, Close);
         menu.planeBuyDialog = PopupLayout.PlaneBought(kit, canvas, Close);
-        menu.planeBuyTutorial = TutorialLayout.Build(kit, canvas, hangarParts.Cards, hangarParts.List);
+        menu.planeBuyTutorial = TutorialLayout.Build(kit, hangar, hangarParts.Cards, hangarParts.List);
         menu.LoadingScreen = LoadingLayout.Build(kit, canvas);
         demo.loadingScreen = menu.LoadingScreen;
 
@@ -141,7 +137,8 @@ public static class MenuScene
         scene.Runtime.Ads?.SetHouseAds(HouseAds());
     }
 
-    // Each level card's "+20 %" watches a video for a fifth more coins from that level, and then plays it.
+    // Each card of a level that pays coins has a "+20 %": a video for a fifth more coins from that
+    // level, which is then played.
     private static void LevelBonus(MenuKit kit, Scene scene, SceneObject levels, MMScript menu)
     {
         var video = levels.AddComponent<RewardedVideoHelper>();
@@ -150,6 +147,7 @@ public static class MenuScene
         {
             for (int j = 0; j < cards[m].Length; j++)
             {
+                if (!Missions.Levels[m][j].Pays) continue;
                 int level = j + 1;
                 var card = cards[m][j];
                 var boost = kit.Button(card.Name + "Bonus", card, MenuKit.Bottom, new Vector2(0f, 34f), new Vector2(210f, 44f), "WATCH: +20% COINS",

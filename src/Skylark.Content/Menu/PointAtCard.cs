@@ -2,17 +2,21 @@ using System.Numerics;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
+using Skylark.Game.Menu;
 
 namespace Skylark.Content.Menu;
 
 /// <summary>
-/// The hangar tutorial's pointer: it hovers, bobbing, over the card of the plane the hangar shows,
-/// the one the player is asked to tap.
+/// The hangar tutorial's pointer: it hovers, bobbing, over the card of the plane the tutorial is
+/// about, the one the player is asked to tap.
 /// </summary>
 public sealed class PointAtCard : Component
 {
     /// <summary>The plane cards, by plane index.</summary>
     public RectTransform[] cards = [];
+
+    /// <summary>The tutorial whose plane the pointer shows.</summary>
+    public PlaneBuyTutorial? tutorial;
 
     /// <summary>How far above a card's middle the pointer hovers, in interface units.</summary>
     public float height = 100f;
@@ -27,7 +31,7 @@ public sealed class PointAtCard : Component
     protected override void AfterUpdate()
     {
         if (_rect is null || cards.Length == 0) return;
-        int plane = Math.Clamp(Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0), 0, cards.Length - 1);
+        int plane = Math.Clamp(tutorial?.plane ?? Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0), 0, cards.Length - 1);
         var card = cards[plane];
         var canvas = _rect.Canvas;
         float scale = canvas?.ScaleFactor ?? 1f;

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Raylib_cs;
+using Skylark.Engine.UI;
 
 namespace Skylark.Desktop.Overlay;
 
 /// <summary>
-/// The frame figure in the top-left corner: frames per second, the mean frame time and the draw
-/// calls of a frame, averaged over half a second so it can be read. F3 shows and hides it (hidden
-/// at first). The host feeds it every frame and draws it after the scene and before the interface,
-/// so the interface stays on top; it grows with the window as the interface does. The text is
+/// The frame figure at the top left, under the flight display's counter and clear of every piece of
+/// it: frames per second, the mean frame time and the draw calls of a frame, averaged over half a
+/// second so it can be read. F3 shows and hides it (hidden at first). The host feeds it every frame
+/// and draws it after the scene and before the interface, so the interface stays on top; it is
+/// placed and sized as the interface is, so it keeps its place at every shape of window. The text is
 /// written into a kept buffer, so it allocates nothing.
 /// </summary>
 internal sealed unsafe class FrameFigure
 {
     /// <summary>How often the figure takes a new reading, in seconds.</summary>
     public const double Period = 0.5;
+
+    // In units of the interface's 1280 × 720 layout: below the counter (which ends 68 units down),
+    // level with its left edge, and wide enough for the longest reading at the text's size.
+    private static readonly Vector2 Corner = new(30f, 76f);
+    private const float TextSize = 20f, Spacing = 2f, BoxWidth = 18f * TextSize, BoxHeight = 1.25f * TextSize;
 
     private readonly FontLibrary _fonts;
     private readonly byte[] _text = new byte[64];
@@ -47,14 +54,23 @@ internal sealed unsafe class FrameFigure
         _drawCalls = 0;
     }
 
+    /// <summary>
+    /// The rectangle the figure draws in, in a window of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (from the top-left corner, y down), with room for its longest reading.
+    /// </summary>
+    public static UiRect Box(int width, int height)
+    {
+        float scale = Scale(width, height);
+        return new UiRect(Corner.X * scale, Corner.Y * scale, BoxWidth * scale, BoxHeight * scale);
+    }
+
     /// <summary>Draws the figure, sized for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(int width, int height)
     {
         if (!Visible) return;
-        // The interface's own rule: the geometric mean of the window's width and height against 1280 × 720.
-        float scale = MathF.Sqrt(width / 1280f * (height / 720f));
-        float size = 20f * scale, spacing = 2f * scale;
-        var position = new Vector2(12f, 10f) * scale;
+        float scale = Scale(width, height);
+        float size = TextSize * scale, spacing = Spacing * scale;
+        var position = Corner * scale;
         var shadow = new Vector2(MathF.Max(1f, scale), MathF.Max(1f, scale));
         var font = _fonts.Default;
         fixed (byte* text = _text)
@@ -63,6 +79,9 @@ internal sealed unsafe class FrameFigure
             Raylib.DrawTextEx(font, (sbyte*)text, position, size, spacing, new Raylib_cs.Color(255, 255, 255, 235));
         }
     }
+
+    // The flight display's canvas rule: the 1280 × 720 layout as large as the window holds it whole.
+    private static float Scale(int width, int height) => MathF.Min(width / 1280f, height / 720f);
 
     // Whole numbers only: formatting a double into UTF-8 allocates a little on every call.
     private void Write(double fps, double milliseconds, int drawCalls)

@@ -11,6 +11,7 @@ public static class AdService
     /// <summary>Whether an ad service is running.</summary>
     public static bool IsRunning => Service is not null;
 
+
     /// <summary>
     /// Raised on the game thread when a rewarded video has been watched to the end. Handlers are kept
     /// by the running service; with none running, adding one does nothing.
@@ -29,8 +30,25 @@ public static class AdService
 
     private static LocalAdService? Service => Runtime.Current?.Ads;
 
-    /// <summary>A full-screen ad for <paramref name="placement"/>; see <see cref="LocalAdService.ShowInterstitial"/>.</summary>
+    /// <summary>A full-screen ad for <paramref name="placement"/>; see <see cref="LocalAdService.ShowInterstitial(int)"/>.</summary>
     public static void ShowInterstitial(int placement) => Service?.ShowInterstitial(placement);
+
+    /// <summary>
+    /// A full-screen ad for <paramref name="placement"/> between a press and <paramref name="then"/>, what
+    /// the press asked for, which runs when the ad closes; at once with no ad service running. See
+    /// <see cref="LocalAdService.ShowInterstitial(int, Action?)"/>.
+    /// </summary>
+    public static void ShowInterstitial(int placement, Action then)
+    {
+        if (Service is { } service) service.ShowInterstitial(placement, then);
+        else then();
+    }
+
+    /// <summary>
+    /// Whether a full-screen ad (an interstitial or a rewarded video) is up. It takes the back key as it
+    /// takes every press: a back key heard meanwhile must not close the page whose button asked for it.
+    /// </summary>
+    public static bool IsFullScreenAdShowing => Service is { IsRewardedVideoPlaying: true } or { InterstitialPlacement: not null };
 
     /// <summary>The standard banner.</summary>
     public static void ShowBannerAd() => Service?.ShowBannerAd();

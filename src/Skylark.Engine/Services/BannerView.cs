@@ -18,7 +18,16 @@ internal sealed class BannerView : AdView
             "X", 16, new Color(0f, 0f, 0f, 0.45f), Color.White, close);
     }
 
-    public void Show(HouseAd ad) => Reveal(ad);
+    /// <summary>Puts <paramref name="ad"/> on the banner, on screen or not.</summary>
+    public void Fill(HouseAd ad) => Card.Fill(ad);
+
+    /// <summary>Puts the banner on screen with its creative, or takes it off.</summary>
+    public void SetOnScreen(bool on)
+    {
+        if (Root.ActiveSelf == on) return;
+        Root.SetActive(on);
+        if (on) FitCard();
+    }
 
     // Along the whole bottom edge, a fixed height above it.
     private static RectTransform Strip(Transform canvas)

@@ -17,12 +17,21 @@ internal sealed class BigBannerView : PlacedAdView
     /// <summary>The side it stands at; meaningful while showing.</summary>
     public BigBannerSide Side { get; private set; }
 
-    public void Show(BigBannerSide side, HouseAd ad, DeviceInput device)
+    /// <summary>Puts <paramref name="ad"/> on the banner at <paramref name="side"/>, on screen or not.</summary>
+    public void Fill(BigBannerSide side, HouseAd ad)
     {
         Side = side;
         Card.Fill(ad);
         ForgetPlace();
-        Root.SetActive(true);
+    }
+
+    /// <summary>Puts the banner on screen with its creative, placed for the screen as it is now, or takes it off.</summary>
+    public void SetOnScreen(bool on, DeviceInput device)
+    {
+        if (Root.ActiveSelf == on) return;
+        Root.SetActive(on);
+        if (!on) return;
+        ForgetPlace();
         Tick(device);
     }
 

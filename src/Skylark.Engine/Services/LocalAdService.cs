@@ -12,6 +12,10 @@ namespace Skylark.Engine.Services;
 /// name. The <see cref="Runtime"/> creates it when asked to; the game reaches it through <see cref="AdService"/>.
 /// </summary>
 /// <remarks>
+/// One ad is on screen at a time. A full-screen one — the interstitial, the rewarded video, the exit
+/// dialog with its strip — keeps every other off the screen while it is up; otherwise the native ad
+/// (laid over a page that is open), else the large side banner, else the standard banner shows. An ad
+/// kept off waits, and comes back when the one in front goes, unless it was taken away meanwhile.
 /// Nothing here pauses the game: ads are placed on panels shown while the game already stands
 /// still (pause, results, the menu), and the time scale has owners enough. All timing is in real time.
 /// </remarks>
@@ -70,6 +74,10 @@ public sealed class LocalAdService
     private bool _enabled = true;
     private double _videoReadyAt;
     private bool _warnedHolder;
+    private bool _bannerAsked;
+    private bool _bigBannerAsked;
+    private Action? _afterInterstitial;
+    private Scene? _afterInterstitialScene;
 
     internal LocalAdService(Runtime runtime)
     {
@@ -115,10 +123,11 @@ public sealed class LocalAdService
             if (_enabled == value) return;
             _enabled = value;
             if (value) return;
-            _interstitial.Hide();
-            _banner.Hide();
-            _bigBanner.Hide();
+            _bannerAsked = false;
+            _bigBannerAsked = false;
             _native.Hide();
+            if (_interstitial.IsShowing) CloseInterstitial();
+            Arrange();
         }
     }
 
@@ -175,31 +184,67 @@ public sealed class LocalAdService
     /// A full-screen ad for <paramref name="placement"/>; every third request of the run shows placement 0
     /// instead. A request while one is on screen is counted and shows nothing more.
     /// </summary>
-    public void ShowInterstitial(int placement)
+    public void ShowInterstitial(int placement) => ShowInterstitial(placement, null);
+
+    /// <summary>
+    /// A full-screen ad for <paramref name="placement"/> that stands between a press and what the press
+    /// asked for: <paramref name="then"/> runs when the player closes the ad, or at once when no ad
+    /// comes up (ads off, a scene unloading, a rewarded video playing). Asked while a full-screen ad
+    /// is up, it waits for that one. A scene left meanwhile drops it.
+    /// </summary>
+    public void ShowInterstitial(int placement, Action? then)
     {
-        if (!MayShow("interstitial")) return;
+        if (!MayShow("interstitial"))
+        {
+            then?.Invoke();
+            return;
+        }
         int shown = _counter.Next(placement);
-        if (_interstitial.IsShowing) return;
+        if (_video.IsShowing)
+        {
+            then?.Invoke();
+            return;
+        }
+        if (_interstitial.IsShowing)
+        {
+            _afterInterstitial += then;
+            return;
+        }
+        _afterInterstitial = then;
+        _afterInterstitialScene = _runtime.Scenes.ActiveScene;
         _interstitial.Show(shown, NextAd(), Now + InterstitialCloseSeconds);
+        Arrange();
     }
 
     /// <summary>The standard banner along the bottom of the screen (its first placement); one that is up stays as it is.</summary>
     public void ShowBannerAd()
     {
-        if (!MayShow("banner") || _banner.IsShowing) return;
-        _banner.Show(NextAd());
+        if (!MayShow("banner") || _bannerAsked) return;
+        _bannerAsked = true;
+        _banner.Fill(NextAd());
+        Arrange();
     }
 
     /// <summary>The large banner at <paramref name="side"/>, laid out by <see cref="BigBannerLayout"/>; one already up moves there.</summary>
     public void ShowBigBanner(BigBannerSide side)
     {
         if (!MayShow("side banner")) return;
-        if (_bigBanner.IsShowing) _bigBanner.Move(side, _runtime.Device);
-        else _bigBanner.Show(side, NextAd(), _runtime.Device);
+        if (_bigBannerAsked)
+        {
+            _bigBanner.Move(side, _runtime.Device);
+            return;
+        }
+        _bigBannerAsked = true;
+        _bigBanner.Fill(side, NextAd());
+        Arrange();
     }
 
     /// <summary>Removes the large banner.</summary>
-    public void HideBigBanner() => _bigBanner.Hide();
+    public void HideBigBanner()
+    {
+        _bigBannerAsked = false;
+        Arrange();
+    }
 
     /// <summary>The native ad (its first placement) laid over <paramref name="holder"/>, an element inside a canvas; replaces one shown elsewhere.</summary>
     public void ShowNativeAd(SceneObject? holder)
@@ -213,10 +258,15 @@ public sealed class LocalAdService
             return;
         }
         _native.Show(rt, NextAd());
+        Arrange();
     }
 
     /// <summary>Removes the native ad.</summary>
-    public void HideNativeAd() => _native.Hide();
+    public void HideNativeAd()
+    {
+        _native.Hide();
+        Arrange();
+    }
 
     /// <summary>
     /// Plays a rewarded video when one is ready; otherwise shows <see cref="NoVideoNotice"/> and nothing
@@ -230,21 +280,19 @@ public sealed class LocalAdService
             return;
         }
         _video.Play(NextAd(), Now, Now + RewardedVideoSeconds);
+        Arrange();
     }
 
     /// <summary>
-    /// Brings up the exit dialog, then asks for a full-screen ad for placement 0 (counted like any other).
-    /// Asked again while the dialog is up, it closes the dialog, as the back key closes any dialog.
+    /// Brings up the exit dialog, with its own strip of a house ad and nothing behind it: a player who
+    /// stays finds the game as they left it. Asked again while the dialog is up, it closes the dialog,
+    /// as the back key closes any dialog.
     /// </summary>
     public void ShowExitAd()
     {
-        if (_exit.IsShowing)
-        {
-            _exit.Hide();
-            return;
-        }
-        _exit.Show(NextAd());
-        ShowInterstitial(0);
+        if (_exit.IsShowing) _exit.Hide();
+        else _exit.Show(NextAd());
+        Arrange();
     }
 
     /// <summary>
@@ -278,8 +326,19 @@ public sealed class LocalAdService
     /// <summary>Lays the side banner and the native ad where they belong after this frame's movement.</summary>
     internal void Place()
     {
+        Arrange();
         _bigBanner.Tick(_runtime.Device);
-        _native.Tick();
+    }
+
+    // Which one ad is on screen, from what has been asked for; the native ad's page may have opened or closed.
+    private void Arrange()
+    {
+        bool clear = !_interstitial.IsShowing && !_video.IsShowing && !_exit.IsShowing;
+        bool native = clear && _native.HolderOnScreen;
+        bool big = clear && !native && _bigBannerAsked;
+        _native.Tick(native);
+        _bigBanner.SetOnScreen(big, _runtime.Device);
+        _banner.SetOnScreen(clear && !native && !big && _bannerAsked);
     }
 
     // Components ask for ads as their panels close, and a scene that unloads closes all of them:
@@ -299,20 +358,36 @@ public sealed class LocalAdService
         return ad;
     }
 
-    private void CloseInterstitial() => _interstitial.Hide();
+    // What the press behind the ad asked for goes through now, unless its scene has gone meanwhile.
+    private void CloseInterstitial()
+    {
+        _interstitial.Hide();
+        Arrange();
+        var then = _afterInterstitial;
+        var scene = _afterInterstitialScene;
+        _afterInterstitial = null;
+        _afterInterstitialScene = null;
+        if (then is not null && scene == _runtime.Scenes.ActiveScene && scene is { IsLoaded: true }) then();
+    }
 
-    private void HideBanner() => _banner.Hide();
+    private void HideBanner()
+    {
+        _bannerAsked = false;
+        Arrange();
+    }
 
     private void SkipRewardedVideo()
     {
         _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
+        Arrange();
     }
 
     private void FinishRewardedVideo()
     {
         _video.Hide();
         _videoReadyAt = Now + RewardedVideoLoadSeconds;
+        Arrange();
         var handlers = RewardedVideoCompleted;
         if (handlers is null) return;
         // One failing handler must not cost the others their reward.
@@ -335,8 +410,13 @@ public sealed class LocalAdService
     private void Quit()
     {
         _exit.Hide();
+        Arrange();
         _runtime.RequestQuit();
     }
 
-    private void Stay() => _exit.Hide();
+    private void Stay()
+    {
+        _exit.Hide();
+        Arrange();
+    }
 }

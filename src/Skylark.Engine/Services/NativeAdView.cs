@@ -6,8 +6,8 @@ namespace Skylark.Engine.Services;
 /// <summary>
 /// The native ad, on the overlay's pixel canvas: laid each frame over the screen rectangle of its
 /// holder, an element of one of the scene's canvases, so it follows the holder as its panel moves.
-/// It is out of sight while the holder is inactive and goes for good when the holder is destroyed.
-/// Built and ticked by the <see cref="LocalAdService"/>.
+/// It is out of sight while the holder is inactive, or while the service lets it show no ad, and
+/// goes for good when the holder is destroyed. Built and ticked by the <see cref="LocalAdService"/>.
 /// </summary>
 internal sealed class NativeAdView : PlacedAdView
 {
@@ -20,12 +20,15 @@ internal sealed class NativeAdView : PlacedAdView
     /// <summary>The holder the ad is laid over, or null when none was asked for.</summary>
     public SceneObject? Holder => _holder?.SceneObject;
 
+    /// <summary>Whether the ad has a holder that is on screen: it would show if it may.</summary>
+    public bool HolderOnScreen => _holder is { IsDestroyed: false } holder && holder.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Lays <paramref name="ad"/> over <paramref name="holder"/>; it shows at the next <see cref="Tick"/> that allows it.</summary>
     public void Show(RectTransform holder, HouseAd ad)
     {
         _holder = holder;
         Card.Fill(ad);
         ForgetPlace();
-        Tick();
     }
 
     public override void Hide()
@@ -34,7 +37,8 @@ internal sealed class NativeAdView : PlacedAdView
         base.Hide();
     }
 
-    public void Tick()
+    /// <summary>Shows the ad over its holder while that is on screen and <paramref name="allowed"/>, placed where the holder is now.</summary>
+    public void Tick(bool allowed)
     {
         if (_holder is not { } holder) return;
         if (holder.IsDestroyed)
@@ -42,7 +46,7 @@ internal sealed class NativeAdView : PlacedAdView
             Hide();
             return;
         }
-        bool visible = holder.SceneObject.ActiveInHierarchy;
+        bool visible = allowed && holder.SceneObject.ActiveInHierarchy;
         if (Root.ActiveSelf != visible) Root.SetActive(visible);
         if (!visible) return;
         var rect = holder.ScreenRect;

@@ -44,6 +44,22 @@ internal sealed class StoreLock : IDisposable
     /// </summary>
     public static StoreLock? TryTake(string folder, out bool heldElsewhere, out string? problem)
     {
+        // A lock this process has just let go of can still be held for a moment by a child being
+        // started (another program the game opens, a link): between its fork and its exec it shares
+        // every open descriptor. A copy of the game that really runs holds on; a starting child lets go.
+        for (int attempt = 1; ; attempt++)
+        {
+            var held = TryTakeOnce(folder, out heldElsewhere, out problem);
+            if (held is not null || !heldElsewhere || attempt == Attempts) return held;
+            Thread.Sleep(AttemptPause);
+        }
+    }
+
+    private const int Attempts = 6;
+    private static readonly TimeSpan AttemptPause = TimeSpan.FromMilliseconds(40);
+
+    private static StoreLock? TryTakeOnce(string folder, out bool heldElsewhere, out string? problem)
+    {
         heldElsewhere = false;
         problem = null;
         SafeFileHandle? folderLock = null;

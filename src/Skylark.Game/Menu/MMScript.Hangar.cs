@@ -144,6 +144,9 @@ public sealed partial class MMScript
         ShowPlane(plane);
     }
 
+    /// <summary>The group of three planes <paramref name="plane"/> belongs to.</summary>
+    internal static int GroupOf(int plane) => plane / PlanesPerGroup;
+
     private int GroupStart() => AirBusMode ? AirBusGroup : PlanesPerGroup * StoredMode() - PlanesPerGroup;
 
     // A plane whose key was never stored counts as owned only when it opens its group; set-up stores those anyway.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Skylark.Engine.Timing;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
+using Skylark.Game.Rewards;
 
 namespace Skylark.Game.Menu;
 
@@ -20,20 +21,36 @@ public sealed partial class MMScript
 
     private static readonly string[] ModeNames = ["TRAINING", "RESCUE", "TRANSPORTER", "VIP TRANSFER"];
 
-    /// <summary>Refreshes the header from the store: level line and bar, mode name, coins and stars.</summary>
+    /// <summary>
+    /// Refreshes the header from the store: level line and bar, mode name, coins and stars. A fresh
+    /// store shows TRAINING, the mode every other part of the game takes when none was chosen. While
+    /// the coin counter counts up, the coin text is the counter's.
+    /// </summary>
     public void HeaderValues()
     {
-        // The header reads the mode with a default of its own: a fresh store shows RESCUE.
-        int mode = Store.GetInt(MyGameConstants.CurrentMode, 1);
+        int mode = Store.GetInt(MyGameConstants.CurrentMode, TrainingMode);
         // A level edited beyond its mode's levels shows as the one the game flies: the nearest there is.
         int levels = LevelCards(IsMode(mode) ? mode : StoredMode()).Length;
         int level = Store.GetInt(MyGameConstants.CurrentLevel, 0);
         LevelNo = levels > 0 ? Math.Clamp(level, 1, levels) : Math.Max(level, 1);
+        int coins = SavedProgress.Read(Store, MyGameConstants.Coins), stars = SavedProgress.Read(Store, MyGameConstants.Stars);
+        bool counting = CoinsManager.instance is { IsCounting: true };
         if (LevelNoText is not null) LevelNoText.Value = "LEVEL " + LevelNo.ToString(CultureInfo.InvariantCulture);
         if (ModeName is not null && IsMode(mode)) ModeName.Value = ModeNames[mode];
         if (FillerSelectedLevel is not null) FillerSelectedLevel.FillAmount = LevelNo / 10f;
-        if (CoinsCollected is not null) CoinsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Coins).ToString(CultureInfo.InvariantCulture);
-        if (StarsCollected is not null) StarsCollected.Value = SavedProgress.Read(Store, MyGameConstants.Stars).ToString(CultureInfo.InvariantCulture);
+        if (CoinsCollected is not null && !counting) CoinsCollected.Value = coins.ToString(CultureInfo.InvariantCulture);
+        if (StarsCollected is not null) StarsCollected.Value = stars.ToString(CultureInfo.InvariantCulture);
+        _shownHeader = (level, mode, counting ? int.MinValue : coins, stars);
+    }
+
+    // The header follows the store whatever changed it (a purchase, a video's reward, a chosen card):
+    // it is written again only in a frame that finds the store holding something else.
+    private void KeepHeader()
+    {
+        int coins = CoinsManager.instance is { IsCounting: true } ? int.MinValue : SavedProgress.Read(Store, MyGameConstants.Coins);
+        var stored = (Store.GetInt(MyGameConstants.CurrentLevel, 0), Store.GetInt(MyGameConstants.CurrentMode, TrainingMode), coins,
+            SavedProgress.Read(Store, MyGameConstants.Stars));
+        if (stored != _shownHeader) HeaderValues();
     }
 
     /// <summary>Mode card i can be chosen while i is below the number of unlocked modes.</summary>

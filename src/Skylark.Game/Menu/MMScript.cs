@@ -100,6 +100,7 @@ public sealed partial class MMScript : Component
     private bool AirBusMode;
 
     private bool _loading;
+    private (int Level, int Mode, int Coins, int Stars) _shownHeader;
 
     /// <summary>The controller of the running menu scene, or null outside it.</summary>
     public static MMScript? mm => _mm is { IsDestroyed: false } m && m.Runtime == Runtime.Current ? m : null;
@@ -133,6 +134,8 @@ public sealed partial class MMScript : Component
         StartRoutine(LoadingScreenDelayed());
         SoundManager.SetMusic(Music.MainMenu, MusicState.Play);
     }
+
+    protected override void Update() => KeepHeader();
 
     protected override void OnDisabled()
     {

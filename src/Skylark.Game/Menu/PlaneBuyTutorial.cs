@@ -6,9 +6,11 @@ using Skylark.Game.Core;
 namespace Skylark.Game.Menu;
 
 /// <summary>
-/// Walks a first-time buyer through the hangar: tap the plane card, tap buy, tap fly. The menu
-/// switches its object on at set-up when a completion armed it; the hangar's operations tell it
-/// which step the player has done (<see cref="CompleteTask"/>) and it moves on to the next one of
+/// Walks a first-time buyer through the hangar: tap the plane card, tap buy, tap fly. It belongs to
+/// the hangar page: the menu switches its object on at set-up when a completion armed it, and it is
+/// on screen only while the hangar is and shows the group of the plane it is about, so it leaves with
+/// the hangar and never points into another group's hangar. The hangar's operations tell it which
+/// step the player has done (<see cref="CompleteTask"/>) and it moves on to the next one of
 /// <see cref="tutorialSequence"/>. The last step stores the tutorial as done and switches it off.
 /// </summary>
 public sealed class PlaneBuyTutorial : Component
@@ -16,6 +18,7 @@ public sealed class PlaneBuyTutorial : Component
     private static PlaneBuyTutorial? _instance;
     private bool _holdsScrolling;
     private bool _scrolledBefore;
+    private bool _started;
 
     public PlaneTutorialEnum currentTutorialTask;
     public PlaneTutorialEnum[] tutorialSequence = [];
@@ -29,6 +32,9 @@ public sealed class PlaneBuyTutorial : Component
     public SceneObject? tapOnFlyCardUIObject;
     public SceneObject? planeBuyTutorialCanvas;
     private int currentTask;
+
+    /// <summary>The plane the tutorial is about: the one the hangar showed as it began.</summary>
+    public int plane;
 
     /// <summary>The running tutorial, or null.</summary>
     public static PlaneBuyTutorial? instance =>
@@ -57,12 +63,25 @@ public sealed class PlaneBuyTutorial : Component
         AssignTask();
     }
 
+    // The first showing begins the tutorial; the hangar opened again shows the step it had reached.
     protected override void OnEnabled()
     {
         _instance = this;
-        planeBuyTutorialCanvas?.SetActive(true);
-        AssignTask();
+        if (!_started)
+        {
+            _started = true;
+            plane = Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0);
+            planeBuyTutorialCanvas?.SetActive(true);
+            AssignTask();
+        }
+        else if (currentTask > 0)
+        {
+            Arrange();
+        }
+        FollowTheHangar();
     }
+
+    protected override void AfterUpdate() => FollowTheHangar();
 
     protected override void OnDisabled()
     {
@@ -102,6 +121,14 @@ public sealed class PlaneBuyTutorial : Component
                 SceneObject.SetActive(false);
                 break;
         }
+    }
+
+    // On screen while the hangar shows the tutorial's group; a step that finished the tutorial has switched it off for good.
+    private void FollowTheHangar()
+    {
+        if (planeBuyTutorialCanvas is not { } overlay || !SceneObject.ActiveSelf) return;
+        bool here = MMScript.GroupOf(Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0)) == MMScript.GroupOf(plane);
+        if (overlay.ActiveSelf != here) overlay.SetActive(here);
     }
 
     // The list stands still while the hand points at a card, so the card stays under it.

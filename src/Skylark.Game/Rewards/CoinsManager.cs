@@ -30,12 +30,18 @@ public sealed class CoinsManager : Component
     public static CoinsManager? instance =>
         _instance is { IsDestroyed: false } i && i.Runtime == Runtime.Current ? i : null;
 
+    /// <summary>Whether a count-up is running: the coin texts then show its figure, not the store's.</summary>
+    public bool IsCounting => _countUps > 0;
+
     /// <summary>Adds <paramref name="coinsAmount"/> coins to the store now and counts the shown balance up to them.</summary>
     public void AddCoinsAnimation(int coinsAmount)
     {
         var store = Runtime.Store;
         int before = SavedProgress.Read(store, MyGameConstants.Coins);
         int balance = SavedProgress.Add(store, MyGameConstants.Coins, coinsAmount);
+        // Counting from now on, so nothing writes the new balance over the count before it starts.
+        _countUps++;
+        ShowCoinObject(true);
         StartRoutine(CountUp(new CoinCountUp(this, before, balance)));
     }
 
@@ -94,8 +100,6 @@ public sealed class CoinsManager : Component
 
     private IEnumerable<Wait> CountUp(CoinCountUp countUp)
     {
-        _countUps++;
-        ShowCoinObject(true);
         yield return Wait.NextFrame;
         // The header may already show the new balance; the count starts from the old one.
         _shown = int.MinValue;

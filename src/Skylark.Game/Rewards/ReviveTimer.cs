@@ -10,10 +10,11 @@ namespace Skylark.Game.Rewards;
 /// </summary>
 public sealed class ReviveTimer : RewardOfferTimer
 {
-    private const float ButtonLift = 300f;
+    /// <summary>How far the watch-video button rises once the clock has run out, in the layout's units.</summary>
+    public const float LiftUnits = 300f;
 
     /// <inheritdoc/>
-    protected override float Lift => ButtonLift;
+    protected override float Lift => LiftUnits;
 
     /// <summary>The decline button: the final fail page.</summary>
     public void NoThanks()

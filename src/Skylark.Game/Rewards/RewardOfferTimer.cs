@@ -8,9 +8,10 @@ namespace Skylark.Game.Rewards;
 
 /// <summary>
 /// The clock of a rewarded-video offer panel (<see cref="ReviveTimer"/>, <see cref="DoubleRewardTimer"/>):
-/// each time the panel opens its clock shows one frame a second, then the title and the clock go, the
-/// watch-video button slides up and only then the decline button appears. Everything runs in real
-/// time, so the offer keeps its pace on a panel shown while the game stands still.
+/// each time the panel opens its clock shows one frame a second, then the title (unless the panel
+/// keeps it) and the clock go, the watch-video button slides up and only then the decline button
+/// appears. Everything runs in real time, so the offer keeps its pace on a panel shown while the game
+/// stands still.
 /// </summary>
 public abstract class RewardOfferTimer : Component
 {
@@ -30,6 +31,12 @@ public abstract class RewardOfferTimer : Component
 
     /// <summary>The clock's frames, shown one a second in this order.</summary>
     public Sprite[] timerTextSprite = [];
+
+    /// <summary>
+    /// Whether the title (the panel's first child) stays when the clock has run out: a panel whose
+    /// question is all that tells the player what its buttons are for keeps it.
+    /// </summary>
+    public bool keepTitle;
 
     /// <summary>How far, in world units, the watch-video button slides up once the clock has run out.</summary>
     protected abstract float Lift { get; }
@@ -61,7 +68,7 @@ public abstract class RewardOfferTimer : Component
         }
         at += TitleSeconds;
         yield return Until(opened + at);
-        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(false);
+        if (!keepTitle && Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(false);
         at += ClockSeconds;
         yield return Until(opened + at);
         clockTimer?.Transform.Parent?.SceneObject.SetActive(false);

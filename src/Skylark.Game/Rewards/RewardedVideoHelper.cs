@@ -15,7 +15,8 @@ namespace Skylark.Game.Rewards;
 /// The component behind a watch-video button: its request names the reward and asks the ad service
 /// for a video, and when that video has been watched to the end (<see cref="AdService.RewardedVideoCompleted"/>,
 /// heard while the component is enabled) it grants the reward: coins, the next level's bonus, the
-/// revive, or the completed level's coins once more. A video rewards only the request that started it, once.
+/// revive, or the completed level's coins once more. A video rewards only the request that started it, once,
+/// and that request is heard to the video's end even if its button's page has closed meanwhile.
 /// </summary>
 public sealed class RewardedVideoHelper : Component
 {
@@ -32,6 +33,7 @@ public sealed class RewardedVideoHelper : Component
     private static readonly WeakReference<GameHandler?> _doubled = new(null);
 
     private readonly Action _onVideoCompleted;
+    private bool _listening;
 
     /// <summary>What the last request through this component was for.</summary>
     public RewardType rewardType;
@@ -57,8 +59,13 @@ public sealed class RewardedVideoHelper : Component
     /// </summary>
     public void Reward()
     {
-        if (_asker != this) return;
+        if (_asker != this)
+        {
+            if (!IsActiveAndEnabled) Listen(false);
+            return;
+        }
         _asker = null;
+        if (!IsActiveAndEnabled) Listen(false);
         switch (rewardType)
         {
             case RewardType.Coins: Credit(VideoCoins); break;
@@ -68,13 +75,27 @@ public sealed class RewardedVideoHelper : Component
         }
     }
 
-    protected override void OnEnabled() => AdService.RewardedVideoCompleted += _onVideoCompleted;
+    protected override void OnEnabled() => Listen(true);
 
-    protected override void OnDisabled() => AdService.RewardedVideoCompleted -= _onVideoCompleted;
+    // The helper whose video is playing goes on listening: its reward must not depend on the page
+    // its button is on, which the video's end may find closed.
+    protected override void OnDisabled()
+    {
+        if (_asker != this) Listen(false);
+    }
 
     protected override void OnDestroyed()
     {
         if (_asker == this) _asker = null;
+        Listen(false);
+    }
+
+    private void Listen(bool on)
+    {
+        if (_listening == on) return;
+        _listening = on;
+        if (on) AdService.RewardedVideoCompleted += _onVideoCompleted;
+        else AdService.RewardedVideoCompleted -= _onVideoCompleted;
     }
 
     private void Request(RewardType type)

@@ -20,7 +20,7 @@ public sealed class TutorialHandler : Component
     public const float HoldTimeScale = 0.00001f;
 
     /// <summary>The objective line a lesson leaves at the top of the screen.</summary>
-    public const string FollowTheRings = "Follow The Rings";
+    public const string FollowTheRings = "Follow the rings";
 
     private const int PanelHint = 1, PitchHint = 2, TurnHint = 3, FlashedDragHint = 4, DragHint = 5, ThrottleHint = 6;
 

@@ -146,8 +146,13 @@ public sealed class LayoutTests
         rig.StartFlying();
         rig.Gh.LevelCompleteHandler();
         rig.Run(3f);
-        AssertApart(rig, ["CompleteCard", "DoubleOffer", LocalAdService.NativeAdName, LocalAdService.BannerName], width, height);
+        AssertApart(rig, ["CompleteCard", "DoubleOffer", LocalAdService.NativeAdName], width, height);
         AssertReadable(DrawList(rig), width, height);
+        // One ad at a time: the banner waits behind the native ad, and takes its turn clear of the page.
+        Assert.False(rig.Runtime.Ads!.IsBannerShowing);
+        AdService.HideNativeAd();
+        rig.Frames(1);
+        AssertApart(rig, ["CompleteCard", "DoubleOffer", LocalAdService.BannerName], width, height);
     }
 
     // What the scene itself draws; the ad service's overlays are its own.

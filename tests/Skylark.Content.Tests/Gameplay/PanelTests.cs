@@ -94,6 +94,39 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void After_its_clock_the_revive_offer_keeps_its_question_and_no_wide_empty_band()
+    {
+        using var rig = CrashIntoTheWall();
+        rig.RunUntil(() => GameplayRig.Shown(rig.ReviveOffer), 4f, "no revive offer");
+        rig.RunUntil(() => GameplayRig.Shown(rig.Scene.FindObject("ReviveNoThanks")), 12f, "the decline never shows");
+        rig.Run(1.5f);
+
+        Assert.True(Drawn(rig, "ReviveTitle"), "the question went with the clock");
+        var items = new List<UiDrawItem>();
+        rig.Runtime.UI.BuildDrawList(items);
+        var card = rig.Runtime.UI.ScreenToWindow(rig.ReviveOffer.GetComponent<RectTransform>()!.ScreenRect);
+        // The rows the page's pieces take, top to bottom, in window pixels.
+        var rows = items.Where(i => Under(i.Graphic.Transform, rig.ReviveOffer.Transform) && i.Graphic.SceneObject != rig.ReviveOffer)
+            .Select(i => (Top: i.Bounds.Y, Bottom: i.Bounds.YMax)).OrderBy(r => r.Top).ToList();
+        Assert.True(rows.Count >= 3, "the page shows next to nothing");
+        float reached = card.Y, widest = 0f;
+        foreach (var (top, bottom) in rows)
+        {
+            widest = MathF.Max(widest, top - reached);
+            reached = MathF.Max(reached, bottom);
+        }
+        widest = MathF.Max(widest, card.YMax - reached);
+        Assert.True(widest < 0.22f * card.Height, $"an empty band of {widest:F0} pixels on a page {card.Height:F0} high");
+    }
+
+    private static bool Under(Engine.Scenes.Transform t, Engine.Scenes.Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void Watching_the_revive_video_puts_the_plane_back_in_the_air()
     {
         using var rig = CrashIntoTheWall();
@@ -133,5 +166,51 @@ public sealed class PanelTests
         Assert.True(rig.Press("CompleteHome"));
         rig.Frames(1);
         Assert.Equal(0, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
+    }
+
+    private static GameplayRig Completed()
+    {
+        var rig = new GameplayRig(mode: 3, levels: GameplayRig.Only(3, world => Walled(world) with { Course = [EndTrigger(Wall(world), new Vector3(60f))] }));
+        rig.StartFlying();
+        rig.Teleport(Wall(rig.World) - new Vector3(0f, 0f, 60f));
+        rig.Glide(new Vector3(0f, 0f, 40f));
+        rig.RunUntil(() => GameplayRig.Shown(rig.Gh.LevelCompbg), 6f, "no completion");
+        return rig;
+    }
+
+    private static GameplayRig FailedForGood()
+    {
+        var rig = CrashIntoTheWall();
+        rig.RunUntil(() => GameplayRig.Shown(rig.Scene.FindObject("ReviveNoThanks")), 12f, "the decline never shows");
+        Assert.True(rig.Press("ReviveNoThanks"));
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("FailRestart", 1)]
+    [InlineData("FailHome", 0)]
+    [InlineData("CompleteRestart", 1)]
+    [InlineData("CompleteHome", 0)]
+    [InlineData("Next", 0)]
+    public void A_way_on_pressed_on_a_result_page_brings_a_full_screen_ad_and_goes_on_as_it_closes(string button, int scene)
+    {
+        using var rig = button.StartsWith("Fail", StringComparison.Ordinal) ? FailedForGood() : Completed();
+        var gh = rig.Gh;
+        var ads = rig.Runtime.Ads!;
+        // A player takes a moment to read the page and reach for the button; no ad comes in between.
+        rig.Run(2f);
+        Assert.Null(ads.InterstitialPlacement);
+
+        Assert.True(rig.Press(button));
+        rig.Frames(1);
+        Assert.NotNull(ads.InterstitialPlacement);
+        Assert.Same(gh, rig.Gh);
+        rig.Run(ads.InterstitialCloseSeconds);
+        Assert.True(rig.Press(LocalAdService.InterstitialCloseButton));
+        rig.Frames(1);
+
+        Assert.Null(ads.InterstitialPlacement);
+        Assert.Equal(scene, rig.Runtime.Scenes.ActiveScene!.BuildIndex);
+        if (scene == 1) Assert.NotSame(gh, rig.Gh);
     }
 }

@@ -3,6 +3,7 @@ using Skylark.Content.Menu;
 using Skylark.Content.Gameplay;
 using Skylark.Engine;
 using Skylark.Engine.Audio;
+using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
 using Skylark.Engine.UI;
 using Skylark.Game.Core;
@@ -29,7 +30,7 @@ internal sealed class MenuRun : IDisposable
     /// <paramref name="analyticsFolder"/>, or to a folder of the run's own that goes with it.
     /// </summary>
     public MenuRun(PrefStore? store = null, Action<PrefStore>? progress = null, bool dailyBonus = false, int width = 1280, int height = 720,
-        string? analyticsFolder = null)
+        string? analyticsFolder = null, Uri? moreGames = null)
     {
         Store = store ?? new PrefStore();
         _ownsFolder = analyticsFolder is null;
@@ -37,6 +38,7 @@ internal sealed class MenuRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Store = Store, Audio = Device, Ads = true, AnalyticsFile = Path.Combine(_folder, "analytics.jsonl"),
+            LinkOpener = Links, MoreGamesAddress = moreGames, PrivacyPolicyAddress = PrivacyPage,
         });
         Runtime.LocalNow = () => new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
         Runtime.Device.ScreenWidth = width;
@@ -53,6 +55,12 @@ internal sealed class MenuRun : IDisposable
     public PrefStore Store { get; }
 
     public SilentAudioDevice Device { get; } = new();
+
+    /// <summary>The pages the menu's links asked to open.</summary>
+    public RecordingLinkOpener Links { get; } = new();
+
+    /// <summary>The privacy policy the run's host gives the menu.</summary>
+    public static Uri PrivacyPage { get; } = new("file:///opt/skylark/privacy-policy.html");
 
     public MMScript Menu => MMScript.mm ?? throw new InvalidOperationException("The menu is not loaded.");
 

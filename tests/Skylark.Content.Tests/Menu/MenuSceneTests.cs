@@ -41,7 +41,7 @@ public sealed class MenuSceneTests
             Assert.False(run.Active(page), page);
         Assert.Equal("LEVEL 1", run.Text("LevelNoText"));
         Assert.Equal("0", run.Text("CoinsCollected"));
-        Assert.True(run.Active("Showcase plane"));
+        Assert.True(run.Active("Showcase plane 0"));
     }
 
     [Fact]
@@ -208,11 +208,11 @@ public sealed class MenuSceneTests
         run.Frames();
         Assert.True(run.Active("ModeSelectorBg"));
         run.Press("ModeBack");
-        Assert.True(run.Active("MainMenuBg"));
-        // Leaving the missions brings a full-screen ad, closable after a moment.
+        // Leaving the missions brings a full-screen ad, closable after a moment; the main page comes as it closes.
         Assert.NotNull(run.Runtime.Ads!.InterstitialPlacement);
         run.RunFor(run.Runtime.Ads.InterstitialCloseSeconds);
         run.Press(Engine.Services.LocalAdService.InterstitialCloseButton);
+        Assert.True(run.Active("MainMenuBg"));
         run.Press("SettingsButton");
         run.Runtime.Device.PressBack();
         run.Frames(2);

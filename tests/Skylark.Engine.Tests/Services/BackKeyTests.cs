@@ -7,7 +7,7 @@ namespace Skylark.Engine.Tests.LocalServices;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void The_exit_dialog_takes_the_back_key_as_stay_then_the_full_screen_ad_behind_it_once_it_can_close()
+    public void The_exit_dialog_takes_the_back_key_as_stay_and_a_full_screen_ad_takes_it_once_it_can_close()
     {
         using var rig = new AdRig();
         AdService.ShowExitAd();
@@ -15,8 +15,11 @@ public sealed class BackKeyTests
         Assert.True(rig.Ads.TakeBack());
         Assert.False(rig.Ads.IsExitDialogShowing);
         Assert.False(rig.Runtime.QuitRequested);
+        // The dialog had no full-screen ad behind it: the next key is the game's.
+        Assert.False(rig.Ads.TakeBack());
 
         // Not yet closable: the key is swallowed and the ad stays.
+        AdService.ShowInterstitial(0);
         Assert.True(rig.Ads.TakeBack());
         Assert.Equal(0, rig.Ads.InterstitialPlacement);
         rig.RunFor(rig.Ads.InterstitialCloseSeconds);

@@ -18,21 +18,22 @@ public sealed class ExitDialogTests
     }
 
     [Fact]
-    public void Staying_closes_the_dialog_and_the_game_goes_on_under_the_full_screen_ad()
+    public void Staying_closes_the_dialog_and_the_game_goes_on_as_it_was_with_no_full_screen_ad_behind()
     {
         using var rig = new AdRig();
         AdService.ShowExitAd();
-        Assert.False(rig.UI.Press(LocalAdService.InterstitialCloseButton));
+        Assert.Null(rig.Ads.InterstitialPlacement);
 
         Assert.True(rig.UI.Press(LocalAdService.ExitStayButton));
 
         Assert.False(rig.Runtime.QuitRequested);
         Assert.False(rig.Ads.IsExitDialogShowing);
-        Assert.Equal(0, rig.Ads.InterstitialPlacement);
+        Assert.Null(rig.Ads.InterstitialPlacement);
+        Assert.True(rig.UI.Press("Play"));
     }
 
     [Fact]
-    public void Asking_again_while_the_dialog_is_up_closes_it_and_asks_for_no_further_ad()
+    public void Asking_again_while_the_dialog_is_up_closes_it_and_asks_for_no_ad()
     {
         using var rig = new AdRig();
         AdService.ShowExitAd();
@@ -40,9 +41,9 @@ public sealed class ExitDialogTests
         AdService.ShowExitAd();
         Assert.False(rig.Ads.IsExitDialogShowing);
         Assert.False(rig.Runtime.QuitRequested);
-        rig.CloseInterstitial();
+        Assert.Null(rig.Ads.InterstitialPlacement);
 
-        // The exit ad's request was the first of the run, so the third is the next one after these two.
-        Assert.Equal(new int?[] { 5, 0 }, [rig.ShowAndClose(5), rig.ShowAndClose(5)]);
+        // The dialog counted no request, so the run's third request is the third of these.
+        Assert.Equal(new int?[] { 5, 5, 0 }, [rig.ShowAndClose(5), rig.ShowAndClose(5), rig.ShowAndClose(5)]);
     }
 }

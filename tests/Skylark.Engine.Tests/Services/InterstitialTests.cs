@@ -17,7 +17,7 @@ public sealed class InterstitialTests
     }
 
     [Fact]
-    public void The_exit_ad_counts_as_a_request_for_placement_0()
+    public void The_exit_dialog_brings_no_full_screen_ad_and_is_not_counted_as_a_request()
     {
         using var rig = new AdRig();
 
@@ -26,10 +26,10 @@ public sealed class InterstitialTests
         int? withDialog = rig.Ads.InterstitialPlacement;
         Assert.True(rig.Ads.IsExitDialogShowing);
         Assert.True(rig.UI.Press(LocalAdService.ExitStayButton));
-        rig.CloseInterstitial();
+        int? second = rig.ShowAndClose(5);
         int? third = rig.ShowAndClose(5);
 
-        Assert.Equal(new int?[] { 5, 0, 0 }, [first, withDialog, third]);
+        Assert.Equal(new int?[] { 5, null, 5, 0 }, [first, withDialog, second, third]);
     }
 
     [Fact]
@@ -114,6 +114,9 @@ public sealed class InterstitialTests
         closing.AddComponent<AdOnClosing>();
         closing.SetActive(false);
         Assert.Equal(4, rig.Ads.InterstitialPlacement);
+        // One ad at a time: the banner comes once the full-screen ad has gone.
+        Assert.False(rig.Ads.IsBannerShowing);
+        rig.CloseInterstitial();
         Assert.True(rig.Ads.IsBannerShowing);
     }
 }

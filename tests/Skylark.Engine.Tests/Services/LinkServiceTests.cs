@@ -4,32 +4,47 @@ namespace Skylark.Engine.Tests.LocalServices;
 
 public sealed class LinkServiceTests
 {
+    private static readonly Uri Games = new("https://games.example.org/skylark");
+    private static readonly Uri Policy = new("file:///opt/skylark/privacy-policy.html");
+
+    [Fact]
+    public void Each_link_hands_the_address_the_host_gave_it_to_the_opener()
+    {
+        var opener = new RecordingLinkOpener();
+        using var runtime = new Runtime(new RuntimeOptions { LinkOpener = opener, MoreGamesAddress = Games, PrivacyPolicyAddress = Policy });
+
+        runtime.Links.Open(OutsideLink.PrivacyPolicy);
+        runtime.Links.Open(OutsideLink.MoreGames);
+
+        Assert.Equal([Policy, Games], opener.Opened);
+        Assert.True(runtime.Links.CanOpen(OutsideLink.MoreGames));
+    }
+
     [Theory]
     [InlineData(OutsideLink.MoreGames)]
     [InlineData(OutsideLink.PrivacyPolicy)]
-    public void Each_link_hands_its_own_fixed_address_to_the_opener(OutsideLink link)
+    public void A_link_the_host_gave_no_address_opens_nothing(OutsideLink link)
     {
         var opener = new RecordingLinkOpener();
-        using var runtime = new Runtime(new RuntimeOptions { LinkOpener = opener });
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            LinkOpener = opener,
+            MoreGamesAddress = link == OutsideLink.MoreGames ? null : Games,
+            PrivacyPolicyAddress = link == OutsideLink.PrivacyPolicy ? null : Policy,
+        });
 
         runtime.Links.Open(link);
 
-        var opened = Assert.Single(opener.Opened);
-        Assert.Same(LinkService.AddressOf(link), opened);
-        Assert.Equal(Uri.UriSchemeHttps, opened.Scheme);
-    }
-
-    [Fact]
-    public void The_two_pages_have_different_addresses()
-    {
-        Assert.NotEqual(LinkService.AddressOf(OutsideLink.MoreGames), LinkService.AddressOf(OutsideLink.PrivacyPolicy));
+        Assert.Empty(opener.Opened);
+        Assert.False(runtime.Links.CanOpen(link));
+        Assert.Null(runtime.Links.AddressOf(link));
     }
 
     [Fact]
     public void A_value_that_names_no_page_opens_nothing()
     {
         var opener = new RecordingLinkOpener();
-        using var runtime = new Runtime(new RuntimeOptions { LinkOpener = opener });
+        using var runtime = new Runtime(new RuntimeOptions { LinkOpener = opener, MoreGamesAddress = Games, PrivacyPolicyAddress = Policy });
 
         Assert.Throws<ArgumentOutOfRangeException>(() => runtime.Links.Open((OutsideLink)7));
         Assert.Empty(opener.Opened);

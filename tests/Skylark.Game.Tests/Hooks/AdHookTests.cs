@@ -107,7 +107,7 @@ public sealed class AdHookTests
     }
 
     [Fact]
-    public void The_back_key_brings_up_the_exit_dialog_with_a_placement_0_interstitial_once_per_press()
+    public void The_back_key_brings_up_the_exit_dialog_with_no_full_screen_ad_behind_it_once_per_press()
     {
         using var rig = new HookRig();
 
@@ -115,7 +115,7 @@ public sealed class AdHookTests
         rig.Frames(10);
 
         Assert.True(rig.Ads.IsExitDialogShowing);
-        Assert.Equal(0, rig.Ads.InterstitialPlacement);
+        Assert.Null(rig.Ads.InterstitialPlacement);
         rig.Runtime.Device.PressBack();
         rig.Frames();
         Assert.False(rig.Ads.IsExitDialogShowing);

@@ -64,7 +64,7 @@ public sealed class HangarTests
     }
 
     [Fact]
-    public void Coins_equal_to_the_price_buy_the_plane_and_the_header_catches_up_on_the_next_plane()
+    public void Coins_equal_to_the_price_buy_the_plane_and_the_header_shows_the_balance_left_at_once()
     {
         using var rig = HangarOf(1, 1, s => s.SetInt(MyGameConstants.Coins, 1500));
         rig.Press("RightArrow");
@@ -76,7 +76,7 @@ public sealed class HangarTests
         Assert.False(rig.Active("BuyButton"));
         Assert.True(rig.Active("PlaneBought"));
         Assert.False(rig.Active("NotEnoughCoins"));
-        Assert.Equal("1500", rig.Text("CoinsCollected"));
+        Assert.Equal("0", rig.Text("CoinsCollected"));
         rig.Press("LeftArrow");
         Assert.Equal("0", rig.Text("CoinsCollected"));
     }

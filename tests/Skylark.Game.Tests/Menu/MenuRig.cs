@@ -41,7 +41,10 @@ internal sealed class MenuRig : IDisposable
     {
         Store = store ?? new PrefStore();
         Now = now ?? new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
-        Runtime = new Runtime(new RuntimeOptions { Store = Store, Audio = Device, LinkOpener = Links, Ads = ads });
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Store = Store, Audio = Device, LinkOpener = Links, Ads = ads, MoreGamesAddress = MoreGamesPage, PrivacyPolicyAddress = PrivacyPage,
+        });
         Runtime.LocalNow = () => Now;
         Runtime.Scenes.Register(0, "Menu", BuildMenu);
         Runtime.Scenes.Register(1, "Gameplay", scene => scene.CreateObject("Level"));
@@ -57,6 +60,9 @@ internal sealed class MenuRig : IDisposable
     public SilentAudioDevice Device { get; } = new();
 
     public RecordingLinkOpener Links { get; } = new();
+
+    /// <summary>The addresses the run's host gives the two outside links.</summary>
+    public static readonly Uri MoreGamesPage = new("https://games.example.org/skylark"), PrivacyPage = new("file:///opt/skylark/privacy-policy.html");
 
     /// <summary>The local clock the run reads.</summary>
     public DateTime Now { get; set; }

@@ -6,14 +6,14 @@ namespace Skylark.Game.Tests.Menu;
 public sealed class MenuSetUpTests
 {
     [Fact]
-    public void A_fresh_store_opens_the_main_page_with_the_first_level_of_rescue_in_the_header()
+    public void A_fresh_store_opens_the_main_page_with_the_first_level_of_training_in_the_header()
     {
         using var rig = new MenuRig();
 
         Assert.True(rig.Active("MainMenuBg"));
         Assert.False(rig.Active("ModeSelectorBg") || rig.Active("LevelSelectorBg") || rig.Active("PlaneSelectorBg"));
         Assert.Equal("LEVEL 1", rig.Text("LevelNoText"));
-        Assert.Equal("RESCUE", rig.Text("ModeName"));
+        Assert.Equal("TRAINING", rig.Text("ModeName"));
         Assert.Equal(0.1f, rig.Image("FillerSelectedLevel").FillAmount, 5);
         Assert.Equal("0", rig.Text("CoinsCollected"));
         Assert.Equal("0", rig.Text("StarsCollected"));
@@ -186,7 +186,7 @@ public sealed class MenuSetUpTests
         rig.Press("MoreGamesButton");
         rig.Press("PrivacyButton");
 
-        Assert.Equal([Engine.Services.LinkService.AddressOf(Engine.Services.OutsideLink.MoreGames), Engine.Services.LinkService.AddressOf(Engine.Services.OutsideLink.PrivacyPolicy)], rig.Links.Opened);
+        Assert.Equal([MenuRig.MoreGamesPage, MenuRig.PrivacyPage], rig.Links.Opened);
         Assert.Equal(2, rig.Plays("buttonClick"));
     }
 }

@@ -106,6 +106,23 @@ public sealed class PitchAndTurnLessonTests
         Assert.Equal(1.0, f.RunUntil(() => !f.Shown(f.Gh.Tutorialbg)), 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_objective_line_a_lesson_leaves_is_written_as_a_sentence(int level)
+    {
+        using var f = Lesson(level);
+        f.FlyIntoLesson();
+        string levelsOwn = f.TopBar();
+        f.Stick(level == 2 ? 1f : 0f, level == 1 ? -1f : 0f);
+        f.RunUntil(() => f.TimeScale == 1f);
+        f.RunUntil(() => f.TopBar() != levelsOwn);
+
+        string[] words = f.TopBar().Split(' ');
+        Assert.True(words.Length > 1 && char.IsUpper(words[0][0]), $"'{f.TopBar()}'");
+        Assert.All(words.Skip(1), word => Assert.True(char.IsLower(word[0]), $"'{word}' in '{f.TopBar()}' is capitalised"));
+    }
+
     [Fact]
     public void The_panel_runs_its_pointer_animation_in_the_pitch_lesson_and_not_in_the_turn_lesson()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Gameplay.Hud;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Hooks;
@@ -12,11 +13,14 @@ namespace Skylark.Content.Gameplay.Panels;
 /// <summary>
 /// The completion panel over a world that all but stands still: the stars taken and the coins paid,
 /// counting up behind it, and the ways on — next, restart, home — with the level-completed event,
-/// the native ad, a full-screen ad and the banner; beside it, the offer to double the coins with a
-/// video, with one of the game's promotion cards.
+/// the native ad and the banner; beside it, the offer to double the coins with a video, with one of
+/// the game's promotion cards. A way on pressed brings a full-screen ad first, and goes on when the
+/// player closes it.
 /// </summary>
 internal static class CompletionPanel
 {
+    private const int AdPlacement = 1;
+
     private static readonly (string Title, string Line)[] Promotions =
     [
         ("RESCUE", "Fly to people in need"),
@@ -35,17 +39,18 @@ internal static class CompletionPanel
         Picture(scene, "CoinIcon", c, Top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
         gh.Coins = Label(scene, "Coins", c, Top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
 
-        var next = PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green, gh.Next);
-        PushButton(scene, "CompleteRestart", c, Bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue, gh.Restart);
-        PushButton(scene, "CompleteHome", c, Bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey, gh.Home);
+        var next = PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green,
+            () => AdService.ShowInterstitial(AdPlacement, gh.Next));
+        PushButton(scene, "CompleteRestart", c, Bottom, new Vector2(-84f, 64f), new Vector2(152f, 60f), "RESTART", 22, Blue,
+            () => AdService.ShowInterstitial(AdPlacement, gh.Restart));
+        PushButton(scene, "CompleteHome", c, Bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey,
+            () => AdService.ShowInterstitial(AdPlacement, gh.Home));
         Pop(card);
         card.AddComponent<FirstChoice>().choices = [next];
 
         DoubleReward(scene, panel.Transform);
 
         panel.AddComponent<LevCompleteLog>();
-        var interstitial = panel.AddComponent<ShowAd>();
-        (interstitial.isOnEnable, interstitial.delay, interstitial.sceneIndex) = (true, 1f, 1);
         panel.AddComponent<ShowBanner>().isOnEnable = true;
         gh.LevelCompbg = panel;
         panel.SetActive(false);
@@ -55,7 +60,7 @@ internal static class CompletionPanel
     {
         const float height = 540f;
         var offer = Picture(scene, "DoubleOffer", panel, Right, new Vector2(-196f, 36f), new Vector2(340f, height), Card).SceneObject;
-        var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", height,
+        var timer = OfferPanel.Build<DoubleRewardTimer>(scene, offer, "Double", "DOUBLE COINS?", "WATCH VIDEO: x2 COINS", -96f - 0.18f * height,
             new Vector2(0f, -170f), helper => helper.ShowRewardedVideoForDoubleReward, t => t.NoThanks);
         timer.crossPromotionCards = new SceneObject[Promotions.Length];
         for (int i = 0; i < Promotions.Length; i++)

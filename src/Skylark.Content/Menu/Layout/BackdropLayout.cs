@@ -66,11 +66,9 @@ internal static class BackdropLayout
             planes[p] = Model(scene, $"Hangar plane {p}", fleet[p], table.Transform);
             planes[p].SetActive(false);
         }
-        int own = Math.Clamp(scene.Runtime.Store.GetInt(MyGameConstants.CurrentPlane, 0), 0, fleet.Count - 1);
-        var hero = Model(scene, "Showcase plane", fleet[own], table.Transform);
         var showcase = table.AddComponent<Showcase>();
         showcase.planes = planes;
-        showcase.hero = hero;
+        showcase.build = p => Model(scene, $"Showcase plane {p}", fleet[p], table.Transform);
         return planes;
     }
 

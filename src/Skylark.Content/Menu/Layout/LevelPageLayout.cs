@@ -56,7 +56,7 @@ internal static class LevelPageLayout
     }
 
     // The one-at-a-time list: up and down arrows, a window onto the list of levels, and PLAY.
-    private static void QuickPlay(MenuKit kit, Component set, int mode, (string Title, string Line)[] levels)
+    private static void QuickPlay(MenuKit kit, Component set, int mode, (string Title, string Line, bool Pays)[] levels)
     {
         var panel = kit.Panel($"QuickPlay{mode}", set, MenuKit.Middle, new Vector2(0f, -196f), new Vector2(620f, 96f), radius: 24);
         kit.Label($"QuickPlay{mode}Caption", panel, MenuKit.Left, new Vector2(24f + 50f, 0f), new Vector2(100f, 60f), "QUICK\nPLAY", 19, bold: true,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylark.Content.Menu.Art;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.Services;
 using Skylark.Engine.UI;
 using Skylark.Game.Menu;
 
@@ -13,6 +14,9 @@ namespace Skylark.Content.Menu.Layout;
 /// </summary>
 internal static class MainPageLayout
 {
+    /// <summary>The more-games button's caption when the build has no page of the maker's games.</summary>
+    public const string NoMoreGames = "MORE GAMES SOON";
+
     public static SceneObject Build(MenuKit kit, Canvas canvas, MMScript menu, DemoFlight demo, Action openModes, Action openSettings)
     {
         var page = kit.Fill("MainMenuBg", canvas);
@@ -30,8 +34,11 @@ internal static class MainPageLayout
 
         kit.Button("DemoFlightButton", column, MenuKit.Top, new Vector2(0f, -300f), new Vector2(420f, 64f), "DEMO FLIGHT", ButtonStyle.Blue, demo.Play);
         kit.Button("SettingsButton", column, MenuKit.Top, new Vector2(0f, -376f), new Vector2(420f, 64f), "SETTINGS", ButtonStyle.Slate, openSettings);
-        kit.Button("MoreGamesButton", column, MenuKit.Top, new Vector2(-107f, -450f), new Vector2(206f, 50f), "MORE GAMES", ButtonStyle.Slate,
-            menu.MoreGames, fontSize: 20);
+        // A build that was given no page of the maker's games says so on the button, which then takes no press.
+        bool moreGames = page.Runtime.Links.CanOpen(OutsideLink.MoreGames);
+        var games = kit.Button("MoreGamesButton", column, MenuKit.Top, new Vector2(-107f, -450f), new Vector2(206f, 50f),
+            moreGames ? "MORE GAMES" : NoMoreGames, ButtonStyle.Slate, menu.MoreGames, fontSize: 20);
+        games.Interactable = moreGames;
         kit.Button("PrivacyButton", column, MenuKit.Top, new Vector2(107f, -450f), new Vector2(206f, 50f), "PRIVACY POLICY", ButtonStyle.Slate,
             menu.privacyPolicy, fontSize: 20);
         return page.SceneObject;

@@ -8,14 +8,15 @@ namespace Skylark.Content.Menu.Layout;
 
 /// <summary>
 /// The hangar tutorial's overlay: a pointer over the card of the plane to tap and a hint for each
-/// step (tap the card, buy it, fly it). Nothing on it takes a press, so the cards and buttons under
-/// it stay in reach.
+/// step (tap the card, buy it, fly it). It lies on the hangar page, over its cards and buttons and
+/// under every dialog and the header, and goes with the page. Nothing on it takes a press, so the
+/// cards and buttons under it stay in reach.
 /// </summary>
 internal static class TutorialLayout
 {
-    public static SceneObject Build(MenuKit kit, Canvas canvas, RectTransform[] cards, ScrollRect planeList)
+    public static SceneObject Build(MenuKit kit, SceneObject hangar, RectTransform[] cards, ScrollRect planeList)
     {
-        var root = kit.Fill("PlaneBuyTutorial", canvas);
+        var root = kit.Fill("PlaneBuyTutorial", RectTransform.Of(hangar));
         var tutorial = root.SceneObject.AddComponent<PlaneBuyTutorial>();
         tutorial.tutorialSequence =
             [PlaneTutorialEnum.TapOnPlaneCard, PlaneTutorialEnum.TapOnBuyCard, PlaneTutorialEnum.TapOnFlyCard, PlaneTutorialEnum.Finished];
@@ -25,7 +26,9 @@ internal static class TutorialLayout
         tutorial.planeBuyTutorialCanvas = overlay.SceneObject;
 
         var hand = kit.Picture("TutorialPointer", overlay, MenuKit.Middle, Vector2.Zero, new Vector2(72f, 72f), MenuArt.Pointer(72));
-        hand.SceneObject.AddComponent<PointAtCard>().cards = cards;
+        var point = hand.SceneObject.AddComponent<PointAtCard>();
+        point.cards = cards;
+        point.tutorial = tutorial;
         tutorial.handOnPlaneCard = hand.SceneObject;
         tutorial.tapOnPlaneCardUIObject = Hint(kit, overlay, "TapPlaneHint", MenuKit.Middle, new Vector2(120f, 190f),
             "A new plane is waiting: tap its card");

@@ -4,7 +4,7 @@ using Skylark.Engine.Services;
 namespace Skylark.Desktop.Tests;
 
 [SupportedOSPlatform("linux")]
-public sealed class XdgLinkOpenerTests
+public sealed class BrowserLinkOpenerTests
 {
     [Fact]
     public void The_address_reaches_the_program_as_one_argument_untouched_by_a_shell()
@@ -16,7 +16,7 @@ public sealed class XdgLinkOpenerTests
         var log = new Log();
         var address = new Uri("https://example.com/page?a=1&b=$(touch%20pwned);c=`id`");
 
-        using (var process = new XdgLinkOpener(log, program).Start(address))
+        using (var process = new BrowserLinkOpener(log, program).Start(address))
         {
             Assert.NotNull(process);
             Assert.True(process.WaitForExit(10_000));
@@ -32,12 +32,14 @@ public sealed class XdgLinkOpenerTests
     {
         using var folder = new TempFolder();
         var log = new Log();
-        var opener = new XdgLinkOpener(log, folder.File("no-such-program"));
+        var opener = new BrowserLinkOpener(log, folder.File("no-such-program"));
 
-        opener.Open(LinkService.AddressOf(OutsideLink.PrivacyPolicy));
+        var address = new Uri("file:///opt/skylark/privacy-policy.html");
+
+        opener.Open(address);
 
         var line = Assert.Single(log.Recent);
         Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.Contains(LinkService.AddressOf(OutsideLink.PrivacyPolicy).AbsoluteUri, line.Message);
+        Assert.Contains(address.AbsoluteUri, line.Message);
     }
 }

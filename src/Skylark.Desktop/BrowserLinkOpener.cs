@@ -5,16 +5,22 @@ using Skylark.Engine.Services;
 namespace Skylark.Desktop;
 
 /// <summary>
-/// Opens the game's outside links in the player's browser with xdg-open. The address goes to the
-/// program as one argument of its argument list, never through a shell; on a machine without the
-/// program the attempt leaves one line in the log and the game goes on.
+/// Opens the game's outside links with the system's own opener — xdg-open on Linux, explorer on
+/// Windows, open on macOS —, which hands a web address to the browser and a page of the game's own
+/// files to whatever shows such pages. The address goes to the program as one argument of its
+/// argument list, never through a shell; on a machine without the program the attempt leaves one
+/// line in the log and the game goes on.
 /// </summary>
-internal sealed class XdgLinkOpener : ILinkOpener
+internal sealed class BrowserLinkOpener : ILinkOpener
 {
     private readonly Log _log;
     private readonly string _program;
 
-    public XdgLinkOpener(Log log, string program = "xdg-open")
+    public BrowserLinkOpener(Log log) : this(log, SystemOpener())
+    {
+    }
+
+    public BrowserLinkOpener(Log log, string program)
     {
         _log = log;
         _program = program;
@@ -27,6 +33,10 @@ internal sealed class XdgLinkOpener : ILinkOpener
         process.Exited += (_, _) => process.Dispose();
         process.EnableRaisingEvents = true;
     }
+
+    /// <summary>The program this system opens addresses and files with.</summary>
+    public static string SystemOpener() =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>Starts the program on <paramref name="address"/>; the started process, or null when it could not start.</summary>
     internal Process? Start(Uri address)
