@@ -166,7 +166,8 @@ internal static class GameHost
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
-        using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
+        using var devices = new RaylibDevices();
+        var input = new InputMapper(devices, DataFolder.Resolve(options.DataDir), log);
         var figure = new FrameFigure(fonts, options.FrameFigure);
         var fullscreen = new FullscreenWait(options.Fullscreen);
         var script = new ScriptedPresses(options.Presses, log);

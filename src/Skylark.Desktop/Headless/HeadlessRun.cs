@@ -66,7 +66,7 @@ internal static class HeadlessRun
         }))
         {
             Program.RegisterScenes(runtime.Scenes);
-            using var run = new LevelRun(runtime, timings);
+            using var run = new LevelRun(runtime, timings, options.Pilot, options.Reaction);
             outcome = run.Play(options.Mode, options.Level);
             timings.Ran(run.SimulatedSeconds);
         }
