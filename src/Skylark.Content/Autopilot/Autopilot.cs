@@ -248,8 +248,10 @@ public sealed class Autopilot : Component
         if (PlanDone && LandingNotCounted()) FlyLandingAgain();
         if (PlanDone)
         {
-            // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on.
+            // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on,
+            // or, by hand, goes back to what the guidance shows was missed.
             if (reading.OnGround) Stand();
+            else if (_hand is not null && ObjectiveSight.PointedBack() is { } missed) FlyToward(missed, reading, dt);
             else Cruise(reading, dt);
             return;
         }
