@@ -58,7 +58,10 @@ public class PhysicsStepBench
     public void FlyOneStep()
     {
         float wander = MathF.Sin(_steps * 0.05f);
+        // As the runtime runs it: the flight model turns its plane from within the physics step.
+        _runtime.Clock.InPhysicsStep = true;
         _flight.Move(0.3f * wander, 0f, 0.2f * wander, 1f, false);
+        _runtime.Clock.InPhysicsStep = false;
         _world.Step(Step);
         // 400 units of flight, then back to the start of the course.
         if (++_steps % 250 == 0) Reset();

@@ -23,7 +23,9 @@ internal static class DesktopEntry
             errors.WriteLine("Desktop entries belong to Linux desktops; on Windows, pin Skylark.Desktop.exe instead.");
             return 1;
         }
-        string? command = Command(Environment.ProcessPath, System.Reflection.Assembly.GetEntryAssembly()?.Location);
+        // Started through dotnet, the game is its assembly beside the runtime's files; a build compiled
+        // ahead of time is one program and has no assembly file, nor needs one.
+        string? command = Command(Environment.ProcessPath, Path.Combine(AppContext.BaseDirectory, typeof(DesktopEntry).Assembly.GetName().Name + ".dll"));
         if (command is null)
         {
             errors.WriteLine("The game's own path cannot be written into a desktop entry.");

@@ -90,28 +90,42 @@ internal static class GameHost
 
     /// <summary>
     /// Opens the window, multisampled unless the options say otherwise. Whether the renderer is a
-    /// software one is known only once a window is open; under one, an automatic choice opens the
-    /// window again without samples, because there they cost half the frame again.
+    /// software one, under which samples cost half the frame again, is known only once a window is
+    /// open, so an automatic choice opens it without samples first and, on a graphics card, again
+    /// with them. The other way round the second window kept the first one's samples (the request
+    /// carries over), and under a software renderer the window opened twice, a third of a second lost.
     /// </summary>
     private static bool OpenWindow(HostOptions options, Log log)
     {
-        bool multisampled = options.Multisampling != Multisampling.Off;
+        bool multisampled = options.Multisampling == Multisampling.On;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         string renderer = GlInfo.Renderer;
-        if (multisampled && options.Multisampling == Multisampling.Auto && GlInfo.IsSoftware(renderer))
+        if (options.Multisampling == Multisampling.Auto && !GlInfo.IsSoftware(renderer))
         {
             Raylib.CloseWindow();
-            multisampled = false;
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            multisampled = true;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (!Raylib.IsWindowReady()) return false;
         }
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
-        log.Info($"Drawing with {renderer}, multisampling {(multisampled ? "on" : "off")}.");
+        // The samples the driver says the window has, where it can be asked.
+        int samples = GlInfo.Samples;
+        string smoothing = samples > 1 ? $"{samples}×" : samples < 0 && multisampled ? "on" : "off";
+        log.Info($"Drawing with {renderer}, multisampling {smoothing}.");
         return true;
     }
+
+    /// <summary>
+    /// Once a new scene is on the screen (behind its loading cover), everything its building left
+    /// behind — the old scene, the painters' and the merge's scratch — is collected at once and the
+    /// memory given back to the system, rather than held until the collector would next run: a scene
+    /// is built in tens of megabytes of garbage, and a steady frame allocates nothing to bring that
+    /// collection about. It takes a few milliseconds, once per scene.
+    /// </summary>
+    private static void ReturnBuildMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The exit code when another copy of the game holds the data folder.</summary>
     private const int AnotherCopyRunning = 3;
@@ -155,21 +169,31 @@ internal static class GameHost
         using var fonts = new FontLibrary(log);
         using var renderer = new SceneRenderer(log);
         using var interfaceRenderer = new UiRenderer(log);
-        using var input = new InputMapper(DataFolder.Resolve(options.DataDir), log);
+        using var devices = new RaylibDevices();
+        var input = new InputMapper(devices, DataFolder.Resolve(options.DataDir), log);
         var figure = new FrameFigure(fonts, options.FrameFigure);
         var fullscreen = new FullscreenWait(options.Fullscreen);
         var script = new ScriptedPresses(options.Presses, log);
 
+        var timings = new LaunchTimings(log, options.Timings);
+        bool built = false;
+        runtime.Scenes.SceneLoaded += scene =>
+        {
+            timings.SceneBuilt(scene.Name);
+            built = true;
+        };
         HelpOverlay.Create(runtime, ControlsHelp.Lines, ControlsHelp.Sights);
         // What the saved store warned about before the window opened, or warns about later, is shown on the menu.
         ProgressNotice.Create(runtime, MenuScene);
         registerScenes(runtime.Scenes);
+        timings.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp());
         runtime.Scenes.LoadScene(MenuScene);
 
         double running = 0;
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            timings.FrameStarted(System.Diagnostics.Stopwatch.GetTimestamp());
             float dt = Raylib.GetFrameTime();
             running += dt;
             frames++;
@@ -194,6 +218,7 @@ internal static class GameHost
             {
                 bool saved = ScreenCapture.SavePng(options.ScreenshotPath!, out string? error);
                 Raylib.EndDrawing();
+                timings.FrameDrawn();
                 if (!saved)
                 {
                     log.Error($"Screenshot failed: {error}.");
@@ -203,6 +228,12 @@ internal static class GameHost
                 return 0;
             }
             Raylib.EndDrawing();
+            timings.FrameDrawn();
+            if (built)
+            {
+                built = false;
+                ReturnBuildMemory();
+            }
         }
         log.Info(runtime.QuitRequested ? "Quit from the game." : "Window closed.");
         return 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skylark.Content.Autopilot;
 
 namespace Skylark.Desktop;
 
@@ -36,14 +37,21 @@ internal sealed record HostOptions
                               the progress file is damaged or cannot be read)
           --install-desktop-entry
                               add the game to the desktop's programs (Linux) and quit
+          --timings           say how long the start took: to the first frame drawn, to each
+                              scene ready on screen, and the memory the game holds then
           --help              show this text
 
-        Usage: Skylark.Desktop --headless --autopilot --mode M --level L [--data-dir DIR] [--no-ghost]
+        Usage: Skylark.Desktop --headless --autopilot [--pilot DEVICE [--reaction S]]
+                               --mode M --level L [--data-dir DIR] [--timings] [--no-ghost]
 
           Plays level L (from 1) of mode M (0 TRAINING, 1 RESCUE, 2 TRANSPORTER, 3 VIP
           TRANSFER) with the autopilot, without a window or sound, as fast as the machine
           allows: from the menu, as a player chooses it, in the hangar's last owned plane of
-          the level's group. Progress is saved as the game saves it, and the run's ghost kept
+          the level's group. With --pilot keys, pad or mouse it plays as a person with that
+          device alone: it looks at the screen every S seconds of game time (0.25 unless
+          --reaction says otherwise), goes by what the flight display and the guidance show,
+          and works the menu and the plane through the keys, the pad or the mouse as the
+          window reads them. Progress is saved as the game saves it, and the run's ghost kept
           when it is the level's best (not with --no-ghost). It prints one line:
             completed mode=M level=L coins=C stars=S seconds=T medal=G best=B [landing=A]
           with the coins and stars the level brought in, T the seconds of simulated time from
@@ -55,7 +63,8 @@ internal sealed record HostOptions
           minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
           is 0 only for a completed level whose progress was saved (4 when it was completed but
           nothing could be saved, 2 for bad arguments, 3 when another copy holds the data
-          folder, 1 otherwise).
+          folder, 1 otherwise). With --timings it says on standard error how long the start
+          took to the first physics step.
         """;
 
     public int Width { get; init; } = 1280;
@@ -76,6 +85,9 @@ internal sealed record HostOptions
     public bool DumpStore { get; init; }
     public bool InstallDesktopEntry { get; init; }
 
+    /// <summary>Whether the start's timings are logged (<see cref="LaunchTimings"/>).</summary>
+    public bool Timings { get; init; }
+
     /// <summary>Interface elements to press, by name, in order.</summary>
     public IReadOnlyList<string> Presses { get; init; } = [];
 
@@ -88,12 +100,21 @@ internal sealed record HostOptions
     /// <summary>The level number (from 1) of the headless run.</summary>
     public int Level { get; init; } = -1;
 
+    /// <summary>The reaction time of a pilot on a device unless the command line gives one, seconds.</summary>
+    public const float DefaultReaction = 0.25f;
+
+    /// <summary>The device the headless run's autopilot flies with: directly on the controls, or the keys, the pad or the mouse alone.</summary>
+    public PilotInput Pilot { get; init; } = PilotInput.Direct;
+
+    /// <summary>How long the pilot on a device takes to react, seconds of game time between its looks at the screen.</summary>
+    public float Reaction { get; init; } = DefaultReaction;
+
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
         string? timingGiven = null, windowOption = null;
-        bool autopilot = false;
+        bool autopilot = false, reactionGiven = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -112,6 +133,9 @@ internal sealed record HostOptions
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--timings":
+                    options = options with { Timings = true };
+                    break;
                 case "--autopilot":
                     autopilot = true;
                     break;
@@ -125,6 +149,26 @@ internal sealed record HostOptions
                         return null;
                     }
                     options = arg == "--mode" ? options with { Mode = value } : options with { Level = value };
+                    break;
+                case "--pilot":
+                    if (!TryValue(args, ref i, out string? device, out error)) return null;
+                    PilotInput? input = device switch { "keys" => PilotInput.Keys, "pad" => PilotInput.Pad, "mouse" => PilotInput.Mouse, _ => null };
+                    if (input is null)
+                    {
+                        error = $"--pilot is keys, pad or mouse, not '{device}'.";
+                        return null;
+                    }
+                    options = options with { Pilot = input.Value };
+                    break;
+                case "--reaction":
+                    if (!TryValue(args, ref i, out string? reaction, out error)) return null;
+                    if (!float.TryParse(reaction, NumberStyles.Float, CultureInfo.InvariantCulture, out float lag) || !(lag >= MinReaction) || !(lag <= MaxReaction))
+                    {
+                        error = $"--reaction needs a number of seconds from {MinReaction} to {MaxReaction}, not '{reaction}'.";
+                        return null;
+                    }
+                    options = options with { Reaction = lag };
+                    reactionGiven = true;
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -197,11 +241,14 @@ internal sealed record HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
-            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--no-ghost")) windowOption ??= arg;
+            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--timings" or "--pilot" or "--reaction" or "--no-ghost"))
+                windowOption ??= arg;
         }
-        if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0)
+        if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0 || options.Pilot != PilotInput.Direct || reactionGiven)
         {
-            error = HeadlessProblem(options, autopilot, windowOption);
+            error = HeadlessProblem(options, autopilot, windowOption) ?? (reactionGiven && options.Pilot == PilotInput.Direct
+                ? "--reaction goes with --pilot keys, pad or mouse: the autopilot's own hands need none."
+                : null);
             return error is null ? options : null;
         }
         if (timingGiven is not null && options.ScreenshotPath is null)
@@ -212,10 +259,13 @@ internal sealed record HostOptions
         return options;
     }
 
+    /// <summary>The shortest and the longest reaction time a pilot on a device may be given, seconds.</summary>
+    public const float MinReaction = 0.02f, MaxReaction = 5f;
+
     // A headless run takes the autopilot, a mode and a level, and nothing that belongs to the window.
     private static string? HeadlessProblem(HostOptions options, bool autopilot, string? windowOption)
     {
-        if (!options.Headless) return "--autopilot, --mode and --level go with --headless.";
+        if (!options.Headless) return "--autopilot, --mode, --level, --pilot and --reaction go with --headless.";
         if (!autopilot) return "--headless plays a level with the autopilot: give --autopilot --mode M --level L.";
         if (options.Mode < 0 || options.Level < 0) return "--headless --autopilot needs --mode M and --level L.";
         return windowOption is null ? null : $"{windowOption} has no window to act on in a headless run.";

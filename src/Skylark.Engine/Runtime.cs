@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Input;
 using Skylark.Engine.Physics;
@@ -33,6 +34,7 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         _catchErrors = options.CatchCallbackErrors;
+        Headless = options.Headless;
         Log = options.Log ?? new Log();
         Clock = new Clock();
         Speed = new GameSpeed(Clock);
@@ -108,6 +110,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The folder of the ghosts of best runs, or null when the runtime keeps none.</summary>
     public FileShelf? Ghosts { get; }
 
+    /// <summary>Whether nothing of this run is ever drawn (see <see cref="RuntimeOptions.Headless"/>).</summary>
+    public bool Headless { get; }
+
     /// <summary>Whether the game has asked to quit; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -118,6 +123,12 @@ public sealed class Runtime : IDisposable
     public bool InFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Stopwatch ticks the last physics step took: its <c>PhysicsStep</c> hooks and the world's step, events included.</summary>
+    internal long LastStepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks of the last physics step's world step alone (<see cref="LastStepTicks"/> less the hooks).</summary>
+    internal long LastWorldStepTicks { get; private set; }
 
     /// <summary>Whether failing callbacks are logged instead of thrown; interface handlers and physics events follow it too.</summary>
     internal bool CatchCallbackErrors => _catchErrors;
@@ -215,9 +226,14 @@ public sealed class Runtime : IDisposable
             Clock.InPhysicsStep = true;
             try
             {
+                long started = Stopwatch.GetTimestamp();
                 Clock.AdvanceFixed();
                 Lifecycle.RunPhysicsSteps();
+                long hooked = Stopwatch.GetTimestamp();
                 Physics.Step(step);
+                long ended = Stopwatch.GetTimestamp();
+                LastStepTicks = ended - started;
+                LastWorldStepTicks = ended - hooked;
             }
             finally
             {

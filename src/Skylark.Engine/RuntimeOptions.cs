@@ -40,6 +40,12 @@ public sealed class RuntimeOptions
     /// </summary>
     public string? GhostFolder { get; init; }
 
+    /// <summary>
+    /// Whether the run is played without a window (the headless autopilot run): nothing it builds is
+    /// ever drawn, so content that is only seen, such as the menu's pictures, may be left unpainted.
+    /// </summary>
+    public bool Headless { get; init; }
+
     /// <summary>The seed of the game's random numbers.</summary>
     public int RandomSeed { get; init; } = 12345;
 

@@ -32,6 +32,21 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void With_timings_a_run_says_when_its_first_step_ran_and_how_long_it_played_and_prints_the_same_line()
+    {
+        using var temp = new TempFolder();
+        var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", temp.File("data"), "--timings");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.StartsWith("completed mode=0 level=1 ", Assert.Single(Lines(run.Output)));
+        var first = Regex.Match(run.Errors, @"First physics step ([0-9.]+) s after launch");
+        var ran = Regex.Match(run.Errors, @"Ran ([0-9.]+) simulated seconds");
+        Assert.True(first.Success && ran.Success, run.Errors);
+        // The level is flown from the menu: more simulated time than the level's own seconds.
+        Assert.InRange(double.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 72.6, 900.0);
+    }
+
+    [Fact]
     public void A_completed_level_whose_progress_cannot_be_saved_still_says_completed_and_exits_with_4()
     {
         using var temp = new TempFolder();

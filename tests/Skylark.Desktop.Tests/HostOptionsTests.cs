@@ -48,6 +48,18 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("", false, false)]
+    [InlineData("--timings", true, false)]
+    [InlineData("--timings --screenshot a.png --frames 300", true, false)]
+    [InlineData("--headless --autopilot --mode 3 --level 1 --timings", true, true)] // the start of a headless run is timed too
+    public void Timings_are_asked_for_with_the_window_or_the_headless_run(string line, bool timings, bool headless)
+    {
+        var options = HostOptions.Parse(line.Length == 0 ? [] : line.Split(' '), out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((timings, headless), (options.Timings, options.Headless));
+    }
+
+    [Theory]
     [InlineData("--bogus", "Unknown option")]
     [InlineData("--width", "needs a value")]
     [InlineData("--width x", "whole number")]
@@ -69,6 +81,14 @@ public sealed class HostOptionsTests
     [InlineData("--headless --autopilot --mode 0 --level 0", "from 1 to 99")]
     [InlineData("--headless --autopilot --mode 0 --level 1 --width 800", "--width has no window")]
     [InlineData("--headless --autopilot --mode 0 --level 1 --dump-store", "--dump-store has no window")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --pilot joystick", "keys, pad or mouse")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --pilot", "needs a value")]
+    [InlineData("--autopilot --pilot pad --mode 0 --level 1", "go with --headless")]
+    [InlineData("--pilot mouse", "go with --headless")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --reaction 0.3", "goes with --pilot")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --pilot keys --reaction 0", "from 0.02 to 5")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --pilot keys --reaction 9", "from 0.02 to 5")]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --pilot keys --reaction quick", "seconds")]
     public void Mistakes_are_named(string line, string message)
     {
         var options = HostOptions.Parse(line.Split(' '), out string? error);
@@ -91,6 +111,19 @@ public sealed class HostOptionsTests
         var options = HostOptions.Parse(["--headless", "--autopilot", "--mode", "3", "--level", "2", "--data-dir", "/tmp/d"], out string? error);
         Assert.True(options is not null, error);
         Assert.Equal((true, 3, 2, "/tmp/d"), (options.Headless, options.Mode, options.Level, options.DataDir));
+    }
+
+    [Theory]
+    [InlineData("", "Direct", 0.25f)]
+    [InlineData("--pilot keys", "Keys", 0.25f)]
+    [InlineData("--pilot pad --reaction 0.4", "Pad", 0.4f)]
+    [InlineData("--reaction 1.5 --pilot mouse", "Mouse", 1.5f)]
+    public void A_headless_run_takes_the_pilots_device_and_reaction_time(string pilot, string device, float reaction)
+    {
+        string[] args = ["--headless", "--autopilot", "--mode", "0", "--level", "1", .. pilot.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+        var options = HostOptions.Parse(args, out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal((device, reaction), (options.Pilot.ToString(), options.Reaction));
     }
 
     [Fact]

@@ -32,6 +32,34 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void With_timings_the_window_says_when_its_first_frame_and_its_menu_were_on_screen_and_what_memory_it_holds()
+    {
+        using var temp = new TempFolder();
+        var run = WindowRun.Start(WindowRun.DesktopProgram,
+            ["--timings", "--screenshot", temp.File("shot.png"), "--frames", $"{LaunchTimings.SettledFrames + 5}", "--data-dir", temp.File("data")], temp.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"First frame drawn [0-9.]+ s after launch", run.Output);
+        Assert.Matches(@"Scene Menu on screen [0-9.]+ s after the frame that built it began", run.Output);
+        Assert.Matches($@"Memory after {LaunchTimings.SettledFrames} frames of Menu: [0-9]+ MB resident", run.Output);
+    }
+
+    [Theory]
+    [InlineData(null, "off")] // the virtual display draws on the processor, where samples cost half the frame again
+    [InlineData("on", "4×")]
+    [InlineData("off", "off")]
+    public void The_window_has_the_samples_its_choice_and_renderer_call_for(string? msaa, string expected)
+    {
+        using var temp = new TempFolder();
+        string[] choice = msaa is null ? [] : ["--msaa", msaa];
+        var run = WindowRun.Start(WindowRun.DesktopProgram,
+            [.. choice, "--screenshot", temp.File("shot.png"), "--data-dir", temp.File("data")], temp.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"multisampling {expected}.", run.Output);
+    }
+
+    [Fact]
     public void A_marker_at_plus_x_appears_on_the_right_and_front_faces_are_drawn()
     {
         using var temp = new TempFolder();
@@ -52,8 +80,10 @@ public sealed class WindowTests
         Assert.True(green.Y < picture.Height / 2.0, $"+Y marker at y = {green.Y:0} of {picture.Height} from the top");
         Assert.True(yellow.Count > 500, $"the card facing the camera was culled ({yellow.Count} pixels)");
         Assert.True(yellow.Y > picture.Height / 2.0);
-        // A unit cube 12 units ahead at 60° is about 1/13.9 of the height across: ~43 pixels, ~1850 in all.
-        Assert.InRange(red.Count, 1200, 2600);
+        // A unit cube 12 units ahead at 60° is about 1/13.9 of the height across: ~43 pixels, ~1850 for
+        // its face, and the side it turns toward the middle shows too; without samples every pixel
+        // at its edge is wholly red (about 2,630 in all).
+        Assert.InRange(red.Count, 1200, 3000);
     }
 
     [Fact]

@@ -47,14 +47,15 @@ public sealed class Course
         return parent;
     }
 
-    /// <summary>A counting ring facing +Z, with a green material to turn and a first child to hide.</summary>
+    /// <summary>A counting ring facing +Z, with a green and a missed material to turn and a first child to hide.</summary>
     public DingSoundHandler Ring(Vector3 at, SceneObject? parent = null) => Ring(at, 0f, parent);
 
-    /// <summary>A counting ring turned to <paramref name="heading"/>, with a green material to turn and a first child to hide.</summary>
+    /// <summary>A counting ring turned to <paramref name="heading"/>, with a green and a missed material to turn and a first child to hide.</summary>
     public DingSoundHandler Ring(Vector3 at, float heading, SceneObject? parent = null)
     {
         var ring = Volume<DingSoundHandler>("ring", at, Gate, heading, parent);
         ring.GreenMaterial = new Material("Green");
+        ring.MissedMaterial = new Material("Missed");
         Scene.CreateObject("Arrow", ring.Transform);
         return ring;
     }
@@ -84,6 +85,16 @@ public sealed class Course
         zone.planes = new SceneObject[GameShape.PlaneCount];
         for (int i = 0; i < zone.planes.Length; i++) zone.planes[i] = Hidden($"Cutscene plane {i}", cutscene);
         return zone;
+    }
+
+    /// <summary>A pylon whose gap to fly through is the gate at <paramref name="at"/>, its banner the gate's marker.</summary>
+    public Pylon Pylon(Vector3 at)
+    {
+        var pylon = Volume<Pylon>("pylon", at);
+        pylon.banner = pylon.GetComponent<MeshRenderer>();
+        pylon.PassedMaterial = new Material("Rounded");
+        pylon.MissedMaterial = new Material("Wrong side");
+        return pylon;
     }
 
     public RaceEndHandler FinishLine(Vector3 at) => Volume<RaceEndHandler>("finish", at);

@@ -13,14 +13,17 @@ using Skylark.Engine.Services;
 namespace Skylark.Bench.Frames;
 
 /// <summary>
-/// The frame-rate probe: opens one window and draws a scene in alternating blocks of frames, once
-/// as the game draws it (scene, sky, particles, interface) and once as a plain Raylib program would
-/// (<see cref="RawSceneDraw"/>), through the same camera poses in both. The scene is the gameplay
-/// scene of a level flown by the autopilot (<see cref="LevelFlight"/>; the raw blocks replay the
-/// chase camera's poses of the block before), or a busy stand-in whose camera follows a fixed path.
-/// It prints frames per second, median and 99th-percentile frame times, draw calls and the managed
-/// bytes our frames (the game's whole tick and drawing) allocate. Run with
-/// <c>--frames [--scene gameplay|busy-18k|busy-130k] [--mode M --level L] [--msaa] [--blocks N]</c>.
+/// The frame-rate probe: opens one window and draws a scene in turn, a block of frames each, three
+/// ways: as the game draws it (scene, sky, particles, flight display), as the game draws it without
+/// its flight display, and as a skilled hand-written Raylib program would draw the same view
+/// (<see cref="RawSceneDraw"/>, the fair anchor). Every frame of every side runs the game's whole
+/// tick, so the sides differ only in their drawing. The scene is the gameplay scene of a level flown
+/// by the autopilot (<see cref="LevelFlight"/>), or a busy stand-in whose camera follows a fixed
+/// path. It prints frames per second, median and 99th-percentile frame times, draw calls, the
+/// managed bytes our frames allocate and where a frame's time goes (the tick, the draw calls'
+/// submission, the swap, which waits for the rasteriser), then our frame against the anchor and
+/// against the game's frame without its interface. Run with
+/// <c>--frames [--scene gameplay|busy-18k|busy-130k] [--mode M --level L] [--width W --height H] [--msaa] [--blocks N] [--block-frames N] [--shots DIR]</c>.
 /// </summary>
 internal static class FrameRateProbe
 {
@@ -33,13 +36,18 @@ internal static class FrameRateProbe
 
     private const string Gameplay = "gameplay";
 
+    // The sides, drawn in turn a block of frames each: the game's frame, the game's frame without its
+    // interface, and the fair anchor.
+    private const int Ours = 0, SceneOnly = 1, Raw = 2, Sides = 3;
+    private static readonly string[] Names = ["ours", "scene", "raw"];
+
     public static int Run(string[] args)
     {
         string sceneName = Option(args, "--scene") ?? Gameplay;
         int mode = int.Parse(Option(args, "--mode") ?? LevelFlight.BusiestMode.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         int level = int.Parse(Option(args, "--level") ?? LevelFlight.BusiestLevel.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        int blocks = int.Parse(Option(args, "--blocks") ?? "8", CultureInfo.InvariantCulture);
-        int perBlock = int.Parse(Option(args, "--block-frames") ?? "120", CultureInfo.InvariantCulture);
+        int blocks = int.Parse(Option(args, "--blocks") ?? "10", CultureInfo.InvariantCulture);
+        int perBlock = int.Parse(Option(args, "--block-frames") ?? "60", CultureInfo.InvariantCulture);
         int width = int.Parse(Option(args, "--width") ?? "1280", CultureInfo.InvariantCulture);
         int height = int.Parse(Option(args, "--height") ?? "720", CultureInfo.InvariantCulture);
         string? shots = Option(args, "--shots");
@@ -80,53 +88,59 @@ internal static class FrameRateProbe
             using var ui = new UiRenderer(log);
             using var raw = new RawSceneDraw(runtime, log);
             // Sized up front, so that the lists' growth is not counted against our frames.
-            var ours = new List<double>(blocks * perBlock);
-            var theirs = new List<double>(blocks * perBlock);
-            var poses = new (Vector3 Position, Quaternion Rotation)[perBlock];
+            var times = Enumerable.Range(0, Sides).Select(_ => new List<double>(blocks * perBlock)).ToArray();
+            var phases = Enumerable.Range(0, Sides * 3).Select(_ => new List<double>(blocks * perBlock)).ToArray();
+            var draws = new int[Sides];
             long bytes = 0;
-            int ourDrawCalls = 0;
+            int frame = 0;
             var clock = new Stopwatch();
-            for (int block = 0; block < blocks * 2; block++)
+            for (int block = 0; block < blocks * Sides; block++)
             {
-                bool mine = block % 2 == 0;
-                // The first pair warms up both ways (shader compiles, uploads, JIT) and is not counted.
-                bool counted = block >= 2;
-                for (int i = 0; i < perBlock; i++)
+                int side = block % Sides;
+                // The first round warms up every side (shader compiles, uploads, JIT) and is not counted.
+                bool counted = block >= Sides;
+                for (int i = 0; i < perBlock; i++, frame++)
                 {
-                    var camera = world.MainCamera!;
-                    // Our blocks fly on (or follow the path); the raw ones are drawn from the poses our block before saw.
-                    if (!flying) poses[i] = BusyScene.CameraPose(i);
-                    if (!mine || !flying) camera.Transform.SetPositionAndRotation(poses[i].Position, poses[i].Rotation);
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     clock.Restart();
-                    if (mine) runtime.Tick(1f / 60f);
+                    // Every side runs the game's whole tick; the busy scenes' camera follows its path.
+                    runtime.Tick(1f / 60f);
+                    if (!flying)
+                    {
+                        var (position, rotation) = BusyScene.CameraPose(frame);
+                        world.MainCamera!.Transform.SetPositionAndRotation(position, rotation);
+                    }
+                    double ticked = clock.Elapsed.TotalMilliseconds;
                     Raylib.BeginDrawing();
-                    if (mine)
+                    if (side == Raw) raw.Draw(width, height);
+                    else
                     {
                         scene.Draw(runtime, width, height);
-                        ui.Draw(runtime);
+                        if (side == Ours) ui.Draw(runtime);
                     }
-                    else raw.Draw(camera, width, height);
+                    double drawn = clock.Elapsed.TotalMilliseconds;
                     Raylib.EndDrawing();
-                    if (mine && flying) poses[i] = (camera.Transform.Position, camera.Transform.Rotation);
                     double ms = clock.Elapsed.TotalMilliseconds;
                     if (!counted) continue;
-                    (mine ? ours : theirs).Add(ms);
-                    if (mine)
-                    {
-                        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                        ourDrawCalls = scene.DrawCalls + ui.DrawCalls;
-                    }
+                    times[side].Add(ms);
+                    phases[side * 3].Add(ticked);
+                    phases[side * 3 + 1].Add(drawn - ticked);
+                    phases[side * 3 + 2].Add(ms - drawn);
+                    draws[side] = side == Raw ? raw.DrawCalls : scene.DrawCalls + (side == Ours ? ui.DrawCalls : 0);
+                    if (side == Ours) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 }
             }
-            if (shots is not null) SaveShots(shots, runtime, world.MainCamera!, scene, ui, raw, width, height);
+            if (shots is not null) SaveShots(shots, runtime, scene, ui, raw, width, height);
 
             string shown = flying ? $"{Gameplay} (mode {mode} level {level}{(LevelFlight.StillFlying(runtime) ? "" : ", which ended during the blocks")})" : sceneName;
             Console.WriteLine($"Scene {shown}: {Triangles(runtime):N0} triangles in {world.MeshRenderers.Count} renderers, {width}×{height}, multisampling {(msaa ? "4×" : "off")}, {GlInfo.Renderer}");
-            Console.WriteLine($"{"",-8}{"fps",8}{"median",10}{"p99",10}{"draws",8}{"B/frame",10}");
-            Report("ours", ours, ourDrawCalls, bytes / (double)ours.Count);
-            Report("raw", theirs, raw.DrawCalls, double.NaN);
-            Console.WriteLine($"ours / raw (median): {Percentile(ours, 0.5) / Percentile(theirs, 0.5):0.00}×");
+            Console.WriteLine($"{"",-10}{"fps",8}{"median",10}{"p99",10}{"draws",8}{"B/frame",10}{"tick",8}{"draw",8}{"swap",8}");
+            for (int side = 0; side < Sides; side++)
+                Report(Names[side], times[side], draws[side], side == Ours ? bytes / (double)times[side].Count : double.NaN,
+                    phases[side * 3], phases[side * 3 + 1], phases[side * 3 + 2]);
+            Console.WriteLine($"ours / raw:        median {Ratio(times[Ours], times[Raw], 0.5):0.00}×  p99 {Ratio(times[Ours], times[Raw], 0.99):0.00}×");
+            Console.WriteLine($"ours / scene only: median {Ratio(times[Ours], times[SceneOnly], 0.5):0.00}×  p99 {Ratio(times[Ours], times[SceneOnly], 0.99):0.00}×");
+            Console.WriteLine($"flight display: {ui.DrawnItems} items in {ui.DrawCalls} draws (raw: {raw.DisplayDrawCalls})");
             return 0;
         }
         finally
@@ -135,8 +149,11 @@ internal static class FrameRateProbe
         }
     }
 
-    private static void Report(string name, List<double> ms, int drawCalls, double bytesPerFrame) =>
-        Console.WriteLine($"{name,-8}{1000.0 / ms.Average(),8:0.0}{Percentile(ms, 0.5),8:0.00}ms{Percentile(ms, 0.99),8:0.00}ms{drawCalls,8}{(double.IsNaN(bytesPerFrame) ? "" : $"{bytesPerFrame:0}"),10}");
+    private static void Report(string name, List<double> ms, int drawCalls, double bytesPerFrame, List<double> tick, List<double> draw, List<double> swap) =>
+        Console.WriteLine($"{name,-10}{1000.0 / ms.Average(),8:0.0}{Percentile(ms, 0.5),8:0.00}ms{Percentile(ms, 0.99),8:0.00}ms{drawCalls,8}"
+            + $"{(double.IsNaN(bytesPerFrame) ? "" : $"{bytesPerFrame:0}"),10}{Percentile(tick, 0.5),8:0.00}{Percentile(draw, 0.5),8:0.00}{Percentile(swap, 0.5),8:0.00}");
+
+    private static double Ratio(List<double> a, List<double> b, double share) => Percentile(a, share) / Percentile(b, share);
 
     private static double Percentile(List<double> values, double share)
     {
@@ -146,7 +163,7 @@ internal static class FrameRateProbe
 
     private static int Triangles(Runtime runtime) => RenderWorld.Of(runtime).MeshRenderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
 
-    private static void SaveShots(string folder, Runtime runtime, Camera camera, SceneRenderer scene, UiRenderer ui, RawSceneDraw raw, int width, int height)
+    private static void SaveShots(string folder, Runtime runtime, SceneRenderer scene, UiRenderer ui, RawSceneDraw raw, int width, int height)
     {
         Directory.CreateDirectory(folder);
         for (int pass = 0; pass < 2; pass++)
@@ -157,7 +174,7 @@ internal static class FrameRateProbe
                 scene.Draw(runtime, width, height);
                 ui.Draw(runtime);
             }
-            else raw.Draw(camera, width, height);
+            else raw.Draw(width, height);
             Skylark.Desktop.ScreenCapture.SavePng(Path.Combine(folder, pass == 0 ? "ours.png" : "raw.png"), out _);
             Raylib.EndDrawing();
         }

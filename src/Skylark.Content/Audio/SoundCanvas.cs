@@ -14,24 +14,52 @@ internal sealed class SoundCanvas
     /// <summary>Sample frames per second of every sound the library makes.</summary>
     public const int Rate = 22050;
 
-    private readonly float[] _samples;
+    // Set while a recipe runs only to learn its sound's length: the canvases it makes then hold no
+    // samples and their strokes write nothing.
+    [ThreadStatic]
+    private static bool _measuring;
+
+    private readonly float[]? _samples;
+    private readonly int _length;
     private readonly bool _loops;
     private uint _noise;
 
     public SoundCanvas(float seconds, bool loops = false, uint seed = 1)
     {
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+        _length = Math.Max(1, (int)MathF.Round(seconds * Rate));
+        _samples = _measuring ? null : new float[_length];
         _loops = loops;
         _noise = seed == 0 ? 1u : seed;
     }
 
     /// <summary>The length in seconds.</summary>
-    public float Seconds => _samples.Length / (float)Rate;
+    public float Seconds => _length / (float)Rate;
+
+    /// <summary>
+    /// The sound <paramref name="recipe"/> makes, as a clip of the right length that is written only
+    /// when its samples are first asked for (by the sound card, or by the library's making of every
+    /// sound on a worker thread); learning the length runs the recipe without writing a sample.
+    /// </summary>
+    public static AudioClip WhenHeard(Func<AudioClip> recipe)
+    {
+        AudioClip measured;
+        _measuring = true;
+        try
+        {
+            measured = recipe();
+        }
+        finally
+        {
+            _measuring = false;
+        }
+        return new AudioClip(measured.Name, measured.Frames, measured.Channels, measured.SampleRate, () => recipe().Samples.ToArray());
+    }
 
     /// <summary>Adds a note starting at <paramref name="start"/> seconds, gliding from <paramref name="hertz"/> to <paramref name="endHertz"/> (the same when 0).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Note(float start, float duration, float hertz, float loudness, Timbre timbre, Envelope envelope, float endHertz = 0f)
     {
+        if (_samples is null) return;
         if (endHertz <= 0f) endHertz = hertz;
         int first = (int)MathF.Round(start * Rate), count = (int)(duration * Rate);
         double phase = 0;
@@ -68,6 +96,7 @@ internal sealed class SoundCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float start, float duration, float loudness, Envelope envelope, float brightness, float sweepTo = -1f, bool highPass = false)
     {
+        if (_samples is null) return;
         int first = (int)MathF.Round(start * Rate), count = (int)(duration * Rate);
         float low = 0f;
         for (int i = 0; i < count; i++)
@@ -85,6 +114,7 @@ internal sealed class SoundCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Drone(float hertz, float loudness, Timbre timbre, float wobbleHertz = 0f, float wobbleDepth = 0f)
     {
+        if (_samples is null) return;
         float cycles = MathF.Max(1f, MathF.Round(hertz * Seconds));
         float wobbles = MathF.Round(wobbleHertz * Seconds);
         for (int i = 0; i < _samples.Length; i++)
@@ -100,6 +130,7 @@ internal sealed class SoundCanvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Hiss(float loudness, float brightness)
     {
+        if (_samples is null) return;
         var white = new float[_samples.Length];
         for (int i = 0; i < white.Length; i++) white[i] = NextNoise();
         float low = 0f;
@@ -114,6 +145,7 @@ internal sealed class SoundCanvas
     /// <summary>Scales the sound so its loudest sample is <paramref name="peak"/> and makes the clip.</summary>
     public AudioClip Finish(string name, float peak)
     {
+        if (_samples is null) return new AudioClip(name, _length, 1, Rate, static () => throw new InvalidOperationException("A measured sound has no samples."));
         float mean = 0f;
         foreach (float s in _samples) mean += s;
         mean /= _samples.Length;
@@ -144,8 +176,9 @@ internal sealed class SoundCanvas
 
     private void Put(int index, float value)
     {
-        if (_loops) _samples[((index % _samples.Length) + _samples.Length) % _samples.Length] += value;
-        else if ((uint)index < (uint)_samples.Length) _samples[index] += value;
+        var samples = _samples!;
+        if (_loops) samples[((index % samples.Length) + samples.Length) % samples.Length] += value;
+        else if ((uint)index < (uint)samples.Length) samples[index] += value;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

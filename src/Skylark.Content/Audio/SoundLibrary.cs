@@ -17,23 +17,23 @@ public sealed class SoundLibrary
 
     private readonly Dictionary<FX, Lazy<AudioClip>> _effects = new()
     {
-        [FX.ButtonClick] = new(Effects.ButtonClick),
-        [FX.LevelFail] = new(Effects.LevelFail),
-        [FX.LevelComplete] = new(Effects.LevelComplete),
-        [FX.DialogBox] = new(Effects.DialogBox),
-        [FX.Stamp] = new(Effects.Stamp),
-        [FX.Whoosh] = new(Effects.Whoosh),
-        [FX.WeaponUnlock] = new(Effects.WeaponUnlock),
-        [FX.WeaponEquip] = new(Effects.WeaponEquip),
-        [FX.ChapterUnlock] = new(Effects.ChapterUnlock),
-        [FX.CoinAdd] = new(Effects.CoinAdd),
-        [FX.CashAdd] = new(Effects.CashAdd),
-        [FX.WelcomeBack] = new(Effects.WelcomeBack),
+        [FX.ButtonClick] = Heard(Effects.ButtonClick),
+        [FX.LevelFail] = Heard(Effects.LevelFail),
+        [FX.LevelComplete] = Heard(Effects.LevelComplete),
+        [FX.DialogBox] = Heard(Effects.DialogBox),
+        [FX.Stamp] = Heard(Effects.Stamp),
+        [FX.Whoosh] = Heard(Effects.Whoosh),
+        [FX.WeaponUnlock] = Heard(Effects.WeaponUnlock),
+        [FX.WeaponEquip] = Heard(Effects.WeaponEquip),
+        [FX.ChapterUnlock] = Heard(Effects.ChapterUnlock),
+        [FX.CoinAdd] = Heard(Effects.CoinAdd),
+        [FX.CashAdd] = Heard(Effects.CashAdd),
+        [FX.WelcomeBack] = Heard(Effects.WelcomeBack),
     };
 
-    private readonly Lazy<AudioClip> _mainMenu = new(MusicLoops.MainMenu), _gamePlay = new(MusicLoops.GamePlay);
-    private readonly Lazy<AudioClip> _ring = new(Effects.RingChime), _star = new(Effects.StarPickup), _balloon = new(Effects.BalloonPickup);
-    private readonly Lazy<AudioClip> _crash = new(Effects.Crash), _hum = new(Effects.EngineHum);
+    private readonly Lazy<AudioClip> _mainMenu = Heard(MusicLoops.MainMenu), _gamePlay = Heard(MusicLoops.GamePlay);
+    private readonly Lazy<AudioClip> _ring = Heard(Effects.RingChime), _star = Heard(Effects.StarPickup), _balloon = Heard(Effects.BalloonPickup);
+    private readonly Lazy<AudioClip> _crash = Heard(Effects.Crash), _hum = Heard(Effects.EngineHum);
     private readonly Lazy<AudioClip> _firstFlight = new(() => VoiceLine("first-flight"));
     private readonly Lazy<AudioClip> _waterRescue = new(() => VoiceLine("water-rescue"));
     private readonly Lazy<AudioClip> _landing = new(() => VoiceLine("landing"));
@@ -52,7 +52,12 @@ public sealed class SoundLibrary
         _longestFirst = [_mainMenu, _gamePlay, .. _every.Where(clip => clip != _mainMenu && clip != _gamePlay)];
     }
 
-    /// <summary>The library; each clip is made the first time it is asked for, and kept.</summary>
+    /// <summary>
+    /// The library; each clip is made the first time it is asked for, and kept. A synthesised clip
+    /// comes with its length at once and is written the first time its samples are asked for (or by
+    /// <see cref="MakeAll"/>), so the scenes are built without waiting for the music, and a run that
+    /// plays to no one (the headless autopilot run) writes none.
+    /// </summary>
     public static SoundLibrary Shared => Built.Value;
 
     /// <summary>The menu's music, a loop.</summary>
@@ -86,20 +91,20 @@ public sealed class SoundLibrary
     public AudioClip Landing => _landing.Value;
 
     /// <summary>
-    /// Makes every clip now (the host does it on a worker thread while its window opens), so no scene
-    /// waits for a sound as it is built.
+    /// Makes and writes every clip now (the host does it on a worker thread while its window opens),
+    /// so that no sound is written on the game's thread when it first plays.
     /// </summary>
     public static void Prepare() => Shared.MakeAll();
 
     /// <summary>
-    /// Makes every clip not made yet, side by side on the thread pool, and returns once all are made.
+    /// Makes and writes every clip not written yet, side by side on the thread pool, and returns once all are.
     /// Each clip is written from its own recipe and seed alone, so it comes out the same on any
     /// thread; one that another thread is already making is waited for, not made twice.
     /// </summary>
     public void MakeAll()
     {
         if (_allMade) return;
-        Parallel.ForEach(Partitioner.Create(_longestFirst, loadBalance: true), clip => _ = clip.Value);
+        Parallel.ForEach(Partitioner.Create(_longestFirst, loadBalance: true), clip => _ = clip.Value.Samples);
         _allMade = true;
     }
 
@@ -116,6 +121,8 @@ public sealed class SoundLibrary
 
     /// <summary>Every clip of the library.</summary>
     public IEnumerable<AudioClip> All => _every.Select(clip => clip.Value);
+
+    private static Lazy<AudioClip> Heard(Func<AudioClip> recipe) => new(() => SoundCanvas.WhenHeard(recipe));
 
     private static AudioClip VoiceLine(string name)
     {

@@ -16,8 +16,6 @@ public static class SoundService
     public static SoundManager Build(Scene scene)
     {
         var library = SoundLibrary.Shared;
-        // Every sound at once, side by side, rather than one after another as the sources below ask.
-        library.MakeAll();
         var obj = scene.CreateObject("SoundManager");
         var manager = obj.AddComponent<SoundManager>();
         manager.mainMenu = Source(scene, obj, "Main menu music", library.Track(Music.MainMenu), loop: true);

@@ -3,7 +3,9 @@ using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.Planes;
 using Skylark.Engine;
 using Skylark.Engine.Physics;
+using Skylark.Engine.Input;
 using Skylark.Engine.Scenes;
+using Skylark.Engine.UI;
 using Skylark.Game.Flight;
 using Skylark.Game.Gameplay;
 
@@ -19,7 +21,11 @@ namespace Skylark.Content.Autopilot;
 /// </summary>
 /// <remarks>
 /// The guidance runs every physics step and sets the axes there; it sets them again after every
-/// frame's updates, because the tilt steering writes "Horizontal" from the device each frame.
+/// frame's updates, because the tilt steering writes "Horizontal" from the device each frame. Put on
+/// a device (<see cref="UseDevice"/>), it flies as a person does instead: it looks at the screen only
+/// once per reaction time, after a frame's updates, reads only what the flight display, the view and
+/// the guidance show, and moves its hands on the keyboard, the pad or the mouse, which the host's own
+/// mapping turns into the axes as it does a player's.
 /// </remarks>
 public sealed class Autopilot : Component
 {
@@ -53,6 +59,9 @@ public sealed class Autopilot : Component
     /// <summary>How far back a go-around flies before it comes at the goal again: seconds of flight, and its least distance.</summary>
     private const float GoAroundSeconds = 10f, ShortestGoAround = 150f;
 
+    /// <summary>How long after a landing's stop the level should have ended, seconds: a landing the level did not take is flown again.</summary>
+    private const float LandingCountsWithin = 10f;
+
     private readonly FlightGuidance _guidance = new();
     private readonly PointFollower _follower = new();
     private readonly LandingPilot _landing = new();
@@ -61,6 +70,13 @@ public sealed class Autopilot : Component
     private readonly InterfacePresser _presser = new();
     private readonly PlaneControls _controls = new();
     private readonly PlaneStance _stance = new();
+    private readonly CockpitView _view = new();
+    private readonly ObjectiveSight _sight = new();
+
+    private PilotHand? _hand;
+    private ReactionClock? _reaction;
+    private Selectable? _noticed;
+    private Vector2? _lookedAttitude;
 
     private FlightModel? _plane;
     private Rigidbody? _body;
@@ -74,18 +90,24 @@ public sealed class Autopilot : Component
     private float _goalGround;
     private bool _aroundActive;
     private Vector3 _aroundPoint;
+    private double _stoodSince = double.NaN;
     private int _misses;
     private int _progressAtStart;
 
     private bool _takingOff;
     private float _rotation;
     private PilotCommand _command;
+    private FlightReading _reading;
+    private float _step;
 
     /// <summary>The goal being worked on, as an index into <see cref="Plan"/>; equal to its count once every goal is done.</summary>
     public int GoalIndex { get; private set; }
 
     /// <summary>Whether every goal of the plan has been done.</summary>
     public bool PlanDone => GoalIndex >= Plan.Count;
+
+    // The goal in hand: flown by hand, as the screen shows the next objective.
+    private AutopilotGoal Goal => _hand is null ? Plan[GoalIndex] : _sight.Shown(Plan, GoalIndex);
 
     /// <summary>How many times the objective dialogue's OK has been pressed.</summary>
     public int OkPresses { get; private set; }
@@ -102,6 +124,21 @@ public sealed class Autopilot : Component
     /// <summary>How many goals were given up after missing them <see cref="Retries"/> times.</summary>
     public int GoalsGivenUp { get; private set; }
 
+    /// <summary>The device the autopilot's hands are on.</summary>
+    public PilotInput Input { get; private set; } = PilotInput.Direct;
+
+    /// <summary>
+    /// Puts the hands on <paramref name="input"/>'s device through <paramref name="hands"/>: from now the
+    /// autopilot looks at the screen once every <paramref name="reaction"/> seconds and flies by what it shows.
+    /// </summary>
+    public void UseDevice(PilotInput input, DeviceHands hands, float reaction)
+    {
+        if (_controls.Holding) _controls.Release(Runtime.Input);
+        Input = input;
+        _hand = PilotHand.For(input, hands, reaction);
+        _reaction = new ReactionClock(reaction);
+    }
+
     /// <summary>Replaces the plan with <paramref name="goals"/> and starts it from the first.</summary>
     public void SetPlan(IEnumerable<AutopilotGoal> goals)
     {
@@ -115,10 +152,12 @@ public sealed class Autopilot : Component
     protected override void OnDisabled()
     {
         if (_controls.Holding) _controls.Release(Runtime.Input);
+        _hand?.LetGo();
     }
 
     protected override void PhysicsStep()
     {
+        if (_hand is not null) return;
         ReadLevel();
         if (!FindVehicle()) return;
         float dt = Clock.DeltaTime;
@@ -144,6 +183,11 @@ public sealed class Autopilot : Component
     {
         ReadLevel();
         if (GameHandler.gh is not { } gh) return;
+        if (_hand is not null)
+        {
+            if (_reaction!.Due(Clock, out float elapsed)) Look(gh, _hand, elapsed);
+            return;
+        }
         PressButtons(gh);
         if (_lessons.Respond(gh, out float x, out float y)) _controls.HoldStick(x, y);
         if (_controls.Holding) _controls.Apply(Runtime.Input);
@@ -184,7 +228,7 @@ public sealed class Autopilot : Component
         _body = plane.GetComponent<Rigidbody>();
         _controls.Take(plane);
         _guidance.MaxNose = _controls.MaxPitch * GameMath.Deg2Rad;
-        _guidance.BankLimit = MathF.Min(40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
+        _guidance.BankLimit = MathF.Min(_hand?.SteepestBank ?? 40f, _controls.MaxRoll * 0.75f) * GameMath.Deg2Rad;
         _stance.Measure(plane);
     }
 
@@ -194,20 +238,25 @@ public sealed class Autopilot : Component
     {
         var plane = _plane!;
         var body = _body!;
+        _step = dt;
         if (!_performance.Matches(plane, body.Mass))
             _performance = PlanePerformance.Of(plane, body.Mass, MathF.Abs(Runtime.Physics.Gravity.Y), _controls.MaxPitch * GameMath.Deg2Rad, _cruiseThrottle);
         var reading = Read(plane, body);
+        _reading = reading;
         _guidance.Measure(reading, dt);
         _command.Yaw = 0f;
+        if (PlanDone && LandingNotCounted()) FlyLandingAgain();
         if (PlanDone)
         {
-            // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on.
+            // With nothing left to do, a plane on the ground stands with its brakes out; one in the air flies on,
+            // or, by hand, goes back to what the guidance shows was missed.
             if (reading.OnGround) Stand();
+            else if (_hand is not null && ObjectiveSight.PointedBack() is { } missed) FlyToward(missed, reading, dt);
             else Cruise(reading, dt);
             return;
         }
 
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (_goalStarted != GoalIndex) BeginGoal(goal);
         bool outbound = goal.Kind is not (GoalKind.Runway or GoalKind.Water) || _landing.Phase == LandingPhase.Intercept;
         if (outbound && TakeOff(reading)) return;
@@ -216,7 +265,11 @@ public sealed class Autopilot : Component
             case GoalKind.Runway:
             case GoalKind.Water:
                 _landing.Fly(reading, _performance, _guidance, ClimbToClear(reading), ClimbLimit, dt, ref _command);
-                if (_landing.Phase == LandingPhase.Stopped) Advance();
+                if (_landing.Phase == LandingPhase.Stopped)
+                {
+                    _stoodSince = Clock.Time;
+                    Advance();
+                }
                 break;
             case GoalKind.Park:
                 // A bay is for the bike; a plane has nothing to do there.
@@ -240,7 +293,7 @@ public sealed class Autopilot : Component
     private void HeldInPlace()
     {
         if (_body is null || PlanDone || _goalStarted != GoalIndex) return;
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (goal.Kind == GoalKind.Rescue && Vector3.Distance(_body.Position, goal.Point) < goal.Radius * 4f + 10f) Advance();
     }
 
@@ -264,13 +317,13 @@ public sealed class Autopilot : Component
     // The nose comes up for the take-off at a gentle, steady rate, however briskly the plane answers.
     private float Rotate(float nose)
     {
-        _rotation = MathF.Min(nose, _rotation + RotationRate * Clock.DeltaTime);
+        _rotation = MathF.Min(nose, _rotation + RotationRate * _step);
         return _rotation;
     }
 
     private FlightReading Read(FlightModel plane, Rigidbody body)
     {
-        var r = new FlightReading
+        var r = _hand is not null ? _view.Read(GameHandler.gh!, plane, body, _stance.OnWheels) : new FlightReading
         {
             Position = body.Position,
             Velocity = body.Velocity,
@@ -282,10 +335,13 @@ public sealed class Autopilot : Component
             Throttle = plane.Throttle,
             OnGround = _stance.OnWheels,
         };
-        r.Speed = r.Velocity.Length();
-        float flat = MathF.Sqrt(r.Velocity.X * r.Velocity.X + r.Velocity.Z * r.Velocity.Z);
-        r.Track = flat > 1f ? MathF.Atan2(r.Velocity.X, r.Velocity.Z) : MathF.Atan2(r.Forward.X, r.Forward.Z);
-        r.Climb = r.Speed > 1f ? MathF.Asin(GameMath.Clamp(r.Velocity.Y / r.Speed, -1f, 1f)) : 0f;
+        if (_hand is null)
+        {
+            r.Speed = r.Velocity.Length();
+            float flat = MathF.Sqrt(r.Velocity.X * r.Velocity.X + r.Velocity.Z * r.Velocity.Z);
+            r.Track = flat > 1f ? MathF.Atan2(r.Velocity.X, r.Velocity.Z) : MathF.Atan2(r.Forward.X, r.Forward.Z);
+            r.Climb = r.Speed > 1f ? MathF.Asin(GameMath.Clamp(r.Velocity.Y / r.Speed, -1f, 1f)) : 0f;
+        }
         if (_stance.Wheels.Count == 0 && _goalStarted == GoalIndex && !PlanDone && Plan[GoalIndex].Kind is GoalKind.Runway or GoalKind.Water)
             r.OnGround = _landing.HeightAboveSurface(r) < 0.2f;
         return r;
@@ -329,6 +385,8 @@ public sealed class Autopilot : Component
     // nothing ahead asks for none.
     private float ClimbToClear(in FlightReading reading, float goalDistance = float.PositiveInfinity)
     {
+        // A person flying by hand sees only the screen, and the autopilot looks no further for one.
+        if (_hand is not null) return float.NegativeInfinity;
         float reach = MathF.Min(MathF.Max(ClearSeconds * reading.Speed, 60f), goalDistance);
         if (!(reach > 1f)) return float.NegativeInfinity;
         var physics = Runtime.Physics;
@@ -369,6 +427,21 @@ public sealed class Autopilot : Component
 
     private static int Progress(GameHandler gh) => gh.RingCounter + gh.starsCollectedCount;
 
+    // The level's last goal, a landing, was flown to a stop some while ago, and the level has not ended:
+    // the plane came down beside the touchdown zone.
+    private bool LandingNotCounted() =>
+        Plan.Count > 0 && Plan[^1].Kind is GoalKind.Runway or GoalKind.Water && !double.IsNaN(_stoodSince)
+        && Clock.Time - _stoodSince > LandingCountsWithin && GameHandler.gh is { State: LevelState.Playing };
+
+    // Takes off again from where the plane stands and flies the landing once more.
+    private void FlyLandingAgain()
+    {
+        _stoodSince = double.NaN;
+        GoalIndex = Plan.Count - 1;
+        _goalStarted = -1;
+        _follower.Reset();
+    }
+
     private void Stand()
     {
         _command = PilotCommand.Level(0f);
@@ -401,7 +474,7 @@ public sealed class Autopilot : Component
             _command.Brakes = true;
             return;
         }
-        var goal = Plan[GoalIndex];
+        var goal = Goal;
         if (goal.Kind != GoalKind.Park)
         {
             Advance();
@@ -416,6 +489,98 @@ public sealed class Autopilot : Component
         var gh = GameHandler.gh!;
         if (gh.State != LevelState.Playing || gh.ObjDialoguebg is { ActiveInHierarchy: true }) return false;
         return gh.Level is not { haveStartCutScene: true, StartCutSceneObject.ActiveInHierarchy: true };
+    }
+
+    // ----- by hand -----
+
+    // One look at the screen, as a player flying by hand: a button to press, a lesson to answer, or the controls to work.
+    private void Look(GameHandler gh, PilotHand hand, float elapsed)
+    {
+        if (PressInterface(gh, hand, Runtime.UI) || AnswerLesson(gh, hand)) return;
+        if (!FindVehicle())
+        {
+            hand.LetGo();
+            return;
+        }
+        if (_bike is not null)
+        {
+            DriveBike();
+            hand.Fly(new HandOrder(new Vector2(_command.Steer, _command.Drive), Knob(), default, default, 0f, 0f, 0f, _command.Brakes), Runtime);
+        }
+        else if (_plane is not null && _body is not null && !_body.IsKinematic)
+        {
+            FlyPlane(elapsed);
+            var stick = Clamp(StickShare(_command.Bank, _command.NoseUp));
+            var attitude = StickShare(_reading.Bank, _reading.NoseUp);
+            var rate = elapsed > 0f && _lookedAttitude is { } before ? (attitude - before) / elapsed : Vector2.Zero;
+            _lookedAttitude = attitude;
+            hand.Fly(new HandOrder(stick, Knob(), attitude, rate, _command.Throttle, _reading.Throttle, _command.Yaw, _command.Brakes), Runtime);
+        }
+        else
+        {
+            HeldInPlace();
+            hand.LetGo();
+        }
+    }
+
+    // A bank and a nose angle (radians) as shares of the stick's full angles: x to the right, y forward (nose down).
+    private Vector2 StickShare(float bank, float noseUp) =>
+        new(bank * GameMath.Rad2Deg / MathF.Max(_controls.MaxRoll, 1f), -noseUp * GameMath.Rad2Deg / MathF.Max(_controls.MaxPitch, 1f));
+
+    private static Vector2 Clamp(Vector2 stick) => Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    // The stick where the on-screen knob shows it.
+    private Vector2 Knob() => new(Runtime.Input.GetAxis(VirtualInput.MouseX), Runtime.Input.GetAxis(VirtualInput.MouseY));
+
+    // The objective dialogue's OK or the drop button, once it has been on the screen for a look: a person
+    // notices a button at one look and presses it at the next (the pad and the keys over several).
+    private bool PressInterface(GameHandler gh, PilotHand hand, UiSystem ui)
+    {
+        var ok = Shown(ui, gh.ObjDialoguebg);
+        var target = ok ?? Shown(ui, gh.DropButton);
+        bool noticed = target is not null && target == _noticed;
+        _noticed = target;
+        if (!noticed) return false;
+        if (!hand.Press(target!, ui)) return true;
+        _noticed = null;
+        if (target == ok)
+        {
+            OkPresses++;
+            return true;
+        }
+        // A plane held in a drop zone waits on the drop, whichever goal brought it there.
+        DropPresses++;
+        if (!PlanDone && Plan[GoalIndex].Kind == GoalKind.Drop) Advance();
+        return true;
+    }
+
+    // The first button on or under a shown holder, when nothing covers it.
+    private static Selectable? Shown(UiSystem ui, SceneObject? holder)
+    {
+        if (holder is not { ActiveInHierarchy: true }) return null;
+        var button = holder.GetComponent<Button>() ?? holder.GetComponentInChildren<Button>();
+        return button is not null && ScreenControls.Reachable(ui, button) ? button : null;
+    }
+
+    // A lesson stops the world all but still and points at what it wants: the stick pulled all the
+    // way down, pushed to the right, or the throttle closed.
+    private bool AnswerLesson(GameHandler gh, PilotHand hand)
+    {
+        if (!(Clock.TimeScale < LessonResponder.Held) || gh.State != LevelState.Playing || gh.IsPaused) return false;
+        switch (_lessons.Pointing(gh))
+        {
+            case LessonAsk.StickDown:
+                hand.FullStick(new Vector2(0f, -1f), Runtime);
+                return true;
+            case LessonAsk.StickRight:
+                hand.FullStick(new Vector2(1f, 0f), Runtime);
+                return true;
+            case LessonAsk.ThrottleClosed:
+                hand.CloseThrottle(Runtime);
+                return true;
+            default:
+                return false;
+        }
     }
 
     // ----- the interface -----

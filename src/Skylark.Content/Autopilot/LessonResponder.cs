@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylark.Engine;
 using Skylark.Engine.UI;
 using Skylark.Game.Gameplay;
+using Skylark.Game.Tutorials;
 
 namespace Skylark.Content.Autopilot;
 
@@ -14,10 +15,13 @@ namespace Skylark.Content.Autopilot;
 internal sealed class LessonResponder
 {
     /// <summary>Below this time scale the game counts as held by a lesson.</summary>
-    private const float Held = 0.01f;
+    public const float Held = 0.01f;
 
     /// <summary>The lowest throttle control value a landing lesson takes as closed, and a hair below it.</summary>
     private const float Closed = 0.05f;
+
+    /// <summary>The lessons' arrows beside the stick, by the names the tutorial panel gives them.</summary>
+    private const string PitchPointer = "PitchPointer", TurnPointer = "TurnPointer";
 
     private readonly List<LandingTriggerHandler> _approaches = new();
     private long _pressedFrame = -1;
@@ -51,6 +55,26 @@ internal sealed class LessonResponder
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// What the lesson on the screen points at, as a player sees it: the pitch or turn lesson's arrow
+    /// beside the stick, or the landing lesson's highlight round the throttle lever; nothing when none shows.
+    /// </summary>
+    public LessonAsk Pointing(GameHandler gh)
+    {
+        if (gh.Tutorialbg?.GetComponent<TutorialHandler>() is { IsActiveAndEnabled: true } lessons)
+        {
+            foreach (var pointer in lessons.TutorialObjs)
+            {
+                if (pointer is not { ActiveInHierarchy: true }) continue;
+                if (pointer.Name == PitchPointer) return LessonAsk.StickDown;
+                if (pointer.Name == TurnPointer) return LessonAsk.StickRight;
+            }
+        }
+        for (int i = 0; i < _approaches.Count; i++)
+            if (_approaches[i].ThrottleSlider is { ActiveInHierarchy: true }) return LessonAsk.ThrottleClosed;
+        return LessonAsk.None;
     }
 
     // A press on a scroll bar's track brings its handle there: pressing the closed end closes it.

@@ -9,7 +9,8 @@ namespace Skylark.Content.Autopilot;
 
 /// <summary>
 /// Reads a level into the autopilot's plan, each objective becoming the goal a player would make of
-/// it: from the level's definition in the order it lists its pieces (<see cref="FromLevel(LevelDefinition)"/>),
+/// it: from the level's definition in the order it lists its pieces, each kind's goal as its row of
+/// <see cref="CourseKinds"/> gives it (<see cref="FromLevel(LevelDefinition)"/>),
 /// or, for a level built without one, from the objectives under the level object in scene order
 /// (<see cref="FromCourse(SceneObject)"/>, which meets the counting rings in their parent first).
 /// The autopilot reads the played level this way when it was given no plan.
@@ -39,42 +40,29 @@ public static class PlanBuilder
         CourseElement? approach = null;
         foreach (var piece in level.Course)
         {
-            var size = CourseVolume.Size(piece);
-            var centre = CourseVolume.Centre(piece);
             var forward = piece.Pose.Forward;
-            var right = new Vector3(forward.Z, 0f, -forward.X);
-            switch (piece.Kind)
-            {
-                case CourseElementKind.Ring or CourseElementKind.ChimeRing or CourseElementKind.FinishLine or CourseElementKind.EndTrigger:
-                    goals.Add(Gate(centre, size, forward, right));
-                    break;
-                case CourseElementKind.Star or CourseElementKind.Balloon:
-                    goals.Add(AutopilotGoal.Through(centre, float.NaN, Opening(size)));
-                    break;
-                case CourseElementKind.DropZone:
-                    goals.Add(AutopilotGoal.DropAt(centre, Opening(size)));
-                    break;
-                case CourseElementKind.RescuePoint:
-                    goals.Add(AutopilotGoal.RescueAt(centre, Opening(size)));
-                    break;
-                case CourseElementKind.Approach:
-                    approach = piece;
-                    break;
-                case CourseElementKind.Touchdown:
-                {
-                    // Along the touchdown zone, the way its approach leads in.
-                    float heading = piece.Heading;
-                    if (approach is not null && MathF.Cos((approach.Heading - heading) * GameMath.Deg2Rad) < 0f) heading += 180f;
-                    var along = new Pose(piece.Position, heading).Forward;
-                    var (aim, radius) = Aim(piece.Position, along, size);
-                    goals.Add(piece.Afloat ? AutopilotGoal.LandOnWater(aim, heading, radius) : AutopilotGoal.LandOnRunway(aim, heading, radius));
-                    break;
-                }
-                case CourseElementKind.ParkingBay:
-                    goals.Add(AutopilotGoal.ParkIn(centre, piece.Heading, Opening(size)));
-                    break;
-            }
+            var site = new GoalSite(piece, CourseVolume.Size(piece), CourseVolume.Centre(piece), forward, new Vector3(forward.Z, 0f, -forward.X), approach);
+            if (CourseKinds.Of(piece.Kind).Goal?.Invoke(site) is { } goal) goals.Add(goal);
+            // A touchdown is landed the way the approach before it leads in.
+            if (piece.Kind == CourseElementKind.Approach) approach = piece;
         }
+    }
+
+    /// <summary>Through a gate across its thin side, or into a volume that has none.</summary>
+    internal static AutopilotGoal? Gate(GoalSite site) => Gate(site.Centre, site.Size, site.Forward, site.Right);
+
+    /// <summary>Into a pick-up (a star, a balloon), whichever way it faces.</summary>
+    internal static AutopilotGoal? Pickup(GoalSite site) => AutopilotGoal.Through(site.Centre, float.NaN, Opening(site.Size));
+
+    /// <summary>Along a touchdown zone, the way its approach leads in, down near its start.</summary>
+    internal static AutopilotGoal? Landing(GoalSite site)
+    {
+        var piece = site.Piece;
+        float heading = piece.Heading;
+        if (site.Approach is { } approach && MathF.Cos((approach.Heading - heading) * GameMath.Deg2Rad) < 0f) heading += 180f;
+        var along = new Pose(piece.Position, heading).Forward;
+        var (aim, radius) = Aim(piece.Position, along, site.Size);
+        return piece.Afloat ? AutopilotGoal.LandOnWater(aim, heading, radius) : AutopilotGoal.LandOnRunway(aim, heading, radius);
     }
 
     /// <summary>The goals of the course under <paramref name="level"/>, in order.</summary>
@@ -95,7 +83,7 @@ public static class PlanBuilder
         {
             switch (c)
             {
-                case DingSoundHandler or DingSound or RaceEndHandler or EndTrigger:
+                case DingSoundHandler or DingSound or RaceEndHandler or EndTrigger or Pylon:
                     goals.Add(Gate(c));
                     break;
                 case StarHandler or BaloonCollectHandler:
@@ -178,8 +166,8 @@ public static class PlanBuilder
 
     private static float Opening(Component c) => Opening(Box(c).Size);
 
-    // Half the smaller side of the volume's upright face: how near its centre counts as inside.
-    private static float Opening(Vector3 size)
+    /// <summary>Half the smaller side of a volume's upright face: how near its centre counts as inside.</summary>
+    internal static float Opening(Vector3 size)
     {
         float across = MathF.Max(size.X, size.Z);
         return MathF.Max(0.5f * MathF.Min(across, size.Y), 1f);

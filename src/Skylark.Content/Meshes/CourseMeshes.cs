@@ -6,9 +6,9 @@ namespace Skylark.Content.Meshes;
 
 /// <summary>
 /// The things a course is made of, as meshes the levels place and the course components switch:
-/// the counting ring (its passed look is a green material), the star, the balloon and the coin it
-/// pays, the supply crate, the drop zone's target and its beam of light, the finish gate, and the
-/// parking bay with its cones. Rings, gates and balloons face along Z, the way a plane flies through.
+/// the counting ring (its passed look is a green material, its missed look a red one), the star, the
+/// balloon and the coin it pays, the supply crate, the drop zone's target and its beam of light, the
+/// finish gate, the race pylon with its banner, and the parking bay with its cones. Rings, gates and balloons face along Z, the way a plane flies through.
 /// </summary>
 public static class CourseMeshes
 {
@@ -77,6 +77,44 @@ public static class CourseMeshes
 
     /// <summary>A counting ring's material once passed.</summary>
     public static Material RingGreenMaterial() => new("Ring passed", Palette.RingGreen) { EmissiveColor = new Color(0.04f, 0.2f, 0.06f) };
+
+    /// <summary>A ring's material once flown past without being passed: a dull red, still to be flown.</summary>
+    public static Material RingMissedMaterial() => new("Ring missed", Color.FromHex("C0392B")) { EmissiveColor = new Color(0.16f, 0.02f, 0.01f) };
+
+    /// <summary>
+    /// A race pylon <paramref name="height"/> tall standing on its foot: a post in blue and white
+    /// bands, broad enough to be seen from a long way off, with a red cap.
+    /// </summary>
+    public static Mesh PylonPost(float height, float radius = 2.6f)
+    {
+        var b = new MeshBuilder();
+        const int bands = 8;
+        for (int i = 0; i < bands; i++)
+        {
+            float y0 = height * i / bands, y1 = height * (i + 1) / bands;
+            b.Cylinder(new Vector3(0f, y0, 0f), new Vector3(0f, y1, 0f), radius, radius, 8, i % 2 == 0 ? Color.FromHex("2F80ED") : Palette.Paint);
+        }
+        b.Cylinder(new Vector3(0f, height, 0f), new Vector3(0f, height + 4f, 0f), radius * 1.3f, 0f, 8, Color.FromHex("D8342B"));
+        return b.ToMesh("Pylon");
+    }
+
+    /// <summary>
+    /// The banner a pylon flies near its top: a chevron board <paramref name="length"/> long pointing
+    /// along +X, the side to pass on, seen from both sides; in white for its material to colour.
+    /// </summary>
+    public static Mesh PylonBanner(float length = 14f, float depth = 7f)
+    {
+        var b = new MeshBuilder();
+        float half = depth * 0.5f, neck = length * 0.55f;
+        Vector3 a = new(0f, -half * 0.5f, 0f), c = new(0f, half * 0.5f, 0f), d = new(neck, half * 0.5f, 0f), e = new(neck, -half * 0.5f, 0f);
+        Vector3 top = new(neck, half, 0f), tip = new(length, 0f, 0f), bottom = new(neck, -half, 0f);
+        foreach (var facing in new[] { -Vector3.UnitZ, Vector3.UnitZ })
+        {
+            b.QuadFacing(a, c, d, e, facing, Color.White);
+            b.TriangleFacing(top, tip, bottom, facing, Color.White);
+        }
+        return b.ToMesh("Pylon banner");
+    }
 
     /// <summary>A soft disc that fills a ring's opening, shown until the ring is passed.</summary>
     public static Mesh RingGlow(float radius = 12f)

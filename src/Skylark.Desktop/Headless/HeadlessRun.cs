@@ -1,5 +1,4 @@
 using System.Globalization;
-using Skylark.Content.Audio;
 using Skylark.Desktop.Audio;
 using Skylark.Engine;
 using Skylark.Engine.Services;
@@ -23,12 +22,12 @@ internal static class HeadlessRun
     /// <summary>Plays the level the options name; the exit code.</summary>
     public static int Run(HostOptions options, TextWriter output)
     {
-        var log = new Log { MinimumLevel = LogLevel.Warning };
+        var log = new Log { MinimumLevel = options.Timings ? LogLevel.Info : LogLevel.Warning };
         ConsoleLog.AttachToStandardError(log);
         string folder = DataFolder.Resolve(options.DataDir);
-        // Nothing is heard, but the scenes give their sources clips; they are made on another core meanwhile.
-        _ = Task.Run(SoundLibrary.Prepare);
-        var outcome = Play(options, folder, log);
+        var timings = new LaunchTimings(log, options.Timings);
+        var outcome = Play(options, folder, log, timings);
+        timings.Memory("at the end of the run");
         if (outcome.Account is { } account) log.Error(account);
         output.WriteLine(outcome.Line(Number(options.Mode), Number(options.Level)));
         return outcome.ExitCode;
@@ -49,7 +48,7 @@ internal static class HeadlessRun
     /// <summary>Whether the command line asks for a headless run, even one that does not read.</summary>
     public static bool Asked(IReadOnlyList<string> args) => args.Contains("--headless");
 
-    private static RunOutcome Play(HostOptions options, string folder, Log log)
+    private static RunOutcome Play(HostOptions options, string folder, Log log, LaunchTimings timings)
     {
         var store = PrefStore.Open(Path.Combine(folder, PrefStore.FileName), log);
         if (store.Mode == PrefStoreMode.HeldByAnotherCopy)
@@ -58,18 +57,20 @@ internal static class HeadlessRun
             return RunOutcome.Fail(DataFolderInUse, $"Skylark is already running on the data folder {folder}: close that copy first, or give another --data-dir.");
         }
         // The game's own services, ads and analytics included; only the devices are missing. The host's
-        // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it is asked.
+        // sound device stays mute without a sound card, and, unlike a test's, keeps no account of what it
+        // is asked: no sound is ever written, and, the run being headless, no menu picture painted.
         RunOutcome outcome;
         using (var runtime = new Runtime(new RuntimeOptions
         {
-            Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true,
+            Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true, Headless = true,
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
             GhostFolder = options.NoGhost ? null : Path.Combine(folder, GhostFile.Folder),
         }))
         {
             Program.RegisterScenes(runtime.Scenes);
-            using var run = new LevelRun(runtime);
+            using var run = new LevelRun(runtime, timings, options.Pilot, options.Reaction);
             outcome = run.Play(options.Mode, options.Level);
+            timings.Ran(run.SimulatedSeconds);
         }
         // Closing the runtime waited for the last save: what is not on disk now never will be.
         return outcome.Completed && store.HasUnsavedChanges ? outcome.NotSaved() : outcome;

@@ -1,4 +1,6 @@
+using Skylark.Content.Autopilot;
 using Skylark.Content.Menu;
+using Skylark.Desktop.Input;
 using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.UI;
@@ -16,6 +18,8 @@ namespace Skylark.Desktop.Headless;
 /// used through the menu's own operations, the held background load brings in the gameplay scene,
 /// and there the autopilot, put in every gameplay scene that loads, presses OK and flies. Frames run
 /// one physics step each, as fast as the machine allows, until the level is won, lost or given up.
+/// With a pilot on a device (keys, pad or mouse) the menu is gone through by that pilot's hands
+/// instead, and every frame first reads the simulated device through the window's own input mapping.
 /// </summary>
 internal sealed class LevelRun : IDisposable
 {
@@ -29,16 +33,44 @@ internal sealed class LevelRun : IDisposable
     private const float PanelSeconds = 30f;
     private const int GameplayScene = 1;
 
+    /// <summary>The window a pilot on a device sees the interface in.</summary>
+    public const int ScreenWidth = 1280, ScreenHeight = 720;
+
     private readonly Runtime _runtime;
+    private readonly LaunchTimings? _timings;
     private readonly List<FailureWitness> _witnesses = new();
     private readonly List<LevelFail_Handler> _volumes = new();
+    private readonly PilotInput _input;
+    private readonly float _reaction;
+    private readonly DeviceHands _hands = new();
+    private readonly SimulatedDevices? _devices;
+    private readonly InputMapper? _mapper;
     private AutopilotComponent? _pilot;
+    private MenuPilot? _menuPilot;
 
-    public LevelRun(Runtime runtime)
+    /// <summary>
+    /// A run on <paramref name="runtime"/>, flown by the autopilot's hands on <paramref name="input"/>'s
+    /// device with <paramref name="reaction"/> seconds to react; <paramref name="timings"/> notes the first step.
+    /// </summary>
+    public LevelRun(Runtime runtime, LaunchTimings? timings = null, PilotInput input = PilotInput.Direct, float reaction = HostOptions.DefaultReaction)
     {
         _runtime = runtime;
+        _timings = timings;
+        _input = input;
+        _reaction = reaction;
+        if (input != PilotInput.Direct)
+        {
+            _devices = new SimulatedDevices(_hands, ScreenWidth, ScreenHeight, pad: input == PilotInput.Pad);
+            _mapper = new InputMapper(_devices);
+        }
         runtime.Scenes.SceneLoaded += Board;
     }
+
+    /// <summary>The autopilot of the level being played, once it has loaded.</summary>
+    public AutopilotComponent? Pilot => _pilot;
+
+    /// <summary>The menu's pilot of a run on a device, or null.</summary>
+    public MenuPilot? MenuPilot => _menuPilot;
 
     /// <summary>Simulated seconds run so far.</summary>
     public double SimulatedSeconds => _runtime.Clock.RealTime;
@@ -51,14 +83,22 @@ internal sealed class LevelRun : IDisposable
         var menu = MMScript.mm!;
         if (Refusal(menu, mode, level) is { } refused) return refused;
 
-        menu.ModeSelector(mode);
-        Frame();
-        menu.LevelSelector(level);
-        Frame();
-        // TRAINING flies straight away; the other modes wait in the hangar on its choice of plane.
-        if (_runtime.Scenes.ActiveScene?.BuildIndex != GameplayScene && menu.PlaneSelectorBg is { ActiveInHierarchy: true }) menu.GPSceneLoader();
+        if (_input == PilotInput.Direct)
+        {
+            menu.ModeSelector(mode);
+            Frame();
+            menu.LevelSelector(level);
+            Frame();
+            // TRAINING flies straight away; the other modes wait in the hangar on its choice of plane.
+            if (_runtime.Scenes.ActiveScene?.BuildIndex != GameplayScene && menu.PlaneSelectorBg is { ActiveInHierarchy: true }) menu.GPSceneLoader();
+        }
+        else
+        {
+            _menuPilot = new MenuPilot(_input, _hands, _reaction, mode, level);
+        }
         if (!RunUntil(() => _pilot is not null && GameHandler.gh is not null, MenuSeconds))
-            return RunOutcome.Fail(HeadlessRun.Failed, "The menu never loaded the level.");
+            return RunOutcome.Fail(HeadlessRun.Failed, _menuPilot is null ? "The menu never loaded the level."
+                : $"The menu never loaded the level (the last button pressed: {_menuPilot.LastPressed ?? "none"}).");
 
         var gh = GameHandler.gh!;
         if (gh.ModeNo != mode || gh.LevelNo != level)
@@ -114,9 +154,25 @@ internal sealed class LevelRun : IDisposable
         scene.FindComponents(_volumes);
         foreach (var volume in _volumes) _witnesses.Add(volume.SceneObject.AddComponent<FailureWitness>());
         _pilot = scene.CreateObject("Autopilot").AddComponent<AutopilotComponent>();
+        if (_input == PilotInput.Direct) return;
+        // The menu is behind; its pilot lets go and the level's takes the same hands.
+        _menuPilot?.LetGo();
+        _pilot.UseDevice(_input, _hands, _reaction);
     }
 
-    private void Frame() => _runtime.Tick(_runtime.Clock.FixedDeltaTime);
+    // One frame: the simulated devices read through the window's mapping first, as the window does.
+    private void Frame()
+    {
+        float dt = _runtime.Clock.FixedDeltaTime;
+        if (_mapper is not null)
+        {
+            _devices!.NextFrame();
+            _mapper.Update(_runtime, dt);
+        }
+        _runtime.Tick(dt);
+        _timings?.FirstStep();
+        if (_pilot is null) _menuPilot?.AfterFrame(_runtime);
+    }
 
     // Frames of one physics step each until the condition holds or the simulated seconds run out.
     private bool RunUntil(Func<bool> condition, float seconds)

@@ -10,6 +10,7 @@ namespace Skylark.Desktop.Rendering;
 internal static unsafe class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
     // Names the common software rasterisers give: Mesa's llvmpipe, softpipe and swrast, Google's
     // SwiftShader, and the OpenGL 1.1 fallback Windows ships.
@@ -27,6 +28,19 @@ internal static unsafe class GlInfo
         foreach (string name in SoftwareNames)
             if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
+    }
+
+    /// <summary>The samples per pixel of the current window's framebuffer (0 without multisampling), as the driver says; -1 when it cannot be asked.</summary>
+    public static int Samples
+    {
+        get
+        {
+            var function = Function("glGetIntegerv");
+            if (function == IntPtr.Zero) return -1;
+            int samples = -1;
+            ((delegate* unmanaged<uint, int*, void>)function)(GlSamples, &samples);
+            return samples;
+        }
     }
 
     private static string ReadRenderer()

@@ -6,8 +6,9 @@ namespace Skylark.Desktop.Rendering;
 /// <summary>
 /// The graphics card's copies of the engine's textures, mipmapped. The scene's cache repeats them at
 /// the edges, so tiled ground stays calm in the distance; the interface's clamps them, so a sprite at
-/// the border of its texture does not pick up the opposite side. Uploaded on first use, refreshed
-/// when the texture's <see cref="EngineTexture.Version"/> changes, released when unused for a while.
+/// the border of its texture does not pick up the opposite side. Uploaded on first use with all its
+/// smaller levels, uploaded again when the texture's <see cref="EngineTexture.Version"/> changes,
+/// released when unused for a while.
 /// </summary>
 internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
 {
@@ -41,8 +42,8 @@ internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
-            Raylib.GenTextureMipmaps(ref entry.Gpu);
+            Raylib.UnloadTexture(entry.Gpu);
+            entry.Gpu = Upload(texture);
             entry.Version = texture.Version;
         }
         entry.LastUsed = _frame;
@@ -69,15 +70,21 @@ internal sealed unsafe class TextureCache(TextureWrap wrap) : IDisposable
         _entries.Clear();
     }
 
+    // The smaller levels are worked out here and go up with the picture. Made by the card
+    // (GenTextureMipmaps) they are drawn into the texture, and Mesa's software rasteriser then
+    // finishes all of the frame drawn so far before any draw that samples it: the interface's
+    // pictures held their frames 5 to 9 ms in some runs.
     private Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
+            var picture = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var levels = Raylib.ImageCopy(picture);
+            Raylib.ImageMipmaps(&levels);
+            gpu = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, wrap);
         return gpu;

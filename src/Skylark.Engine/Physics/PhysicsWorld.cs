@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skylark.Engine.Scenes;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private RigidBody? _rayIgnore;
+    private SolidSink _solidSink;
     private bool _rayTriggers;
     private int _nextId;
     private int _substep;
@@ -111,11 +113,11 @@ public sealed partial class PhysicsWorld : IDisposable
         JVector o = origin, d = direction / length;
         _rayIgnore = ignore;
         _rayTriggers = queryTriggers;
-        bool struck = Cast(o, d, maxDistance, out var proxy, out var normal, out float lambda);
         // A ray that runs exactly along the edge two triangles share (a ray straight down onto a
         // terrain's grid line, sample or cell diagonal, as a wheel at a round position casts) slips
-        // between them; a millimetre aside it does not.
-        if (!struck) struck = Cast(o + EdgeNudge(d), d, maxDistance, out proxy, out normal, out lambda);
+        // between them; a millimetre aside it does not. So every ray is cast once, that far aside:
+        // the distance along it is the same to a face square to it and a hair different to a slope.
+        bool struck = Cast(o + EdgeNudge(d), d, maxDistance, out var proxy, out var normal, out float lambda);
         _rayIgnore = null;
         if (!struck || ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit(origin + (Vector3)d * lambda, normal, lambda, collider);
@@ -566,9 +568,11 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.GroundedWheels = 0;
         if (wheels.Count == 0) return;
         float carried = 0f, drive = 0f, hold = 0f;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Aim(rb, dt);
+        bool groundNear = SolidNear(rb, wheels);
         for (int i = 0; i < wheels.Count; i++)
         {
-            if (wheels[i].Sense(this, rb, dt))
+            if (wheels[i].Sense(this, rb, dt, groundNear))
             {
                 rb.GroundedWheels++;
                 carried += wheels[i].LastLoad;
@@ -588,6 +592,35 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         // Motors that push harder than all the tyres together hold keep the body awake.
         if (drive > hold && rb.GroundedWheels > 0 && !rb.IsKinematic) rb.JitterBody!.SetActivationState(true);
+    }
+
+    // One query of the tree with the box all of a body's wheel rays cover: in the air, as a plane
+    // mostly is, nothing solid is in it and no wheel casts its ray.
+    private bool SolidNear(Rigidbody rb, List<WheelCollider> wheels)
+    {
+        JBoundingBox box = default;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            Vector3 start = wheel.RayStart, end = start + wheel.RayDown * wheel.RayLength;
+            var ray = new JBoundingBox(Vector3.Min(start, end), Vector3.Max(start, end));
+            if (i == 0) box = ray;
+            else JBoundingBox.CreateMerged(box, ray, out box);
+        }
+        _solidSink = new SolidSink(rb.JitterBody!);
+        _world.DynamicTree.Query(ref _solidSink, box);
+        return _solidSink.Found;
+    }
+
+    /// <summary>Notes whether the tree's hits hold a solid shape of another body, without boxing a collection per query.</summary>
+    private struct SolidSink(RigidBody own) : ISink<IDynamicTreeProxy>
+    {
+        public bool Found { get; private set; }
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (!Found && item is RigidBodyShape shape && shape.RigidBody != own) Found = true;
+        }
     }
 
     // Jitter calls this before each substep's gravity and contacts; the wheels push the body here.

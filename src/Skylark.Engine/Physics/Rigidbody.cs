@@ -206,6 +206,25 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Turns an awake body to <paramref name="rotation"/> from a <c>PhysicsStep</c> hook, as the
+    /// flight model turns its plane a little every step. The coming world step sizes the body's
+    /// collision boxes anew and writes its transform, so nothing is moved in the broad phase now and
+    /// the body keeps its contacts; reads of <see cref="Rotation"/> see the new rotation at once.
+    /// Anywhere else, or on a body that is asleep or kinematic, it sets <see cref="Rotation"/>.
+    /// </summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (JitterBody is not { IsActive: true } body || World is null || _isKinematic || !World.Runtime.Clock.InPhysicsStep)
+        {
+            Rotation = rotation;
+            return;
+        }
+        rotation = Quaternion.Normalize(rotation);
+        body.Data.Orientation = rotation;
+        CurrentRotation = rotation;
+    }
+
     /// <summary>Whether the body is asleep: at rest, skipped by the solver until something wakes it.</summary>
     public bool IsSleeping => JitterBody is { IsActive: false };
 

@@ -122,11 +122,11 @@ public sealed class WheelCollider : Collider
     internal override void BuildShapes(in ShapePlacement placement, List<RigidBodyShape> shapes, bool onBody) { }
 
     /// <summary>
-    /// Once per step, before it: fixes the wheel in the body's frame and casts the suspension ray,
-    /// a little beyond its reach so that a body sinking during the step still finds the ground.
-    /// Whether there is ground to work against.
+    /// Once per step, before it: fixes the wheel in the body's frame and aims the suspension ray, a
+    /// little beyond its reach so that a body sinking during the step still finds the ground. The
+    /// world then looks once for anything solid near all the body's rays (see <see cref="Sense"/>).
     /// </summary>
-    internal bool Sense(PhysicsWorld world, Rigidbody body, float dt)
+    internal void Aim(Rigidbody body, float dt)
     {
         var jb = body.JitterBody!;
         var t = Transform;
@@ -138,19 +138,40 @@ public sealed class WheelCollider : Collider
         _upLocal = Vector3.Transform(t.Up, toBody);
         _headingLocal = Vector3.Transform(Heading(t), toBody);
         Quaternion q = jb.Orientation;
-        Vector3 mount = (Vector3)jb.Position + Vector3.Transform(_mountLocal, q);
-        Vector3 up = Vector3.Transform(_upLocal, q);
+        RayStart = (Vector3)jb.Position + Vector3.Transform(_mountLocal, q);
+        RayDown = -Vector3.Transform(_upLocal, q);
+        float sink = MathF.Max(0f, Vector3.Dot(jb.Velocity, RayDown)) * dt;
+        RayLength = SuspensionDistance + Radius + sink + 0.05f;
+    }
 
-        float reach = SuspensionDistance + Radius;
-        float sink = MathF.Max(0f, -Vector3.Dot(jb.Velocity, up)) * dt;
-        _hasGround = world.Raycast(mount, -up, out _hit, reach + sink + 0.05f, false, jb);
+    /// <summary>Where the suspension ray aimed by <see cref="Aim"/> starts, which way it points and how far it reaches.</summary>
+    internal Vector3 RayStart { get; private set; }
+
+    internal Vector3 RayDown { get; private set; }
+
+    internal float RayLength { get; private set; }
+
+    /// <summary>
+    /// Casts the ray aimed by <see cref="Aim"/>, unless the world found nothing solid near any of its
+    /// body's rays (<paramref name="groundNear"/> false), and takes in the last step's load. Whether
+    /// there is ground to work against.
+    /// </summary>
+    internal bool Sense(PhysicsWorld world, Rigidbody body, float dt, bool groundNear)
+    {
+        var jb = body.JitterBody!;
+        _hasGround = groundNear && world.Raycast(RayStart, RayDown, out _hit, RayLength, false, jb);
         if (_hasGround)
         {
             _groundPoint = _hit.Point;
-            _groundNormal = _hit.Normal == Vector3.Zero ? up : _hit.Normal;
+            _groundNormal = _hit.Normal == Vector3.Zero ? -RayDown : _hit.Normal;
         }
-        else _compression = 0f;
+        else
+        {
+            _hit = default;
+            _compression = 0f;
+        }
 
+        float reach = SuspensionDistance + Radius;
         if (jb.IsActive && !body.IsKinematic)
         {
             IsGrounded = _touched;

@@ -11,6 +11,7 @@ namespace Skylark.Engine.Scenes;
 /// while active and enabled. Only overridden hooks cost anything per frame. In the player's build
 /// a component whose hook throws is logged once and switched off (see <see cref="RuntimeOptions.CatchCallbackErrors"/>).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentHookCache.Looked)]
 public abstract class Component
 {
     private bool _enabled = true;

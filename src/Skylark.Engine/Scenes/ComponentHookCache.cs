@@ -1,16 +1,30 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Skylark.Engine.Scenes;
 
-/// <summary>Works out once per component type which per-frame hooks it overrides.</summary>
+/// <summary>
+/// Works out once per component type which per-frame hooks it overrides. The methods it looks at are
+/// kept in a trimmed, ahead-of-time build by the annotation on <see cref="Component"/>, which carries
+/// over to every component type and so to <c>GetType()</c> of any component.
+/// </summary>
 internal static class ComponentHookCache
 {
+    internal const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
 
-    public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static ComponentHooks For([DynamicallyAccessedMembers(Looked)] Type type)
+    {
+        // Not GetOrAdd with the method as a delegate: the annotation would not travel with it.
+        if (Cache.TryGetValue(type, out var hooks)) return hooks;
+        hooks = Compute(type);
+        Cache.TryAdd(type, hooks);
+        return hooks;
+    }
 
-    private static ComponentHooks Compute(Type type)
+    private static ComponentHooks Compute([DynamicallyAccessedMembers(Looked)] Type type)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(type, "Update")) hooks |= ComponentHooks.Update;
@@ -23,7 +37,7 @@ internal static class ComponentHookCache
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Looked)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var method in type.GetMethods(flags))

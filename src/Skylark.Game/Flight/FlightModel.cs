@@ -275,7 +275,7 @@ public sealed class FlightModel : Component
         if (velocity.LengthSquared() > 0f)
         {
             Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-            m_Rigidbody.Rotation = GameMath.Slerp(rotation, GameMath.LookRotation(velocity, up), m_AerodynamicEffect * dt);
+            m_Rigidbody.MoveRotation(GameMath.Slerp(rotation, GameMath.LookRotation(velocity, up), m_AerodynamicEffect * dt));
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Rendering;
 using Skylark.Engine.Scenes;
@@ -9,12 +8,13 @@ namespace Skylark.Game.Gameplay;
 
 /// <summary>
 /// A balloon on the course: the plane's first pass pays 500 coins into the saved balance at once and
-/// shows the money taken in this level on the objective counter (500$, 1000$, ...) and the coin
-/// display, with a coin model for a second before the balloon vanishes.
+/// shows a coin model for a second before the balloon vanishes; the controller shows the money taken
+/// in this level on the objective counter (500$, 1000$, ...) and the coin display.
 /// </summary>
-public sealed class BaloonCollectHandler : BodyVolume
+public sealed class BaloonCollectHandler : CourseObjective
 {
-    private const int Payment = 500;
+    /// <summary>What each balloon pays.</summary>
+    public const int Payment = 500;
 
     /// <summary>True once the balloon has been taken.</summary>
     public bool OnceHere;
@@ -25,17 +25,17 @@ public sealed class BaloonCollectHandler : BodyVolume
     /// <summary>A coin model shown for a second when the balloon is taken.</summary>
     public SceneObject? CoinModel;
 
+    public override ObjectiveKind Kind => ObjectiveKind.Balloon;
+
+    protected override bool CanBeMissed => true;
+
+    protected override bool Taken => OnceHere;
+
     protected override void BodyEntered(SceneObject body)
     {
         var gh = GameHandler.gh;
         if (OnceHere || gh is null || !body.CompareTag(ContactOwner.Player)) return;
-        gh.RingCounter++;
         CoinModel?.SetActive(true);
-        if (gh.RingText is { } counter)
-        {
-            counter.Value = (gh.RingCounter * Payment).ToString(CultureInfo.InvariantCulture) + "$";
-            if (gh.Coins is { } display) display.Value = counter.Value;
-        }
         var store = Runtime.Store;
         Coins = SavedProgress.Add(store, MyGameConstants.Coins, Payment);
         GetComponent<AudioSource>()?.Play();
@@ -43,6 +43,7 @@ public sealed class BaloonCollectHandler : BodyVolume
         StartRoutine(Vanish());
         OnceHere = true;
         Close();
+        gh.BalloonTaken(this);
     }
 
     private IEnumerable<Wait> Vanish()

@@ -5,11 +5,11 @@ using Skylark.Engine.Scenes;
 namespace Skylark.Game.Gameplay;
 
 /// <summary>
-/// A supply-drop zone: the plane flying in stops and hangs where it is, the drop button appears and
-/// the zone counts on the objective counter. The drop (<see cref="GameHandler.DropPacket"/>) plays this
-/// zone's cutscene and spends the zone; until then every new entry repeats the stop.
+/// A supply-drop zone: the controller stops the plane flying in where it is, brings up the drop
+/// button and counts the zone on the objective counter. The drop (<see cref="GameHandler.DropPacket"/>)
+/// plays this zone's cutscene and spends the zone; until then every new entry repeats the stop.
 /// </summary>
-public sealed class DropSuppliesScript : BodyVolume
+public sealed class DropSuppliesScript : CourseObjective
 {
     /// <summary>The drop cutscene.</summary>
     public SceneObject? cutsceneObject;
@@ -23,16 +23,14 @@ public sealed class DropSuppliesScript : BodyVolume
     /// <summary>True once the zone's drop has been made.</summary>
     public bool OnceHere;
 
+    public override ObjectiveKind Kind => ObjectiveKind.DropZone;
+
     protected override void BodyEntered(SceneObject body)
     {
         var gh = GameHandler.gh;
         if (OnceHere || gh is null || !body.CompareTag(ContactOwner.Player)) return;
-        gh.dropInstance = this;
-        gh.DropButton?.SetActive(true);
-        gh.RingCounter++;
         if (gh.Level is { isDropSupplies: true } && GetComponent<MeshRenderer>() is { } marker) marker.Enabled = false;
-        if (gh.FlownBody is { } plane) plane.IsKinematic = true;
-        gh.ShowRingCount();
         GetComponent<AudioSource>()?.Play();
+        gh.DropZoneEntered(this);
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class GameHandler
             cutscene.SetActive(false);
             cutscene.Transform.TweenLocalScaleX(-cutscene.Transform.LocalScale.X, 0.1f);
         }
-        LevelCompleteHandler();
+        SuppliesDropped();
     }
 
     // The objects stay active; only their pictures and texts are switched. Inactive branches are left alone.

@@ -40,7 +40,8 @@ public sealed partial class GameHandler
     {
         if (level.isTutorialLevel)
         {
-            if (LevelNo != 1) ShowCounter(1);
+            // The first flight shows its rings counted too: a player needs to see each one taken.
+            ShowCounter(1);
             Tutorialbg?.SetActive(true);
         }
         if (level.isRaceLevel) RaceObject?.SetActive(true);

@@ -28,8 +28,20 @@ public sealed partial class GameHandler
     /// </summary>
     public double FrameFlightSeconds => !IsFlightTimed ? 0 : Math.Max(0, Clock.Time - _flightStart);
 
-    /// <summary>How many objectives have been passed: each ring, star, balloon and drop counted.</summary>
-    public int ObjectivesPassed => RingCounter + starsCollectedCount;
+    /// <summary>
+    /// How many of the course's objectives have been passed, taken or reached (the approach to a runway,
+    /// which only leads to the touchdown, not among them): the splits against a ghost are taken at each.
+    /// </summary>
+    public int ObjectivesPassed
+    {
+        get
+        {
+            int passed = 0;
+            for (int i = 0; i < _standing.Count; i++)
+                if (_standing[i] == ObjectiveStanding.Passed && _course[i].Kind != ObjectiveKind.Approach) passed++;
+            return passed;
+        }
+    }
 
     // The objective's OK: the clock starts.
     private void StartFlightClock()

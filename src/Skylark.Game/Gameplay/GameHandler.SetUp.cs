@@ -41,6 +41,7 @@ public sealed partial class GameHandler
         }
         FlownPlane?.SetActive(true);
         starsCollectedCount = 0;
+        BeginObjectives();
     }
 
     protected override void Start()
@@ -120,15 +121,8 @@ public sealed partial class GameHandler
         switch (ModeNo)
         {
             case 0:
-                if (LevelNo is 3 or 4)
-                {
-                    SetVoiceOver(voh?.landing);
-                }
-                else if (LevelNo == 1)
-                {
-                    SetVoiceOver(voh?.FirstFlight);
-                    CounterBG?.SetActive(false);
-                }
+                if (LevelNo is 3 or 4) SetVoiceOver(voh?.landing);
+                else if (LevelNo == 1) SetVoiceOver(voh?.FirstFlight);
                 break;
             case 1:
                 if (LevelNo == 1) SetVoiceOver(voh?.jetskiREscue);

@@ -10,7 +10,7 @@ namespace Skylark.Game.Gameplay;
 /// <summary>
 /// The controller of the gameplay scene, reached from every gameplay component through <see cref="gh"/>.
 /// It builds the level chosen in the saved store, releases the plane when the objective dialogue is
-/// confirmed, holds the counters the course objectives update, and runs completion, failure and pause;
+/// confirmed, keeps the course's objectives with their counter and guidance, and runs completion, failure and pause;
 /// the flight components read its tilt, ruddervator, propeller and altitude settings each frame.
 /// </summary>
 public sealed partial class GameHandler : Component
@@ -159,7 +159,10 @@ public sealed partial class GameHandler : Component
     /// <summary>The ride-on vehicle.</summary>
     public SceneObject? AtvCar;
 
-    /// <summary>Objectives passed in this level: counting rings, balloons and drop zones each add one.</summary>
+    /// <summary>
+    /// Objectives passed in this level: counting rings, balloons and drop zones each add one, and so
+    /// does the landing or the rescue of a level that counts nothing else.
+    /// </summary>
     public int RingCounter;
 
     /// <summary>The objective counter text.</summary>
@@ -273,6 +276,9 @@ public sealed partial class GameHandler : Component
     /// <summary>The flown plane (entry <see cref="PlaneNo"/> of <see cref="Planes"/>), or null when there is none.</summary>
     public SceneObject? FlownPlane => (uint)PlaneNo < (uint)Planes.Length ? Planes[PlaneNo] : null;
 
+    /// <summary>What the player steers: the ride-on bike on the ride-on level, the flown plane on every other.</summary>
+    public SceneObject? PlayerCraft => IsRideOnLevel ? AtvCar : FlownPlane;
+
     /// <summary>The flown plane's rigid body.</summary>
     public Rigidbody? FlownBody => FlownPlane?.GetComponent<Rigidbody>();
 
@@ -285,13 +291,6 @@ public sealed partial class GameHandler : Component
     /// <summary>TRANSPORTER level 1, flown on the ride-on vehicle instead of a plane.</summary>
     public bool IsRideOnLevel => GameShape.IsRideOn(ModeNo, LevelNo);
 
-    /// <summary>Writes the objective counter as passed/total, for example 3/10.</summary>
-    public void ShowRingCount()
-    {
-        if (RingText is null) return;
-        RingText.Value = Decimal(RingCounter) + "/" + Decimal(Level?.TotalRings ?? 0);
-    }
-
     /// <summary>The calibrate button: every tilt steering takes the current posture as neutral on its next frame.</summary>
     public void CaliberatedFunc()
     {
@@ -301,8 +300,6 @@ public sealed partial class GameHandler : Component
 
     /// <summary>Plays the button click; bound to buttons that do nothing else.</summary>
     public void ButtonClickSound() => SoundManager.PlayFX(FX.ButtonClick);
-
-    private static string Decimal(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The gameplay camera: the first camera below the camera rig.</summary>
     internal Camera? GameplayCamera => CameratargetScript?.GetComponentInChildren<Camera>(includeInactive: true);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skylark.Engine.Physics;
 using Skylark.Engine.Scenes;
 using Skylark.Engine.Timing;
 using Skylark.Engine.UI;
@@ -8,9 +10,10 @@ namespace Skylark.Game.Gameplay;
 
 /// <summary>
 /// The approach volume of a landing: the plane's first entry retunes its flight model for the
-/// landing, for the rest of the level, and on a tutorial approach starts the landing lesson.
+/// landing, for the rest of the level, and on a tutorial approach starts the landing lesson. The
+/// guidance leads to where it begins before the touchdown.
 /// </summary>
-public sealed class LandingTriggerHandler : BodyVolume
+public sealed class LandingTriggerHandler : CourseObjective
 {
     /// <summary>This approach belongs to a tutorial level: the landing lesson starts with it.</summary>
     public bool isTutorial;
@@ -86,10 +89,17 @@ public sealed class LandingTriggerHandler : BodyVolume
         BgUi?.SetActive(false);
     }
 
+    public override ObjectiveKind Kind => ObjectiveKind.Approach;
+
+    /// <summary>Where the approach begins: the middle of the volume's far end from the runway, the way in.</summary>
+    public override Vector3 GuidePoint =>
+        SceneObject.GetComponent<BoxCollider>() is { } box ? Transform.TransformPoint(box.Center - new Vector3(0f, 0f, box.Size.Z * 0.5f)) : Transform.Position;
+
     protected override void BodyEntered(SceneObject body)
     {
         if (once || !body.CompareTag(ContactOwner.Player)) return;
         once = true;
+        GameHandler.gh?.ApproachEntered(this);
         if (isTutorial) StartRoutine(Tutorial());
         // The plane that flies in is the one to land, whichever the hangar gave the player.
         if ((body.GetComponent<FlightModel>() ?? Player?.GetComponent<FlightModel>()) is not { } model) return;

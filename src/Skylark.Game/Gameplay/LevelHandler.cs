@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skylark.Engine.Scenes;
 using Skylark.Game.Scores;
 
@@ -6,16 +5,19 @@ namespace Skylark.Game.Gameplay;
 
 /// <summary>
 /// The configuration of one level, on its level object: what kind of mission it is, its reward, its
-/// objective line and its opening cutscene. The controller reads it when the level is set up and
-/// confirmed, the objectives and the completion while it is flown. Only the active level starts,
-/// and its start writes the empty objective counter.
+/// objective line and its opening cutscene. The controller reads it when the level is set up (and
+/// works out the objective counter's total then) and confirmed, and while it is flown.
 /// </summary>
 public sealed class LevelHandler : Component
 {
     /// <summary>Parent of the level's rings or rescue points; may be unset.</summary>
     public SceneObject? RingsParent;
 
-    /// <summary>Number of objectives; the number of children of <see cref="RingsParent"/> when that is set.</summary>
+    /// <summary>
+    /// Number of objectives the counter counts up to. The controller sets it as the level is set up: the
+    /// number of children of <see cref="RingsParent"/> when that is set, otherwise the scene's value, or
+    /// when that is 0 what the level counts by itself (its drop zones, or its landing or rescue).
+    /// </summary>
     public int TotalRings;
 
     /// <summary>A course of rings that ends when every ring has been passed.</summary>
@@ -62,10 +64,4 @@ public sealed class LevelHandler : Component
 
     /// <summary>Length of the opening cutscene in whole seconds of game time.</summary>
     public int StartCutSceneTime;
-
-    protected override void Start()
-    {
-        if (RingsParent is not null) TotalRings = RingsParent.Transform.ChildCount;
-        if (GameHandler.gh?.RingText is { } counter) counter.Value = "0/" + TotalRings.ToString(CultureInfo.InvariantCulture);
-    }
 }

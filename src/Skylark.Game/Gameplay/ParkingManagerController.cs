@@ -11,7 +11,7 @@ namespace Skylark.Game.Gameplay;
 /// The gauge fills on the physics steps the vehicle spends inside, once per step however many of its
 /// colliders are in, and also while its body rests asleep in the bay.
 /// </remarks>
-public sealed class ParkingManagerController : BodyVolume
+public sealed class ParkingManagerController : CourseObjective
 {
     private const float FillPerSecond = 0.5f;
 
@@ -37,6 +37,8 @@ public sealed class ParkingManagerController : BodyVolume
 
     /// <summary>Removes the bay; bound in the scene.</summary>
     public void LevelComplete() => SceneObject.Destroy();
+
+    public override ObjectiveKind Kind => ObjectiveKind.ParkingBay;
 
     protected override void Start()
     {
@@ -72,6 +74,7 @@ public sealed class ParkingManagerController : BodyVolume
 
     protected override void PhysicsStep()
     {
+        base.PhysicsStep();
         if (_vehicle is null || parkingFill is null) return;
         if (parkingFill.FillAmount < 1f)
         {
@@ -80,7 +83,7 @@ public sealed class ParkingManagerController : BodyVolume
         else
         {
             parkingFill.SceneObject.SetActive(false);
-            GameHandler.gh?.AtvComplete();
+            GameHandler.gh?.BayFilled(this);
         }
         isReached = true;
     }

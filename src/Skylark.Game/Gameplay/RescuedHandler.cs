@@ -10,9 +10,9 @@ namespace Skylark.Game.Gameplay;
 /// <summary>
 /// A rescue point: the plane reaching it plays the rescue cutscene — the plane hidden and held
 /// 9 units higher, the flight controls and the gameplay camera off — then sends the plane on with a
-/// push along its nose and completes the level.
+/// push along its nose; the controller counts the rescue and completes the level.
 /// </summary>
-public sealed class RescuedHandler : BodyVolume
+public sealed class RescuedHandler : CourseObjective
 {
     private const float Lift = 9f;
     private const float Push = 100f;
@@ -32,6 +32,8 @@ public sealed class RescuedHandler : BodyVolume
     /// <summary>The cutscene's copy of each plane, by plane index.</summary>
     public SceneObject[] planes = Array.Empty<SceneObject>();
 
+    public override ObjectiveKind Kind => ObjectiveKind.RescuePoint;
+
     protected override void BodyEntered(SceneObject body)
     {
         var gh = GameHandler.gh;
@@ -39,9 +41,8 @@ public sealed class RescuedHandler : BodyVolume
         // Hosted by the controller: a cutscene cut short would leave the plane hidden and the controls off.
         gh.StartRoutine(Rescue(gh));
         OnceHere = true;
-        if (gh.State != LevelState.Playing) return;
-        gh.RingCounter++;
-        gh.ShowRingCount();
+        GetComponent<AudioSource>()?.Play();
+        gh.RescueReached(this);
     }
 
     private IEnumerable<Wait> Rescue(GameHandler gh)
@@ -73,6 +74,6 @@ public sealed class RescuedHandler : BodyVolume
             body.IsKinematic = false;
             body.AddForce(plane.Transform.Forward * Push, ForceMode.Impulse);
         }
-        gh.LevelCompleteHandler();
+        gh.RescueDone(this);
     }
 }

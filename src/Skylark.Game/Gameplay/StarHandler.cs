@@ -8,16 +8,22 @@ namespace Skylark.Game.Gameplay;
 
 /// <summary>
 /// A star on the course: the plane's first pass banks one star in the saved total at once (it stays
-/// banked whatever becomes of the level), counts it for the completion panel, and plays the star's
-/// spin and sound before it vanishes a second later.
+/// banked whatever becomes of the level) and plays the star's
+/// spin and sound before it vanishes a second later. The controller counts it for the completion panel.
 /// </summary>
-public sealed class StarHandler : BodyVolume
+public sealed class StarHandler : CourseObjective
 {
     /// <summary>The saved star total right after this star was taken.</summary>
     public int Stars;
 
     /// <summary>True once the star has been taken.</summary>
     public bool OnceHere;
+
+    public override ObjectiveKind Kind => ObjectiveKind.Star;
+
+    protected override bool CanBeMissed => true;
+
+    protected override bool Taken => OnceHere;
 
     protected override void BodyEntered(SceneObject body)
     {
@@ -29,8 +35,8 @@ public sealed class StarHandler : BodyVolume
         GetComponent<Animation>()?.Play();
         StartRoutine(Vanish());
         OnceHere = true;
-        gh.starsCollectedCount++;
         Close();
+        gh.StarTaken(this);
     }
 
     private IEnumerable<Wait> Vanish()

@@ -66,66 +66,10 @@ internal static class RevivePlace
     }
 
     /// <summary>
-    /// The objective to fly to next: of the level's objectives in flying order (<see cref="ObjectiveOrder"/>),
-    /// the first after the last one taken that the trail has not since flown through in turn. Null when
-    /// the level lists none, or none is left.
+    /// Where the objective to fly to next is: the point the guidance points at for the controller's
+    /// next objective (<see cref="GameHandler.NextObjective"/>). Null when none is left.
     /// </summary>
-    public static Vector3? NextObjective(GameHandler gh, FlightTrail? trail)
-    {
-        if (gh.CurrentLevel?.GetComponent<ObjectiveOrder>() is not { } order) return null;
-        var objectives = order.objectives;
-        int next = 0;
-        for (int i = 0; i < objectives.Length; i++)
-            if (objectives[i] is { } o && Taken(o)) next = i + 1;
-        // The way flown since the plane was last in the objective it took, oldest first: pieces that
-        // count nothing (a chime ring, an approach) are passed by flying through them in turn.
-        int from = trail?.Count - 1 ?? -1;
-        if (next > 0 && trail is not null)
-        {
-            var taken = Volume(objectives[next - 1]);
-            for (int j = 0; j < trail.Count; j++)
-                if (Within(taken, trail.Point(j)))
-                {
-                    from = j;
-                    break;
-                }
-        }
-        for (int j = from; j >= 0 && next < objectives.Length; j--)
-            if (Within(Volume(objectives[next]), trail!.Point(j))) next++;
-        return next < objectives.Length ? Volume(objectives[next]).Center : null;
-    }
-
-    private static bool Taken(Component objective) => objective switch
-    {
-        DingSoundHandler ring => ring.OnceHere,
-        StarHandler star => star.OnceHere,
-        BaloonCollectHandler balloon => balloon.OnceHere,
-        RaceEndHandler line => line.OnceHere,
-        RescuedHandler point => point.OnceHere,
-        _ => false,
-    };
-
-    // Whether a point of the trail lies in the box, give or take the trail's spacing.
-    private static bool Within(Bounds box, Vector3 p)
-    {
-        Vector3 min = box.Min - new Vector3(FlightTrail.Spacing), max = box.Max + new Vector3(FlightTrail.Spacing);
-        return p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
-    }
-
-    // The box round an objective's volumes, or its position when it has none in the world.
-    private static Bounds Volume(Component objective)
-    {
-        var colliders = new List<Collider>();
-        objective.SceneObject.GetComponents(colliders);
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var c in colliders)
-        {
-            if (c.AttachedRigidbody is not null) continue;
-            min = Vector3.Min(min, c.Bounds.Min);
-            max = Vector3.Max(max, c.Bounds.Max);
-        }
-        return min.X <= max.X ? Bounds.FromMinMax(min, max) : new Bounds(objective.Transform.Position, Vector3.Zero);
-    }
+    public static Vector3? NextObjective(GameHandler gh) => gh.NextObjective?.GuidePoint;
 
     // The points of the way back from the crash, every step: where, which way the plane flew there
     // (flat), its speed, and how far back along the way.

@@ -155,7 +155,7 @@ public sealed class RewardedVideoHelper : Component
         }
         var trail = gh.GetComponent<FlightTrail>();
         var speeds = ReviveLaunch.Range(plane.GetComponent<FlightModel>(), body, Runtime.Physics.Gravity);
-        var spot = RevivePlace.Find(Runtime.Physics, body, t.Position, trail, RevivePlace.NextObjective(gh, trail), speeds, Reach(plane));
+        var spot = RevivePlace.Find(Runtime.Physics, body, t.Position, trail, RevivePlace.NextObjective(gh), speeds, Reach(plane));
         var rotation = GameMath.Euler(0f, spot.Heading, 0f);
         t.SetPositionAndRotation(spot.Position, rotation);
         body.IsKinematic = false;

@@ -110,7 +110,7 @@ public sealed class Timer : Component
     {
         if (_ranOut || GameHandler.gh is not { } gh || gh.State != LevelState.Playing) return;
         _ranOut = true;
-        gh.LevelCompleteHandler();
+        gh.TimeRanOut();
     }
 
     private void CountUp(float d)

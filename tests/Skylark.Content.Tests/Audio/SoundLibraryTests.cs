@@ -125,6 +125,24 @@ public sealed class SoundLibraryTests
         Assert.Equal(MusicLoops.GamePlay().Samples, Library.GamePlayMusic.Samples);
     }
 
+    [Theory]
+    [InlineData("Crash")]
+    [InlineData("GamePlay")]
+    public void A_sound_made_when_heard_knows_its_length_at_once_and_writes_its_recipes_samples_when_first_asked(string recipe)
+    {
+        Func<AudioClip> make = recipe == "Crash" ? Effects.Crash : MusicLoops.GamePlay;
+        var direct = make();
+
+        var clip = SoundCanvas.WhenHeard(make);
+
+        Assert.False(clip.IsWritten);
+        Assert.Equal(direct.Name, clip.Name);
+        Assert.Equal(direct.Frames, clip.Frames);
+        Assert.Equal(direct.Length, clip.Length);
+        Assert.Equal(direct.Samples, clip.Samples);
+        Assert.True(clip.IsWritten);
+    }
+
     private static double Rms(AudioClip clip)
     {
         double squares = 0;

@@ -12,7 +12,8 @@ namespace Skylark.Content.Tests.Gameplay;
 /// <summary>
 /// What counts is what is drawn: the plane flown straight past a ring, a star, a balloon or a finish
 /// gate, level and facing the way the piece faces, counts when some part of it passes through the
-/// drawn opening (or touches the drawn piece) and not when all of it passes outside. Each pass is
+/// drawn opening (or touches the drawn piece) and not when all of it passes outside, which shows the
+/// piece as flown past. Each pass is
 /// set from the contact between the drawn triangles and the plane's colliders, at the top, the
 /// bottom and either side: a quarter of a unit into it, or with a quarter of a unit to spare.
 /// </summary>
@@ -68,6 +69,7 @@ public sealed class DrawnPassTests
 
         Assert.True(rig.Plane.Transform.Position.Z > middle.Z + 30f, "the plane never got past the piece");
         Assert.Equal(inside ? 1 : 0, Counted(rig));
+        Assert.Equal(inside ? ObjectiveStanding.Passed : ObjectiveStanding.Missed, rig.Gh.StandingOf(rig.Gh.Course[0]));
     }
 
     private static int Counted(GameplayRig rig) =>

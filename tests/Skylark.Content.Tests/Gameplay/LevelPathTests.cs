@@ -18,11 +18,11 @@ namespace Skylark.Content.Tests.Gameplay;
 /// </summary>
 public sealed class LevelPathTests
 {
-    /// <summary>Flies the rig's plane through <paramref name="piece"/> along its heading.</summary>
+    /// <summary>Flies the rig's plane through the middle of <paramref name="piece"/>'s volume along its heading.</summary>
     private static void FlyThrough(GameplayRig rig, CourseElement piece, float speed = 40f)
     {
         var ahead = piece.Pose.Forward;
-        rig.Teleport(piece.Position - ahead * 20f, piece.Heading);
+        rig.Teleport(CourseVolume.Centre(piece) - ahead * 20f, piece.Heading);
         rig.Glide(ahead * speed);
         rig.Run(1.2f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylark.Content.Gameplay.Hud;
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.World;
 using Skylark.Engine.UI;
@@ -9,7 +10,8 @@ namespace Skylark.Content.Tests.Gameplay;
 
 /// <summary>
 /// A level in flight makes no garbage from one frame to the next: the autopilot at the controls, the
-/// plane's flight model, its animated parts and engine sound, and the flight display's read-outs.
+/// plane's flight model, its animated parts and engine sound, and the flight display's read-outs, its
+/// guidance to the next objective and its flight-path marker.
 /// </summary>
 public sealed class SteadyFlightTests
 {
@@ -38,6 +40,12 @@ public sealed class SteadyFlightTests
 
         var speed = rig.Scene.FindObject("Speed")!.GetComponent<Text>()!;
         string shownBefore = speed.Characters.ToString();
+        // The guidance is at work all along: the ring framed with its distance, the flight-path marker up.
+        var pointer = rig.Scene.FindComponent<ObjectivePointer>()!;
+        var path = rig.Scene.FindComponent<FlightPathMarker>()!;
+        Assert.True(pointer.MarkerShown || pointer.ArrowShown, "no guidance to the ring");
+        Assert.True(path.Shown, "no flight-path marker");
+        string distanceBefore = pointer.distance!.Characters.ToString();
         // The test's sound device records every request; emptied before each chunk, its list has room enough.
         long allocated = Allocations.Steady(() =>
         {
@@ -46,6 +54,8 @@ public sealed class SteadyFlightTests
         }, windows: Chunks, warmUps: 0);
         Assert.Equal(0, allocated);
         Assert.NotEqual(shownBefore, speed.Characters.ToString());
+        Assert.True(pointer.MarkerShown && path.Shown, "the guidance was not up through the count");
+        Assert.NotEqual(distanceBefore, pointer.distance.Characters.ToString());
     }
 
     private static void Settle(GameplayRig rig)

@@ -14,7 +14,7 @@ namespace Skylark.Content.Tests.Levels;
 /// </summary>
 public sealed class PlanFromLevelTests
 {
-    // Stars and a drop between counting rings, which the built level gathers under its rings' parent.
+    // Stars, a drop and a pylon between counting rings, which the built level gathers under its rings' parent.
     private static LevelDefinition Mixed(WorldLayout world)
     {
         var over = world.RunwayThreshold + new Vector3(0f, 40f, 0f);
@@ -32,6 +32,7 @@ public sealed class PlanFromLevelTests
                 FailureVolume(over + new Vector3(300f, 0f, 600f), new Vector3(30f, 200f, 30f)),
                 DropZone(world.OnGround(200f, 900f)),
                 Balloon(over + new Vector3(100f, 20f, 1100f)),
+                Pylon(world.OnGround(60f, 1250f), 10f, keepLeft: true),
                 Ring(over + new Vector3(0f, 20f, 1400f), -30f, isFinal: true),
                 RescuePoint(world.OnGround(-300f, 1500f)),
                 EndTrigger(over + new Vector3(-200f, 0f, 1700f), new Vector3(60f, 60f, 10f), 90f),
@@ -55,7 +56,7 @@ public sealed class PlanFromLevelTests
         var built = PlanBuilder.FromCourse(rig.Gh.CurrentLevel!);
 
         Assert.Equal(
-            [GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.Drop, GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.Rescue,
+            [GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.Drop, GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.Rescue,
              GoalKind.FlyThrough, GoalKind.FlyThrough, GoalKind.Runway, GoalKind.Park, GoalKind.Water],
             plan.Select(g => g.Kind));
         // The built level meets its counting rings first; the definition keeps the star ahead of them.
@@ -71,8 +72,10 @@ public sealed class PlanFromLevelTests
             if (goal.HasHeading) Assert.Equal(0f, MathF.Abs(Angle(match.Heading - goal.Heading)), 1);
             Assert.Equal(match.Radius, goal.Radius, 3);
         }
-        Assert.Equal(0f, Angle(plan[8].Heading), 1);
-        Assert.Equal(-30f, plan[4].Heading, 1);
+        Assert.Equal(0f, Angle(plan[9].Heading), 1);
+        Assert.Equal(-30f, plan[5].Heading, 1);
+        // A pylon is flown through the gap beside it, along the course.
+        Assert.Equal(10f, plan[4].Heading, 1);
     }
 
     // An angle brought into -180..180 degrees.

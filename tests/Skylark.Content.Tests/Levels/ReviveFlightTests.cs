@@ -15,7 +15,8 @@ namespace Skylark.Content.Tests.Levels;
 /// A revive on every level, after the autopilot has flown its first objective and the plane has
 /// then been flown straight into the nearest thing that wrecks it: the plane comes back behind the
 /// crash on the way it flew, with nothing that brings it down within 30 units, level, facing the
-/// next objective of the course, and flies on hands off for 10 s without coming down again.
+/// next objective of the course that the guidance points to, and flies on hands off for 10 s without
+/// coming down again.
 /// </summary>
 public sealed class ReviveFlightTests(ITestOutputHelper output)
 {
@@ -60,7 +61,14 @@ public sealed class ReviveFlightTests(ITestOutputHelper output)
         int below = Enumerable.Range(0, path.Count).MinBy(i => Flat(path[i] - at).Length());
         Assert.True(Flat(path[below] - at).Length() < 5f, $"put back at {at}, off the way it flew");
         Assert.True(Vector3.Distance(path[below], crash) > 1f && below < path.Count - 1, $"put back at {at}, over the crash at {crash}");
-        AssertClearLevelAndFacing(rig, NextObjective(rig.Plan, path, PlaneCatalogue.Get(rig.Gh.PlaneNo).Recipe.Span / 2f));
+        // Facing where the guidance points: the objective after the last one passed or flown past,
+        // never one the plane has already flown through in turn.
+        var guided = rig.Gh.NextObjective;
+        Assert.NotNull(guided);
+        int flown = NextObjective(rig.Plan, path, PlaneCatalogue.Get(rig.Gh.PlaneNo).Recipe.Span / 2f);
+        output.WriteLine($"  facing {guided.Name}; the first not flown through in turn is piece {flown + 1}");
+        Assert.True(guided.CourseOrder - 1 >= flown, $"faces {guided.Name}, flown through already");
+        AssertClearLevelAndFacing(rig, guided.GuidePoint);
         FliesOn(rig, speed);
     }
 
@@ -152,16 +160,18 @@ public sealed class ReviveFlightTests(ITestOutputHelper output)
         return point;
     }
 
-    // The first objective of the course, in the order it is flown, that the plane has not yet flown
-    // through in turn (its middle, or a wing as wide as the widest plane's, passing within its volume).
-    private static Vector3 NextObjective(LevelDefinition level, List<Vector3> path, float reach)
+    // Where in the course, as its definition lists it, the first objective is that the plane has not
+    // yet flown through in turn (its middle, or a wing as wide as the widest plane's, passing within
+    // its volume).
+    private static int NextObjective(LevelDefinition level, List<Vector3> path, float reach)
     {
-        var course = level.Course.Where(e => e.Kind is not (CourseElementKind.FailureVolume or CourseElementKind.Obstacle or CourseElementKind.LessonStart)).ToArray();
+        var course = Enumerable.Range(0, level.Course.Count)
+            .Where(i => level.Course[i].Kind is not (CourseElementKind.FailureVolume or CourseElementKind.Obstacle or CourseElementKind.LessonStart)).ToArray();
         int next = 0;
         foreach (var p in path)
-            if (next < course.Length && Inside(course[next], p, reach)) next++;
+            if (next < course.Length && Inside(level.Course[course[next]], p, reach)) next++;
         Assert.True(next < course.Length, "no objective left");
-        return CourseVolume.Centre(course[next]);
+        return course[next];
     }
 
     // Within reach of the piece's volume, in the piece's own frame.

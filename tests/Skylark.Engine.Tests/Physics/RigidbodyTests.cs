@@ -359,6 +359,46 @@ public sealed class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => box.Mass = -1f);
     }
 
+    [Theory]
+    [InlineData(true)]  // from a PhysicsStep hook, as the flight model turns its plane
+    [InlineData(false)] // between frames, where it is a plain setting of the rotation
+    public void A_body_turned_by_move_rotation_is_found_where_it_now_lies(bool fromStep)
+    {
+        using var s = new PhysicsScene();
+        // A long bar along X, drifting so that it stays awake, turned a quarter about Y to lie along Z.
+        var bar = s.Box(Vector3.Zero, size: new Vector3(8f, 0.2f, 0.2f));
+        bar.UseGravity = false;
+        bar.Velocity = new Vector3(0f, 0f, 0.01f);
+        s.Steps(1);
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var turn = fromStep ? bar.SceneObject.AddComponent<OneTurn>() : null;
+        if (turn is not null) turn.To = quarter;
+        else bar.MoveRotation(quarter);
+        s.Steps(1);
+
+        // The body reads as turned at once, where it was turned.
+        Assert.Equal(quarter.Y, (turn?.ReadBack ?? bar.Rotation).Y, 3);
+        Assert.True(s.World.Raycast(new Vector3(0f, 5f, 3f), -Vector3.UnitY, out var hit));
+        Assert.Same(bar.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.False(s.World.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY));
+        Assert.True(MathF.Abs(bar.Transform.Right.Z) > 0.99f, $"the bar's transform lies along {bar.Transform.Right}");
+    }
+
+    /// <summary>Turns its body once, in its first physics step, with <see cref="Rigidbody.MoveRotation"/>.</summary>
+    private sealed class OneTurn : Skylark.Engine.Scenes.Component
+    {
+        public Quaternion To;
+        public Quaternion? ReadBack;
+
+        protected internal override void PhysicsStep()
+        {
+            if (ReadBack is not null) return;
+            var body = GetComponent<Rigidbody>()!;
+            body.MoveRotation(To);
+            ReadBack = body.Rotation;
+        }
+    }
+
     /// <summary>Turns its body a little every physics step, as the flight model does.</summary>
     private sealed class Turner : Skylark.Engine.Scenes.Component
     {

@@ -150,6 +150,28 @@ public sealed class WheelColliderTests
         Assert.Equal(50f, body.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Only_the_wheel_over_a_block_feels_it(int under)
+    {
+        using var s = new PhysicsScene();
+        var (body, wheels) = Car(s, new Vector3(0f, 10.95f, 0f));
+        body.IsKinematic = true;
+        // A small block 10 units up, under one corner wheel and clear of the others.
+        var block = s.Floor(top: 10f, width: 0.8f, name: "Block");
+        var mount = wheels[under].Transform.Position;
+        block.Transform.Position = new Vector3(mount.X, 9.5f, mount.Z);
+
+        s.Steps(2);
+
+        for (int i = 0; i < wheels.Length; i++) Assert.Equal(i == under, wheels[i].IsGrounded);
+        Assert.True(wheels[under].GetGroundHit(out var hit));
+        Assert.Same(block, hit.Collider);
+    }
+
     [Fact]
     public void The_wheel_pose_sits_on_the_suspension_above_the_ground()
     {

@@ -56,18 +56,17 @@ public sealed class LevelSetUpTests
     }
 
     [Fact]
-    public void Training_level_1_hides_the_counter_and_plays_the_first_flight_voice_over_at_OK_with_the_tutorial_and_no_counter()
+    public void Training_level_1_plays_the_first_flight_voice_over_at_OK_with_the_tutorial_and_its_rings_counted()
     {
         using var f = new GameplayFixture(mode: 0, level: 1, course: c => c.Level.isTutorialLevel = true);
         var gh = f.Gh;
-        Assert.False(f.Shown(gh.CounterBG));
         Assert.Same(gh.voh!.FirstFlight, gh.voh.VoiceOvers!.Clip);
         Assert.Equal(0, f.Plays("FirstFlight"));
 
         f.PressOk();
 
         Assert.True(f.Shown(gh.Tutorialbg));
-        Assert.False(f.Shown(gh.CounterBG));
+        Assert.True(f.Shown(gh.CounterBG!.Transform.GetChild(1).SceneObject));
         Assert.Equal(1, f.Plays("FirstFlight"));
         Assert.True(f.Shown(gh.MobileControls));
         Assert.False(f.Body.IsKinematic);

@@ -49,20 +49,20 @@ public sealed class ReviveTests
     [Fact]
     public void The_offer_freezes_the_plane_and_the_video_brings_it_back_on_its_way_clear_level_facing_the_next_objective_and_flying()
     {
-        DingSoundHandler? next = null;
+        DingSoundHandler? taken = null, next = null;
         using var f = Flying(ads: true, course: c =>
         {
             Build(c);
             c.FailVolume(Ahead);
-            var behind = c.Ring(Along(-100f));
-            behind.OnceHere = true;
+            // Flown through on the way to the crash.
+            taken = c.Ring(Along(10f));
             next = c.Ring(new Vector3(300f, 100f, 0f));
-            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [behind, next];
         });
         var gh = f.Gh;
         f.Plane.Transform.Rotation = GameMath.Euler(10f, 30f, 20f);
         f.Glide(new Vector3(0f, 0f, 25f));
         f.RunUntil(() => f.Shown(f.ReviveOffer));
+        Assert.True(taken!.OnceHere);
         f.Run(1f);
         var stopped = f.Plane.Transform.Position;
         Assert.True(f.Body.IsKinematic);
@@ -103,7 +103,7 @@ public sealed class ReviveTests
         {
             // Tall and broad across the way on, 200 units beyond the wall the plane flies into.
             c.Wall(Along(200f) with { Y = 150f }, new Vector3(100f, 300f, 1f));
-            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [c.Ring(Along(2000f))];
+            c.Ring(Along(2000f));
         });
         CrashIntoTheWall(f);
         WatchTheRevive(f);
@@ -116,30 +116,38 @@ public sealed class ReviveTests
         Assert.True(f.Plane.Transform.Position.Z > 250f, "the plane never got past the wall");
     }
 
-    public static TheoryData<bool, bool, string> Passes() => new()
+    public static TheoryData<float, bool, string> Passes() => new()
     {
-        { false, false, "chime" },
-        { true, false, "east ring" },
-        { true, true, "west ring" },
+        // The chime flown through on the way to the wall: the east ring is next, or the west ring
+        // once the east one has been flown.
+        { 0f, false, "east ring" },
+        { 0f, true, "west ring" },
+        // Flown past over the top: the guidance has moved on past it.
+        { 60f, false, "east ring" },
+        // So far above the way that it was never tried: still the next.
+        { 150f, false, "chime" },
     };
 
     [Theory]
     [MemberData(nameof(Passes))]
-    public void The_revived_plane_faces_the_first_objective_after_the_last_it_passed(bool throughChime, bool eastTaken, string faces)
+    public void The_revived_plane_faces_the_first_objective_after_the_last_it_passed_or_flew_past(float chimeAbove, bool eastTaken, string faces)
     {
         var objectives = new Dictionary<string, Component>();
         using var f = Flying(ads: true, course: c =>
         {
             Build(c);
             c.Wall(WallAt, new Vector3(20f, 20f, 1f));
-            // On the way to the wall, or well above it.
-            objectives["chime"] = c.Chime(throughChime ? Along(10f) : Along(10f) + new Vector3(0f, 60f, 0f));
-            var east = c.Ring(new Vector3(400f, 100f, 0f));
-            east.OnceHere = eastTaken;
-            objectives["east ring"] = east;
+            objectives["chime"] = c.Chime(Along(10f) + new Vector3(0f, chimeAbove, 0f));
+            objectives["east ring"] = c.Ring(new Vector3(400f, 100f, 0f));
             objectives["west ring"] = c.Ring(new Vector3(-400f, 100f, 0f));
-            c.LevelObject.AddComponent<ObjectiveOrder>().objectives = [objectives["chime"], east, objectives["west ring"]];
         });
+        var east = (DingSoundHandler)objectives["east ring"];
+        if (eastTaken)
+        {
+            f.Teleport(east.Transform.Position - Vector3.UnitZ * 20f);
+            f.Glide(Vector3.UnitZ * 25f);
+            f.RunUntil(() => east.OnceHere);
+        }
         CrashIntoTheWall(f);
 
         WatchTheRevive(f);

@@ -12,8 +12,9 @@ using Timer = Skylark.Game.UiMotion.Timer;
 namespace Skylark.Content.Gameplay.Hud;
 
 /// <summary>
-/// The flight display, one canvas under the panels: the objective line with the reminder badge, the
-/// objective counter (its two layouts), the countdown, the pause button, the instruments (altitude
+/// The flight display, one canvas under the panels: beneath the rest, the guidance to the next
+/// objective with the flight-path marker and each objective's feedback (<see cref="ObjectiveDisplay"/>);
+/// the objective line with the reminder badge, the objective counter (its two layouts), the countdown, the pause button, the instruments (altitude
 /// gauge and read-outs, with the boost button), and the flight controls the objective dialogue's OK
 /// brings up — stick, calibrate, throttle lever, brakes — with the landing lesson's highlights and
 /// the drop button. It fills the controller's display fields and leaves the bottom strip to the ad
@@ -34,6 +35,7 @@ internal sealed class FlightHud
         dim.Color = Dim;
         dim.RaycastTarget = false;
         LessonDim.SetActive(false);
+        ObjectiveDisplay.Build(scene, gh, canvas);
 
         ObjectiveLine(scene, gh, canvas);
         Counter(scene, gh, canvas);

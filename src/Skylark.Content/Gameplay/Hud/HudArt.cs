@@ -6,8 +6,8 @@ namespace Skylark.Content.Gameplay.Hud;
 
 /// <summary>
 /// The interface's pictures, painted once in code and shared: round buttons and pads, the icons of
-/// the flight display (pause, star, coin, the reminder's bell), the lessons' pointer arrow and the
-/// offer clocks' faces. Each is white on transparent so an image's colour tints it; edges are
+/// the flight display (pause, star, coin, the reminder's bell), the pointer arrow of the lessons and
+/// the guidance, the guidance's frame, the flight-path marker and the offer clocks' faces. Each is white on transparent so an image's colour tints it; edges are
 /// smoothed over one pixel.
 /// </summary>
 internal static class HudArt
@@ -39,6 +39,23 @@ internal static class HudArt
         return MathF.Max(head, Box(x, y, 0f, -0.4f, 0.18f, 0.45f));
     }));
 
+    private static readonly Lazy<Sprite> MarkerSprite = new(() => Paint("Marker", (x, y) =>
+    {
+        // Four corner brackets round an open middle, as a sight frames its target.
+        float ax = MathF.Abs(x), ay = MathF.Abs(y);
+        float frame = MathF.Min(Inside(MathF.Max(ax, ay), 0.96f), 1f - Inside(MathF.Max(ax, ay), 0.8f));
+        return ax > 0.42f && ay > 0.42f ? frame : 0f;
+    }));
+    private static readonly Lazy<Sprite> PathMarkerSprite = new(() => Paint("Flight path", (x, y) =>
+    {
+        // A small circle with a wing each side and a fin on top: the way the plane is going.
+        float r = Radius(x, y);
+        float circle = MathF.Min(Inside(r, 0.34f), 1f - Inside(r, 0.24f));
+        float wings = MathF.Max(Box(x, y, -0.6f, 0f, 0.26f, 0.05f), Box(x, y, 0.6f, 0f, 0.26f, 0.05f));
+        float fin = Box(x, y, 0f, 0.5f, 0.05f, 0.17f);
+        return MathF.Max(circle, MathF.Max(wings, fin));
+    }));
+
     private static readonly Lazy<Sprite> BoostOffSprite = new(() => Paint("Boost off", (x, y) => Inside(Radius(x, y), 1f), Size, Color.FromHex("2F80ED")));
     private static readonly Lazy<Sprite> BoostOnSprite = new(() => Paint("Boost on", (x, y) => Inside(Radius(x, y), 1f), Size, Color.FromHex("F2994A"),
         (x, y) => Radius(x, y) > 0.84f));
@@ -47,7 +64,7 @@ internal static class HudArt
     private static readonly Func<object>[] Everything =
     [
         () => DiscSprite.Value, () => RingSprite.Value, () => StarSprite.Value, () => CoinSprite.Value, () => PauseSprite.Value,
-        () => BellSprite.Value, () => ArrowSprite.Value, () => BoostOffSprite.Value, () => BoostOnSprite.Value, () => ClockSprites.Value,
+        () => BellSprite.Value, () => ArrowSprite.Value, () => MarkerSprite.Value, () => PathMarkerSprite.Value, () => BoostOffSprite.Value, () => BoostOnSprite.Value, () => ClockSprites.Value,
     ];
 
     /// <summary>The boost button at rest: a blue disc.</summary>
@@ -76,6 +93,12 @@ internal static class HudArt
 
     /// <summary>An arrow pointing up; turned, it points anywhere.</summary>
     public static Sprite Arrow => ArrowSprite.Value;
+
+    /// <summary>Four corner brackets: the guidance's frame round the next objective.</summary>
+    public static Sprite Marker => MarkerSprite.Value;
+
+    /// <summary>The flight-path marker: a circle with wings and a fin.</summary>
+    public static Sprite PathMarker => PathMarkerSprite.Value;
 
     /// <summary>How many faces the offers' clock runs down through, one a second.</summary>
     public const int ClockFrames = 5;

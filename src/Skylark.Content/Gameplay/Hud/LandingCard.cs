@@ -31,16 +31,18 @@ public sealed class LandingCard : Component
 
     internal static void Build(Scene scene, Transform canvas)
     {
-        var card = Picture(scene, "LandingCard", canvas, Top, new Vector2(0f, -188f), new Vector2(520f, 132f), Backing, hits: false);
+        // Low in the middle, under the plane: clear of the banner of a level won and the objective's
+        // words above it, and of the landing lesson's hints beside the throttle and the brakes.
+        var card = Picture(scene, "LandingCard", canvas, Bottom, new Vector2(0f, 230f), new Vector2(480f, 108f), Backing, hits: false);
         var c = card.Transform;
         var view = scene.CreateObject("Landing report", canvas).AddComponent<LandingCard>();
         view.card = card.SceneObject;
-        view.badge = Picture(scene, "LandingBadge", c, Left, new Vector2(66f, 0f), new Vector2(100f, 100f), Green, HudArt.Disc, hits: false);
-        view.grade = Label(scene, "LandingGrade", view.badge.Transform, Middle, Vector2.Zero, 96f, "A", 56);
-        view.verdict = Label(scene, "LandingVerdict", c, Left, new Vector2(330f, 42f), 360f, "", 24, TextAnchor.MiddleLeft, Gold);
-        view.impact = Label(scene, "LandingImpact", c, Left, new Vector2(330f, 12f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
-        view.place = Label(scene, "LandingPlace", c, Left, new Vector2(330f, -16f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
-        view.attitude = Label(scene, "LandingAttitude", c, Left, new Vector2(330f, -44f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
+        view.badge = Picture(scene, "LandingBadge", c, Left, new Vector2(54f, 0f), new Vector2(84f, 84f), Green, HudArt.Disc, hits: false);
+        view.grade = Label(scene, "LandingGrade", view.badge.Transform, Middle, Vector2.Zero, 80f, "A", 48);
+        view.verdict = Label(scene, "LandingVerdict", c, Left, new Vector2(290f, 34f), 360f, "", 24, TextAnchor.MiddleLeft, Gold);
+        view.impact = Label(scene, "LandingImpact", c, Left, new Vector2(290f, 9f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
+        view.place = Label(scene, "LandingPlace", c, Left, new Vector2(290f, -15f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
+        view.attitude = Label(scene, "LandingAttitude", c, Left, new Vector2(290f, -39f), 360f, "", SmallestText, TextAnchor.MiddleLeft, bold: false);
         card.SceneObject.SetActive(false);
     }
 

@@ -34,6 +34,9 @@ public sealed record CourseElement
     /// <summary>On the water rather than on land: people to rescue who wait on a raft, or a touchdown zone on the water for the water plane.</summary>
     public bool Afloat { get; init; }
 
+    /// <summary>A pylon that stands to the left of the gap the plane flies through, so the plane keeps it on its left; else to the right.</summary>
+    public bool KeepLeft { get; init; }
+
     /// <summary>The length of a rescue's cutscene, in seconds of game time.</summary>
     public float Seconds { get; init; } = 3f;
 
@@ -83,6 +86,14 @@ public sealed record CourseElement
 
     /// <summary>The lesson's start across the way ahead, <paramref name="heading"/> the way the plane comes.</summary>
     public static CourseElement LessonStart(Vector3 at, float heading = 0f) => new() { Kind = CourseElementKind.LessonStart, Position = at, Heading = heading };
+
+    /// <summary>
+    /// A race pylon to round: <paramref name="gap"/> is the point on the ground under the middle of the gap
+    /// the plane flies through along <paramref name="heading"/>, and the pylon stands at the gap's left
+    /// edge when <paramref name="keepLeft"/> (the plane keeps it on its left), else at its right.
+    /// </summary>
+    public static CourseElement Pylon(Vector3 gap, float heading, bool keepLeft) =>
+        new() { Kind = CourseElementKind.Pylon, Position = gap, Heading = heading, KeepLeft = keepLeft };
 
     /// <summary>A solid obstacle of <paramref name="size"/>.</summary>
     public static CourseElement Obstacle(Vector3 at, Vector3 size, float heading = 0f) =>

@@ -31,4 +31,6 @@ public enum CourseElementKind
     Obstacle,
     /// <summary>Where a lesson of a tutorial level begins, across the line of flight ahead of its rings.</summary>
     LessonStart,
+    /// <summary>A race pylon to round: the plane flies through the gap beside it, on its marked side.</summary>
+    Pylon,
 }

@@ -13,7 +13,7 @@ namespace Skylark.Content.Gameplay.Levels;
 internal sealed class CourseLook
 {
     private static readonly Color[] BalloonColours = [Color.FromHex("EB5757"), Color.FromHex("F2C94C"), Color.FromHex("2F80ED")];
-    private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new();
+    private readonly Dictionary<(float, float), Mesh> _gates = new(), _bays = new(), _pylons = new();
     private readonly Dictionary<float, (Mesh Ring, Mesh Glow)> _rings = new();
     private readonly Dictionary<float, (Mesh, Vector3[][])> _stars = new();
     private readonly Dictionary<float, (Mesh[], Vector3[])> _balloons = new();
@@ -48,6 +48,11 @@ internal sealed class CourseLook
     public Material Plain { get; } = new("Course");
     public Material Ring { get; } = CourseMeshes.RingMaterial();
     public Material RingPassed { get; } = CourseMeshes.RingGreenMaterial();
+    public Material RingMissed { get; } = CourseMeshes.RingMissedMaterial();
+    public Mesh PylonBanner { get; } = CourseMeshes.PylonBanner();
+    public Material BannerWaiting { get; } = new("Pylon banner", Color.FromHex("F2994A")) { EmissiveColor = new Color(0.2f, 0.08f, 0.01f), DoubleSided = true };
+    public Material BannerRounded { get; } = new("Pylon rounded", Palette.RingGreen) { EmissiveColor = new Color(0.04f, 0.2f, 0.06f), DoubleSided = true };
+    public Material BannerMissed { get; } = new("Pylon missed", Color.FromHex("C0392B")) { EmissiveColor = new Color(0.16f, 0.02f, 0.01f), DoubleSided = true };
     public Material Chime { get; } = new("Chime ring", Color.FromHex("56CCF2")) { EmissiveColor = new Color(0.05f, 0.14f, 0.2f) };
     public Material Glow { get; } = CourseMeshes.GlowMaterial("Course glow");
     public Material Gold { get; } = CourseMeshes.GoldMaterial();
@@ -57,6 +62,9 @@ internal sealed class CourseLook
 
     /// <summary>A finish gate of the given size, made once for each size used.</summary>
     public Mesh FinishGate(float width, float height) => Cached(_gates, width, height, CourseMeshes.FinishGate);
+
+    /// <summary>A pylon's post of the given height, made once for each height used.</summary>
+    public Mesh PylonPost(float height) => Cached(_pylons, height, 0f, (h, _) => CourseMeshes.PylonPost(h));
 
     /// <summary>A parking bay of the given size, made once for each size used.</summary>
     public Mesh Bay(float width, float length) => Cached(_bays, width, length, CourseMeshes.ParkingBay);

@@ -57,18 +57,15 @@ public static class CourseScale
 
     /// <summary>
     /// <paramref name="level"/> with every ring of its course (counting or chiming) opened to
-    /// <paramref name="opening"/>, and its stars and balloons grown to match; a piece with a size of
-    /// its own keeps it.
+    /// <paramref name="opening"/>, and its stars and balloons grown to match, each to the size its
+    /// kind's row of <see cref="CourseKinds"/> gives among rings that wide; a piece with a size of its
+    /// own keeps it, and so does every piece whose kind keeps one size on every level.
     /// </summary>
     public static LevelDefinition Fit(LevelDefinition level, float opening) => level with
     {
-        Course = level.Course.Select(e => e.Size != Vector3.Zero ? e : e.Kind switch
-        {
-            CourseElementKind.Ring or CourseElementKind.ChimeRing => e with { Size = RingVolume(opening) },
-            CourseElementKind.Star => e with { Size = StarVolume(opening) },
-            CourseElementKind.Balloon => e with { Size = BalloonVolume(opening) },
-            _ => e,
-        }).ToArray(),
+        Course = level.Course
+            .Select(e => e.Size != Vector3.Zero || CourseKinds.Of(e.Kind) is not { FitsThePlanes: true } kind ? e : e with { Size = kind.Size(opening) })
+            .ToArray(),
     };
 
     private static (Vector3 Size, Vector3 Middle) Extent(IEnumerable<Vector3> corners)

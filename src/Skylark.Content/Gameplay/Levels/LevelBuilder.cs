@@ -18,9 +18,10 @@ namespace Skylark.Content.Gameplay.Levels;
 /// Turns a <see cref="LevelDefinition"/> into its level object under its mode's root, switched off
 /// until the controller picks it: the <see cref="LevelHandler"/> with the level's kinds, reward,
 /// objective line and opening cutscene, the countdown, and each piece of the course with its
-/// component, volume, look and sound. Counting rings gather under the level's rings parent (on
-/// rescue levels the rescue points do, hidden until the dialogue's OK reveals them), so the level
-/// counts them itself. The level's start pose becomes a spawn point beside it.
+/// component, volume, look and sound, as its kind's row of <see cref="CourseKinds"/> gives them, in the
+/// course's order. Counting rings gather under the level's rings parent (on rescue levels the rescue
+/// points do, hidden until the dialogue's OK reveals them), so the level counts them itself. The
+/// level's start pose becomes a spawn point beside it.
 /// </summary>
 internal sealed class LevelBuilder
 {
@@ -56,15 +57,8 @@ internal sealed class LevelBuilder
         var rings = rescues is null && course.Any(e => e.Kind == CourseElementKind.Ring) ? Group(obj, "Rings") : null;
         var counted = rescues ?? rings;
         handler.RingsParent = counted;
-        // Without a rings parent the counter's total is what the level counts itself: its drop zones,
-        // or on a landing with nothing else to count, the landing.
-        int drops = course.Count(e => e.Kind == CourseElementKind.DropZone);
-        handler.TotalRings = counted is not null ? 0 : drops > 0 ? drops : level.Is(LevelFlags.Landing) ? 1 : 0;
 
-        var objectives = new List<Component>();
-        for (int i = 0; i < course.Count; i++)
-            if (Piece(course[i], i + 1, obj.Transform, rings?.Transform, rescues?.Transform) is { } objective) objectives.Add(objective);
-        obj.AddComponent<ObjectiveOrder>().objectives = objectives.ToArray();
+        for (int i = 0; i < course.Count; i++) Piece(course, i, obj.Transform, rings?.Transform, rescues?.Transform);
         var display = obj.AddComponent<LevelDisplay>();
         display.counter = counted is not null || course.Any(e => e.Kind is CourseElementKind.DropZone or CourseElementKind.Balloon);
         display.instruments = !level.Is(LevelFlags.RideOn);
@@ -97,82 +91,71 @@ internal sealed class LevelBuilder
         handler.ObjectiveBarTop = level.TopLine;
     }
 
-    // Counting rings go under the rings' group and rescue points under theirs, when the level counts
-    // them. The component of a piece the pilot flies to, for the level's flying order.
-    private Component? Piece(CourseElement e, int number, Transform parent, Transform? rings, Transform? rescues)
+    // Each piece is built as its kind's row says, under the group the kind gathers in when the level
+    // has one (counting rings, or rescue points to reveal), in its place in the course's order.
+    private void Piece(IReadOnlyList<CourseElement> course, int index, Transform level, Transform? rings, Transform? rescues)
     {
-        switch (e.Kind)
+        var e = course[index];
+        var kind = CourseKinds.Of(e.Kind);
+        var parent = kind.Group switch
         {
-            case CourseElementKind.Ring: return Ring(e, number, rings ?? parent);
-            case CourseElementKind.ChimeRing: return Chime(e, number, parent);
-            case CourseElementKind.Star: return Star(e, number, parent);
-            case CourseElementKind.Balloon: return Balloon(e, number, parent);
-            case CourseElementKind.DropZone: return DropZone(e, number, parent);
-            case CourseElementKind.FinishLine: return FinishLine(e, parent);
-            case CourseElementKind.EndTrigger: return End(e, parent);
-            case CourseElementKind.Approach: return Approach(e, parent);
-            case CourseElementKind.Touchdown: return Touchdown(e, parent);
-            case CourseElementKind.RescuePoint: return RescuePoint(e, number, rescues ?? parent, revealed: rescues is not null);
-            case CourseElementKind.ParkingBay: return ParkingBay(e, parent);
-            case CourseElementKind.FailureVolume: OutOfBounds(e, parent); break;
-            case CourseElementKind.Obstacle: Obstacle(e, parent); break;
-            case CourseElementKind.LessonStart: Volume<TutorialStart>(parent, "Lesson start", e.Pose, CourseVolume.Size(e)).TH = _lessons; break;
-        }
-        return null;
+            CourseGroup.Rings => rings ?? level,
+            CourseGroup.RescuePoints => rescues ?? level,
+            _ => level,
+        };
+        var pose = kind.FacesTheWayIn && index > 0 ? new Pose(e.Position, LevelKit.Heading(course[index - 1].Position, e.Position)) : e.Pose;
+        var site = new PieceSite(e, index + 1, parent, pose, CourseVolume.Size(e), Hidden: kind.Group == CourseGroup.RescuePoints && rescues is not null);
+        var built = kind.Build(this, site);
+        if (built is CourseObjective objective) objective.CourseOrder = site.Number;
+        if (built is not null && kind.Sound?.Invoke() is { } clip && built.GetComponent<AudioSource>() is null) Sound(built.SceneObject, clip);
     }
 
     // A ring counts whatever passes through the opening drawn inside its tube, and nothing that
     // passes round it.
-    private Component Ring(CourseElement e, int number, Transform parent)
+    internal Component Ring(PieceSite s)
     {
-        var ring = Piece<DingSoundHandler>(parent, $"Ring {number}", e.Pose);
-        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
+        var ring = Piece<DingSoundHandler>(s.Parent, $"Ring {s.Number}", s.Pose);
+        float opening = CourseScale.OpeningOf(s.Size);
         Opening(ring.SceneObject, opening);
-        Show(ring.SceneObject, _look.RingMesh(opening), _look.Ring);
+        Show(ring.SceneObject, s);
         ring.GreenMaterial = _look.RingPassed;
-        ring.isFinal = e.IsFinal;
-        Sound(ring.SceneObject, Sounds.Ring);
+        ring.MissedMaterial = _look.RingMissed;
+        ring.isFinal = s.Piece.IsFinal;
         // The first child, the glow in the ring's opening, marks the rings still to fly; a ring course takes it away once flown.
         Part(ring.SceneObject, "Glow", Vector3.Zero, _look.RingGlow(opening), _look.Glow);
         return ring;
     }
 
-    private Component Chime(CourseElement e, int number, Transform parent)
+    internal Component Chime(PieceSite s)
     {
-        var chime = Piece<DingSound>(parent, $"Chime ring {number}", e.Pose);
-        float opening = CourseScale.OpeningOf(CourseVolume.Size(e));
-        Opening(chime.SceneObject, opening);
-        Show(chime.SceneObject, _look.RingMesh(opening), _look.Chime);
-        Sound(chime.SceneObject, Sounds.Ring);
+        var chime = Piece<DingSound>(s.Parent, $"Chime ring {s.Number}", s.Pose);
+        Opening(chime.SceneObject, CourseScale.OpeningOf(s.Size));
+        Show(chime.SceneObject, s);
         return chime;
     }
 
     // A star is taken by touching one of its points; the gaps between them are air.
-    private Component Star(CourseElement e, int number, Transform parent)
+    internal Component Star(PieceSite s)
     {
-        var star = Piece<StarHandler>(parent, $"Star {number}", e.Pose);
-        var (mesh, pieces) = _look.Star(CourseScale.StarRadiusOf(CourseVolume.Size(e)));
-        foreach (var piece in pieces) Hull(star.SceneObject, piece);
-        Show(star.SceneObject, mesh, _look.Gold);
-        Sound(star.SceneObject, Sounds.Star);
+        var star = Piece<StarHandler>(s.Parent, $"Star {s.Number}", s.Pose);
+        foreach (var piece in _look.Star(CourseScale.StarRadiusOf(s.Size)).Pieces) Hull(star.SceneObject, piece);
+        Show(star.SceneObject, s);
         star.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Star taken", 1.6f);
         return star;
     }
 
     // The balloon's envelope is centred on the point given, its string hanging below; touching either takes it.
-    private Component Balloon(CourseElement e, int number, Transform parent)
+    internal Component Balloon(PieceSite s)
     {
-        float radius = CourseScale.BalloonRadiusOf(CourseVolume.Size(e));
-        var (meshes, envelope) = _look.Balloon(radius);
-        var balloon = Piece<BaloonCollectHandler>(parent, $"Balloon {number}", new Pose(CourseVolume.BalloonFoot(e), e.Heading));
-        Hull(balloon.SceneObject, envelope);
+        float radius = CourseScale.BalloonRadiusOf(s.Size);
+        var balloon = Piece<BaloonCollectHandler>(s.Parent, $"Balloon {s.Number}", new Pose(CourseVolume.BalloonFoot(s.Pose, s.Size), s.Pose.Heading));
+        Hull(balloon.SceneObject, _look.Balloon(radius).Envelope);
         var (bottom, knot, thickness) = CourseMeshes.BalloonString(radius);
         var line = balloon.SceneObject.AddComponent<BoxCollider>();
         (line.Center, line.Size, line.IsTrigger) = ((bottom + knot) * 0.5f, new Vector3(thickness, (knot - bottom).Length(), thickness), true);
-        Show(balloon.SceneObject, meshes[number % meshes.Length], _look.Plain);
-        Sound(balloon.SceneObject, Sounds.Balloon);
+        Show(balloon.SceneObject, s);
         balloon.SceneObject.AddComponent<Animation>().Clip = TakenShrink();
-        var coin = Part(balloon.SceneObject, "Coin", balloon.Transform.InverseTransformPoint(e.Position), _look.CoinMesh, _look.Gold);
+        var coin = Part(balloon.SceneObject, "Coin", balloon.Transform.InverseTransformPoint(s.Piece.Position), _look.CoinMesh, _look.Gold);
         coin.SceneObject.AddComponent<Animation>().Clip = TakenSpin("Coin spin", 1f);
         coin.SceneObject.GetComponent<Animation>()!.PlayAutomatically = true;
         coin.SceneObject.SetActive(false);
@@ -180,17 +163,15 @@ internal sealed class LevelBuilder
         return balloon;
     }
 
-    private Component DropZone(CourseElement e, int number, Transform parent)
+    internal Component DropZone(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var zone = GroundVolume<DropSuppliesScript>(parent, $"Drop zone {number}", e.Pose, size);
+        var zone = GroundVolume<DropSuppliesScript>(s.Parent, $"Drop zone {s.Number}", s.Pose, s.Size);
         // The zone's own renderer, the beam of light over it, is the marker a drop takes away.
-        Show(zone.SceneObject, _look.Beam, _look.Glow);
-        Sound(zone.SceneObject, Sounds.Ring);
+        Show(zone.SceneObject, s);
         var target = Part(zone.SceneObject, "Drop target", Vector3.Zero, _look.DropTarget, _look.Plain);
         target.SceneObject.Tag = "PacketDrop";
 
-        var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", e.Pose, new Vector3(0f, 30f, -70f));
+        var cutscene = Cutscene(zone.SceneObject, "Drop cutscene", s.Pose, new Vector3(0f, 30f, -70f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 45f, -80f));
         var pass = plane.AddComponent<TweenManager3D>();
         (pass.isX, pass.isY, pass.isZ, pass.startZ, pass.endZ, pass.duration) = (false, false, true, -80f, 80f, 8f);
@@ -204,37 +185,36 @@ internal sealed class LevelBuilder
     }
 
     // The line's volume is the gate's opening; the gate's posts and banner stand just outside it.
-    private Component FinishLine(CourseElement e, Transform parent)
+    internal Component FinishLine(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var line = Volume<RaceEndHandler>(parent, "Finish line", e.Pose, size);
-        var gate = Part(line.SceneObject, "Finish gate", new Vector3(0f, -size.Y * 0.5f, 0f), _look.FinishGate(size.X, size.Y), _look.Plain);
-        gate.Static = true;
+        var line = Volume<RaceEndHandler>(s.Parent, "Finish line", s.Pose, s.Size);
+        var look = Look(s);
+        Part(line.SceneObject, "Finish gate", new Vector3(0f, -s.Size.Y * 0.5f, 0f), look.Mesh, look.Material).Static = true;
         return line;
     }
 
     // A beam of light rises from the foot of the end's volume, for the pilot to make for.
-    private Component End(CourseElement e, Transform parent)
+    internal Component End(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var end = Volume<EndTrigger>(parent, "End", e.Pose, size);
-        Part(end.SceneObject, "End beam", new Vector3(0f, -size.Y * 0.5f, 0f), _look.Beam, _look.Glow);
+        var end = Volume<EndTrigger>(s.Parent, "End", s.Pose, s.Size);
+        var look = Look(s);
+        Part(end.SceneObject, "End beam", new Vector3(0f, -s.Size.Y * 0.5f, 0f), look.Mesh, look.Material);
         return end;
     }
 
     // Air the pilot must keep out of shows as a red haze filling it.
-    private void OutOfBounds(CourseElement e, Transform parent)
+    internal Component OutOfBounds(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var zone = Volume<LevelFail_Handler>(parent, "Out of bounds", e.Pose, size);
-        Show(zone.SceneObject, Primitives.Box(size, "No-fly zone"), _look.NoFly);
+        var zone = Volume<LevelFail_Handler>(s.Parent, "Out of bounds", s.Pose, s.Size);
+        Show(zone.SceneObject, s);
+        return zone;
     }
 
-    private Component Approach(CourseElement e, Transform parent)
+    internal Component Approach(PieceSite s)
     {
-        var approach = Volume<LandingTriggerHandler>(parent, "Approach", e.Pose, CourseVolume.Size(e));
-        approach.SceneObject.AddComponent<ApproachTuning>().landing = e.Landing;
-        approach.isTutorial = e.Tutorial;
+        var approach = Volume<LandingTriggerHandler>(s.Parent, "Approach", s.Pose, s.Size);
+        approach.SceneObject.AddComponent<ApproachTuning>().landing = s.Piece.Landing;
+        approach.isTutorial = s.Piece.Tutorial;
         approach.ThrottleSlider = _hud.ThrottleHighlight;
         approach.throttleSliderText = _hud.ThrottleHint;
         approach.BrakesButton = _hud.BrakesHighlight;
@@ -243,36 +223,35 @@ internal sealed class LevelBuilder
         return approach;
     }
 
-    private Component Touchdown(CourseElement e, Transform parent) =>
-        GroundVolume<IsGroundedCheck>(parent, "Touchdown", e.Pose, CourseVolume.Size(e));
+    internal Component Touchdown(PieceSite s) => GroundVolume<IsGroundedCheck>(s.Parent, "Touchdown", s.Pose, s.Size);
 
     // A point the level reveals after the dialogue's OK starts hidden.
-    private Component RescuePoint(CourseElement e, int number, Transform parent, bool revealed)
+    internal Component RescuePoint(PieceSite s)
     {
-        string name = $"Rescue point {number}";
-        var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, parent) : Meshes.RescuePoint.OnHilltop(_scene, name, parent);
+        var e = s.Piece;
+        string name = $"Rescue point {s.Number}";
+        var look = e.Afloat ? Meshes.RescuePoint.OnRaft(_scene, name, s.Parent) : Meshes.RescuePoint.OnHilltop(_scene, name, s.Parent);
         var obj = look.Root;
-        obj.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
-        var size = CourseVolume.Size(e);
+        obj.Transform.SetPositionAndRotation(e.Position, s.Pose.Rotation);
         var box = obj.AddComponent<BoxCollider>();
-        (box.Size, box.Center, box.IsTrigger) = (size, new Vector3(0f, size.Y * 0.5f, 0f), true);
+        (box.Size, box.Center, box.IsTrigger) = (s.Size, new Vector3(0f, s.Size.Y * 0.5f, 0f), true);
         var point = obj.AddComponent<RescuedHandler>();
         point.duration = e.Seconds;
         var wave = obj.AddComponent<Waving>();
         wave.arm = look.WavingArm;
-        var cutscene = Cutscene(obj, "Rescue cutscene", e.Pose, new Vector3(18f, 8f, -24f));
+        var cutscene = Cutscene(obj, "Rescue cutscene", s.Pose, new Vector3(18f, 8f, -24f));
         var plane = CutscenePlane(cutscene, new Vector3(0f, 2f, 10f));
         point.cutsceneObject = cutscene;
         point.planes = Enumerable.Repeat(plane, PlaneCatalogue.Count).ToArray();
-        if (revealed) obj.SetActive(false);
+        if (s.Hidden) obj.SetActive(false);
         return point;
     }
 
-    private Component ParkingBay(CourseElement e, Transform parent)
+    internal Component ParkingBay(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var bay = GroundVolume<ParkingManagerController>(parent, "Parking bay", e.Pose, size);
-        Part(bay.SceneObject, "Bay", Vector3.Zero, _look.Bay(size.X, size.Z), _look.Plain).Static = true;
+        var bay = GroundVolume<ParkingManagerController>(s.Parent, "Parking bay", s.Pose, s.Size);
+        var look = Look(s);
+        Part(bay.SceneObject, "Bay", Vector3.Zero, look.Mesh, look.Material).Static = true;
 
         // The bay shows the gauge as the bike comes in and fills it while the bike stands there.
         var gauge = HudKit.Picture(_scene, "ParkingGauge", _display, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(110f, 110f),
@@ -286,15 +265,38 @@ internal sealed class LevelBuilder
         return bay;
     }
 
-    private void Obstacle(CourseElement e, Transform parent)
+    internal Component Obstacle(PieceSite s)
     {
-        var size = CourseVolume.Size(e);
-        var obstacle = _scene.CreateObject("Obstacle", parent);
-        obstacle.Transform.SetPositionAndRotation(e.Position, e.Pose.Rotation);
-        obstacle.AddComponent<BoxCollider>().Size = size;
-        obstacle.AddComponent<HitBlastScript>();
-        var look = obstacle.AddComponent<MeshRenderer>();
-        (look.Mesh, look.Material, look.Static) = (Primitives.Box(size), _look.Obstacle, true);
+        var obstacle = _scene.CreateObject("Obstacle", s.Parent);
+        obstacle.Transform.SetPositionAndRotation(s.Piece.Position, s.Pose.Rotation);
+        obstacle.AddComponent<BoxCollider>().Size = s.Size;
+        var detector = obstacle.AddComponent<HitBlastScript>();
+        Show(obstacle, s).Static = true;
+        return detector;
+    }
+
+    internal Component LessonStart(PieceSite s)
+    {
+        var start = Volume<TutorialStart>(s.Parent, "Lesson start", s.Pose, s.Size);
+        start.TH = _lessons;
+        return start;
+    }
+
+    // The pylon's volume is the gap to fly through; its post stands at the gap's edge on the side the
+    // plane keeps it, the banner near the top pointing across the gap, the way round.
+    internal Component Pylon(PieceSite s)
+    {
+        var pylon = GroundVolume<Pylon>(s.Parent, $"Pylon {s.Number}", s.Pose, s.Size);
+        float side = s.Piece.KeepLeft ? -1f : 1f;
+        var post = Look(s);
+        Part(pylon.SceneObject, "Post", new Vector3(side * s.Size.X * 0.5f, 0f, 0f), post.Mesh, post.Material).Static = true;
+        var banner = Part(pylon.SceneObject, "Banner", new Vector3(side * (s.Size.X * 0.5f - 2f), s.Size.Y - 10f, 0f), _look.PylonBanner, _look.BannerWaiting);
+        // The chevron points along +X; a pylon kept on the right points it the other way.
+        if (!s.Piece.KeepLeft) banner.Transform.LocalRotation = GameMath.Euler(0f, 180f, 0f);
+        pylon.banner = banner;
+        pylon.PassedMaterial = _look.BannerRounded;
+        pylon.MissedMaterial = _look.BannerMissed;
+        return pylon;
     }
 
     private void OpeningCutscene(SceneObject level, LevelHandler handler, OpeningCutscene opening)
@@ -393,11 +395,17 @@ internal sealed class LevelBuilder
         return volume;
     }
 
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    // The piece's look as its kind's row gives it.
+    private PieceLook Look(PieceSite s) => CourseKinds.Of(s.Piece.Kind).Look!(_look, s);
+
+    private MeshRenderer Show(SceneObject obj, PieceSite s) => Show(obj, Look(s));
+
+    private static MeshRenderer Show(SceneObject obj, PieceLook look)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
+        renderer.Mesh = look.Mesh;
+        renderer.Material = look.Material;
+        return renderer;
     }
 
     private static void Sound(SceneObject obj, AudioClip? clip) => obj.AddComponent<AudioSource>().Clip = clip;

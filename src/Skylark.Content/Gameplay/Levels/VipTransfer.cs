@@ -9,8 +9,8 @@ namespace Skylark.Content.Gameplay.Levels;
 /// <summary>
 /// The VIP TRANSFER levels, flown in the business jets: a tour over the town that opens with a
 /// fly-over and ends at its last ring, a coastal route for stars that ends on the runway, a race
-/// from the flagged runway round the western fields, between red no-fly pylons, to a finish gate on
-/// the beach, and a flight over Beacon Hill and the lake back to a landing.
+/// from the flagged runway round the western fields and two blue pylons, between red no-fly pylons,
+/// to a finish gate on the beach, and a flight over Beacon Hill and the lake back to a landing.
 /// </summary>
 public static class VipTransfer
 {
@@ -84,7 +84,7 @@ public static class VipTransfer
         };
     }
 
-    /// <summary>VIP TRANSFER 3: from the flagged runway out round the western fields, between the red pylons, to the finish gate on the beach.</summary>
+    /// <summary>VIP TRANSFER 3: from the flagged runway out round the western fields and the blue pylons, between the red pylons, to the finish gate on the beach.</summary>
     public static LevelDefinition RaceDay(WorldLayout world)
     {
         var start = world.RunwayThreshold;
@@ -97,7 +97,7 @@ public static class VipTransfer
         {
             Name = "VIP TRANSFER 3",
             Spawn = TakeOffNorth(world),
-            Objective = "Race day! Your guest has bet on a record time. Take off between the flags, fly the rings round the western fields, keep clear of the red no-fly pylons and race through the finish gate on the beach.",
+            Objective = "Race day! Your guest has bet on a record time. Take off between the flags, fly the rings round the western fields, round each blue pylon on the side its banner points to, keep clear of the red no-fly pylons and race through the finish gate on the beach.",
             TopLine = "Race to the finish gate on the beach",
             Flags = LevelFlags.Race,
             Reward = 1600,
@@ -110,14 +110,16 @@ public static class VipTransfer
             Course =
             [
                 Ring(first),
+                RacePylon(world, Vector3.Lerp(first, west, 0.6f), Heading(first, west), keepLeft: false),
                 Ring(west, Between(first, west, lake)),
                 Star(Vector3.Lerp(west, lake, 0.6f)),
                 Ring(lake, Between(west, lake, south)),
                 Star(Vector3.Lerp(lake, south, 0.5f)),
+                RacePylon(world, Vector3.Lerp(lake, south, 0.75f), Heading(lake, south), keepLeft: true),
                 Ring(south, Between(lake, south, finish)),
                 // The last leg runs between two red pylons, down to the gate.
-                Pylon(world, Vector3.Lerp(south, finish, 0.55f), Heading(south, finish), 130f),
-                Pylon(world, Vector3.Lerp(south, finish, 0.55f), Heading(south, finish), -130f),
+                NoFlyPylon(world, Vector3.Lerp(south, finish, 0.55f), Heading(south, finish), 130f),
+                NoFlyPylon(world, Vector3.Lerp(south, finish, 0.55f), Heading(south, finish), -130f),
                 FinishLine(finish, Heading(south, finish)),
             ],
         };
@@ -152,8 +154,12 @@ public static class VipTransfer
         };
     }
 
+    // A race pylon beside the course's line at `point`, its gap on the ground below the line.
+    private static CourseElement RacePylon(WorldLayout world, Vector3 point, float heading, bool keepLeft) =>
+        Pylon(world.OnGround(point.X, point.Z), heading, keepLeft);
+
     // A red no-fly pylon standing on the ground, `across` units to the right of a course point.
-    private static CourseElement Pylon(WorldLayout world, Vector3 point, float heading, float across)
+    private static CourseElement NoFlyPylon(WorldLayout world, Vector3 point, float heading, float across)
     {
         var right = new Pose(point, heading + 90f).Forward;
         var foot = world.OnGround(point.X + right.X * across, point.Z + right.Z * across);

@@ -43,11 +43,11 @@ internal static class ScoreKeeping
     /// <summary>The replay's controls, over the panels built before.</summary>
     public static void Replay(Scene scene, GameHandler gh) => ReplayPanel.Build(scene, gh, gh.GetComponent<ReplayDirector>()!);
 
-    // Under the objective counter, where what the objectives bring shows.
+    // Beside the counter's new value that the feedback shows as an objective is passed.
     private static (SceneObject, Text) Split(Scene scene, Transform display)
     {
-        var panel = Picture(scene, "Split", display, TopLeft, new Vector2(150f, -104f), new Vector2(200f, 48f), Backing, hits: false);
-        var text = Label(scene, "SplitText", panel.Transform, Middle, Vector2.Zero, 190f, "", 30);
+        var panel = Picture(scene, "Split", display, Middle, new Vector2(190f, 76f), new Vector2(180f, 48f), Backing, hits: false);
+        var text = Label(scene, "SplitText", panel.Transform, Middle, Vector2.Zero, 170f, "", 30);
         panel.SceneObject.SetActive(false);
         return (panel.SceneObject, text);
     }

@@ -11,15 +11,19 @@ namespace Skylark.Content.Menu.Art;
 /// the process, so a menu that loads again makes none: rounded panels and buttons, badges, the coin,
 /// the star, the lock, arrows, the shine stripe, plane silhouettes and the four mode pictures. Each
 /// is painted at the size (in interface units) it is shown at, so nothing is stretched out of shape.
-/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool.
+/// While the menu scene is laid out (<see cref="PaintBehind"/>) they are painted on the thread pool;
+/// for a headless run, which draws nothing, they are left to be painted when first looked at.
 /// </summary>
 internal static class MenuArt
 {
     private static readonly ConcurrentDictionary<string, Lazy<Painting>> Made = new();
 
-    // The paintings still under way of the scope open on this thread, or null outside one.
+    // A headless run's pictures, kept apart so that one painted for a window is not mistaken for them.
+    private static readonly ConcurrentDictionary<string, Lazy<Painting>> Unseen = new();
+
+    // Whether a scope is open on this thread: its pictures are painted on the thread pool.
     [ThreadStatic]
-    private static List<Task>? _behind;
+    private static bool _behind;
 
     /// <summary>A rounded rectangle with a top-to-bottom gradient and a thin inner edge.</summary>
     public static Sprite Panel(int width, int height, int radius, Color top, Color bottom, Color edge, int edgeWidth = 2) =>
@@ -184,40 +188,37 @@ internal static class MenuArt
 
     /// <summary>
     /// Until the returned scope is disposed, the pictures this thread asks for are painted on the
-    /// thread pool while it goes on building; disposing waits until every one of them is painted.
-    /// A picture asked for outside such a scope is painted (or waited for) before it is handed out.
+    /// thread pool while it goes on building, and each is waited for only where its pixels are
+    /// first read (the renderer uploading it), so a menu's first frame waits only for the pictures
+    /// it shows. A picture asked for outside such a scope is painted (or waited for) before it is handed out.
     /// </summary>
     public static PaintScope PaintBehind()
     {
         var outer = _behind;
-        _behind = new List<Task>();
+        _behind = true;
         return new PaintScope(outer);
     }
 
-    /// <summary>Waits for the pictures of a <see cref="PaintBehind"/> scope, and closes it.</summary>
+    /// <summary>The scope of <see cref="PaintBehind"/>.</summary>
     public readonly struct PaintScope : IDisposable
     {
-        private readonly List<Task>? _outer;
+        private readonly bool _outer;
 
-        internal PaintScope(List<Task>? outer) => _outer = outer;
+        internal PaintScope(bool outer) => _outer = outer;
 
-        /// <summary>Returns once every picture asked for in the scope is painted.</summary>
-        public void Dispose()
-        {
-            var pending = _behind;
-            _behind = _outer;
-            if (pending is not null) Task.WaitAll(pending);
-        }
+        /// <summary>Closes the scope; its pictures go on being painted, and each is waited for where it is first looked at.</summary>
+        public void Dispose() => _behind = _outer;
     }
 
     // Each picture is painted from its own parameters alone, so it comes out the same on any thread.
-    // Its sprite is made at once over the bytes the painting fills; the scope, or the wait below,
-    // keeps it from being shown before they are all there.
+    // Its sprite is made at once over the bytes the painting fills; its texture's first reader, or
+    // the wait below, waits for them.
     private static Sprite Get(string key, string name, int width, int height, Action<Raster> paint)
     {
-        var painting = Made.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.Start(name, width, height, paint, inBackground: _behind is not null))).Value;
-        if (_behind is { } pending) pending.Add(painting.Done);
-        else painting.Done.Wait();
+        var painting = Runtime.Current is { Headless: true }
+            ? Unseen.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.WhenSeen(name, width, height, paint))).Value
+            : Made.GetOrAdd(key, _ => new Lazy<Painting>(() => Painting.Start(name, width, height, paint, inBackground: _behind))).Value;
+        if (!_behind) painting.Done.Wait();
         return painting.Sprite;
     }
 
@@ -226,16 +227,39 @@ internal static class MenuArt
         public static Painting Start(string name, int width, int height, Action<Raster> paint, bool inBackground)
         {
             var pixels = new byte[width * height * 4];
-            var sprite = new Sprite(name, new Texture(name, width, height, pixels));
             void Fill()
             {
                 var raster = new Raster(width, height);
                 paint(raster);
                 raster.CopyTo(pixels);
             }
-            if (inBackground) return new Painting(sprite, Task.Run(Fill));
-            Fill();
-            return new Painting(sprite, Task.CompletedTask);
+            if (!inBackground)
+            {
+                Fill();
+                return new Painting(new Sprite(name, new Texture(name, width, height, pixels)), Task.CompletedTask);
+            }
+            // Whoever looks at the picture first (the renderer, uploading it) waits for its painting.
+            var done = Task.Run(Fill);
+            var texture = new Texture(name, width, height, () =>
+            {
+                done.Wait();
+                return pixels;
+            });
+            return new Painting(new Sprite(name, texture), done);
+        }
+
+        // For a run that draws nothing: the picture is painted only if its pixels are ever asked for.
+        public static Painting WhenSeen(string name, int width, int height, Action<Raster> paint)
+        {
+            var texture = new Texture(name, width, height, () =>
+            {
+                var raster = new Raster(width, height);
+                paint(raster);
+                var pixels = new byte[width * height * 4];
+                raster.CopyTo(pixels);
+                return pixels;
+            });
+            return new Painting(new Sprite(name, texture), Task.CompletedTask);
         }
     }
 
