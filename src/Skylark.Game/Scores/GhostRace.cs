@@ -68,7 +68,7 @@ public sealed class GhostRace : Component
     {
         _recorder = GetComponent<FlightRecorder>();
         splitPanel?.SetActive(false);
-        if (GameHandler.gh is not { } gh || Runtime.Ghosts is not { } shelf) return;
+        if (GameHandler.gh is not { } gh || Shelf is not { } shelf) return;
         Ghost = Load(shelf, gh.ModeNo, gh.LevelNo, gh.PlaneNo);
         if (Ghost is not null && ShowsGhosts(Runtime) && Flown(gh) is { } craft) Model = GhostModel.Copy(craft, "Ghost", look);
     }
@@ -90,6 +90,10 @@ public sealed class GhostRace : Component
         }
         if (Model.ActiveSelf != shown) Model.SetActive(shown);
     }
+
+    // The data folder's ghosts, but for a flight on a scratch of the store (the menu's demo), which
+    // races nobody's ghost and keeps none.
+    private Engine.Storage.FileShelf? Shelf => Runtime.Store.InScratch ? null : Runtime.Ghosts;
 
     // What the ghost looks like: the plane it was flown in (the one flown now), or on the ride-on level the bike.
     internal static SceneObject? Flown(GameHandler gh) => gh.IsRideOnLevel ? gh.AtvCar : gh.FlownPlane;
@@ -144,7 +148,7 @@ public sealed class GhostRace : Component
         var score = gh.Score;
         if (!score.Finished || !score.MedalSettled) return;
         _settled = true;
-        if (gh.Stage != LevelStage.Completing || Runtime.Ghosts is not { } shelf || _recorder is not { } recorder) return;
+        if (gh.Stage != LevelStage.Completing || Shelf is not { } shelf || _recorder is not { } recorder) return;
         if (recorder.Last.Track.Count == 0 || (Ghost is not null && !Ghost.BeatenBy(score.Medal, score.Seconds))) return;
         var flight = recorder.Last;
         string name = GhostFile.NameFor(flight.Mode, flight.Level, flight.Plane);
