@@ -13,10 +13,9 @@ namespace Skylark.Content.Gameplay.Panels;
 /// <summary>
 /// The completion panel over a world that all but stands still: the medal won, the stars taken and
 /// the coins paid, counting up behind it, the time against the best and the landing's grade, REPLAY,
-/// and the ways on — next, restart, home — with the level-completed event,
-/// the native ad and the banner; beside it, the offer to double the coins with a video, with one of
-/// the game's promotion cards. A way on pressed brings a full-screen ad first, and goes on when the
-/// player closes it.
+/// and the ways on — next, restart, home — with the level-completed event, the native ad and the
+/// banner; beside it, the offer to double the coins with a video, with one of the game's promotion
+/// cards. A way on pressed brings a full-screen ad first, and goes on when the player closes it.
 /// </summary>
 internal static class CompletionPanel
 {

@@ -12,10 +12,10 @@ namespace Skylark.Content.Gameplay.Panels;
 
 /// <summary>
 /// The fail panel over a dimmed world, with its two pages: the final fail page first (child 0) —
-/// the replay of the flight, restart or home, each behind a full-screen ad that lets the press go on when it closes, the
-/// level-failed event, the native ad and the banner — and the revive offer (child 1), which the first
-/// failure of a level opens instead, with its clock, its watch-video button and, once the clock has
-/// run out, its decline.
+/// the replay of the flight, restart or home (each of these two behind a full-screen ad that lets
+/// the press go on when it closes), the level-failed event, the native ad and the banner — and the
+/// revive offer (child 1), which the first failure of a level opens instead, with its clock, its
+/// watch-video button and, once the clock has run out, its decline.
 /// </summary>
 internal static class FailPanel
 {

@@ -12,7 +12,8 @@ namespace Skylark.Content.Gameplay.Panels;
 /// <summary>
 /// On the completion card: the medal this finish won, its time beside the level's best, the medal the
 /// level keeps (and a word when this finish set a new best), and on a landing level the landing's
-/// grade with its sink rate, load and place on the runway, and the best grade the level keeps. Written each time the card shows.
+/// grade with its sink rate, load and place on the runway, and the best grade the level keeps.
+/// Written each time the card shows.
 /// </summary>
 public sealed class ScoreSheet : Component
 {
