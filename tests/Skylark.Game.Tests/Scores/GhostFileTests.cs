@@ -63,6 +63,10 @@ public sealed class GhostFileTests
         Assert.Contains(why, problem);
     }
 
+    [Fact]
+    public void The_check_at_a_ghost_s_end_is_the_crc_32_of_zip_and_png() =>
+        Assert.Equal(0xCBF43926u, Crc32.Of("123456789"u8));
+
     [Theory]
     // kept medal, kept seconds, run's medal, run's seconds → the run is the better one
     [InlineData(Medal.Silver, 60f, Medal.Gold, 70.0, true)]
