@@ -9,6 +9,7 @@ using Skylark.Engine.Scenes;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
 using Skylark.Engine.UI;
+using Skylark.Game.Scores;
 
 namespace Skylark.Desktop;
 
@@ -30,12 +31,14 @@ internal static class GameHost
         if (OpenStore(options, log) is not { } store) return AnotherCopyRunning;
         // The sound device is mute until the sound card opens with the window (and stays mute without one).
         var sounds = new SoundDevice();
-        string analytics = Path.Combine(DataFolder.Resolve(options.DataDir), LocalAnalyticsService.FileName);
+        string folder = DataFolder.Resolve(options.DataDir);
+        string analytics = Path.Combine(folder, LocalAnalyticsService.FileName);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log, Store = store, Audio = sounds, CatchCallbackErrors = true, Ads = true, AnalyticsFile = analytics,
             LinkOpener = new BrowserLinkOpener(log), MoreGamesAddress = GameLinks.MoreGames(),
             PrivacyPolicyAddress = GameLinks.PrivacyPolicy(AppContext.BaseDirectory),
+            GhostFolder = options.NoGhost ? null : Path.Combine(folder, GhostFile.Folder),
         });
         RaylibLog.Attach(log);
         try

@@ -23,6 +23,8 @@ internal sealed record HostOptions
                               with a graphics card, off with a software renderer)
           --frame-figure      show the frame figure (F3) from the start
           --data-dir DIR      keep progress in DIR instead of the usual data folder
+          --no-ghost          fly without the ghosts of best runs and keep none: the data
+                              folder's ghosts/ is left as it is
           --press NAME        click the interface element NAME, as the mouse would, once it is on
                               the screen (may be given again: the presses go in order, 10
                               frames apart at least)
@@ -40,7 +42,7 @@ internal sealed record HostOptions
           --help              show this text
 
         Usage: Skylark.Desktop --headless --autopilot [--pilot DEVICE [--reaction S]]
-                               --mode M --level L [--data-dir DIR] [--timings]
+                               --mode M --level L [--data-dir DIR] [--timings] [--no-ghost]
 
           Plays level L (from 1) of mode M (0 TRAINING, 1 RESCUE, 2 TRANSPORTER, 3 VIP
           TRANSFER) with the autopilot, without a window or sound, as fast as the machine
@@ -49,10 +51,13 @@ internal sealed record HostOptions
           device alone: it looks at the screen every S seconds of game time (0.25 unless
           --reaction says otherwise), goes by what the flight display and the guidance show,
           and works the menu and the plane through the keys, the pad or the mouse as the
-          window reads them. Progress is saved as the game saves it. It prints one line:
-            completed mode=M level=L coins=C stars=S seconds=T
-          with the coins and stars the level brought in and T the seconds of simulated time
-          from the objective's OK to the finish, or
+          window reads them. Progress is saved as the game saves it, and the run's ghost kept
+          when it is the level's best (not with --no-ghost). It prints one line:
+            completed mode=M level=L coins=C stars=S seconds=T medal=G best=B [landing=A]
+          with the coins and stars the level brought in, T the seconds of simulated time from
+          the objective's OK to the finish, G the medal won (bronze, silver or gold), B the
+          level's best time in the game's own seconds and, when the plane touched down on a
+          runway or on the water, the grade of its last landing, or
             failed mode=M level=L reason=R
           with R one of crashed, water, out-of-bounds, failed, timed-out (after 15 simulated
           minutes), locked, no-such-level, bad-arguments or data-folder-in-use. The exit code
@@ -68,6 +73,9 @@ internal sealed record HostOptions
     public Multisampling Multisampling { get; init; } = Multisampling.Auto;
     public bool FrameFigure { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>Whether the run flies without ghosts and keeps none, leaving the data folder's ghosts alone.</summary>
+    public bool NoGhost { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfter { get; init; }
 
@@ -193,6 +201,9 @@ internal sealed record HostOptions
                     if (!TryValue(args, ref i, out string? element, out error)) return null;
                     options = options with { Presses = [.. options.Presses, element!] };
                     break;
+                case "--no-ghost":
+                    options = options with { NoGhost = true };
+                    break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string? dir, out error)) return null;
                     options = options with { DataDir = dir };
@@ -230,7 +241,8 @@ internal sealed record HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
-            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--timings" or "--pilot" or "--reaction")) windowOption ??= arg;
+            if (arg is not ("--headless" or "--autopilot" or "--mode" or "--level" or "--data-dir" or "--timings" or "--pilot" or "--reaction" or "--no-ghost"))
+                windowOption ??= arg;
         }
         if (options.Headless || autopilot || options.Mode >= 0 || options.Level >= 0 || options.Pilot != PilotInput.Direct || reactionGiven)
         {

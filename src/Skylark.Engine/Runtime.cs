@@ -19,7 +19,7 @@ namespace Skylark.Engine;
 /// <remarks>
 /// One frame, in order: input → starts → physics steps (each: <c>PhysicsStep</c> hooks, the world
 /// step, trigger and collision events) → <c>Update</c> → routines → tweens → <c>AfterUpdate</c> →
-/// end-of-frame destruction → scene loads → saved-store and analytics flush.
+/// end-of-frame destruction → scene loads → saved-store, analytics and ghost-shelf flush.
 /// </remarks>
 public sealed class Runtime : IDisposable
 {
@@ -52,6 +52,7 @@ public sealed class Runtime : IDisposable
         Links = new LinkService(options.LinkOpener ?? new RecordingLinkOpener(), options.MoreGamesAddress, options.PrivacyPolicyAddress);
         if (options.AnalyticsFile is { } analytics) Analytics = new LocalAnalyticsService(analytics, Log);
         if (options.Ads) Ads = new LocalAdService(this);
+        if (options.GhostFolder is { } ghosts) Ghosts = new FileShelf(ghosts, Log);
         _current = this;
     }
 
@@ -105,6 +106,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The analytics service, or null when the runtime was built without one.</summary>
     public LocalAnalyticsService? Analytics { get; }
+
+    /// <summary>The folder of the ghosts of best runs, or null when the runtime keeps none.</summary>
+    public FileShelf? Ghosts { get; }
 
     /// <summary>Whether nothing of this run is ever drawn (see <see cref="RuntimeOptions.Headless"/>).</summary>
     public bool Headless { get; }
@@ -168,6 +172,7 @@ public sealed class Runtime : IDisposable
         Scenes.EndOfFrame(Clock.UnscaledDeltaTime);
         Store.EndOfFrame(Clock.FrameCount);
         Analytics?.Flush();
+        Ghosts?.EndOfFrame();
     }
 
     /// <summary>Runs frames of 1/<paramref name="fps"/> real seconds until <paramref name="seconds"/> have passed.</summary>
@@ -200,6 +205,7 @@ public sealed class Runtime : IDisposable
         _disposed = true;
         Store.Dispose();
         Analytics?.Flush();
+        Ghosts?.Dispose();
         Physics.Dispose();
         if (_current == this) _current = null;
     }

@@ -35,6 +35,12 @@ public sealed class RuntimeOptions
     public string? AnalyticsFile { get; init; }
 
     /// <summary>
+    /// The folder the ghosts of best runs are kept in (the data folder's <c>ghosts/</c>); no ghost is
+    /// read or written when null.
+    /// </summary>
+    public string? GhostFolder { get; init; }
+
+    /// <summary>
     /// Whether the run is played without a window (the headless autopilot run): nothing it builds is
     /// ever drawn, so content that is only seen, such as the menu's pictures, may be left unpainted.
     /// </summary>

@@ -124,6 +124,21 @@ public sealed class FlightControlsTests : IDisposable
     }
 
     [Fact]
+    public void Each_tap_of_the_view_key_is_one_press_of_the_replay_s_view_button()
+    {
+        int presses = 0;
+        foreach (bool tapped in new[] { true, false, false, true, true, false })
+        {
+            Apply(new ControlSnapshot { View = tapped });
+            _runtime.Tick(Frame);
+            if (Input.GetButtonDown(Skylark.Game.Scores.ReplayDirector.ViewButton)) presses++;
+        }
+
+        // Two frames running with the key just down are one press; it has to come up between presses.
+        Assert.Equal(2, presses);
+    }
+
+    [Fact]
     public void Space_holds_the_air_brakes_with_one_press_and_one_release()
     {
         // The host reports before a frame; the game reads during it.

@@ -53,6 +53,30 @@ public sealed class FlightDisplayLayoutTests
     [InlineData(640, 360)]
     [InlineData(640, 480)]
     [InlineData(1280, 720)]
+    [InlineData(1600, 600)]
+    [InlineData(2560, 1080)]
+    public void The_landing_card_and_the_split_come_up_on_screen_clear_of_every_piece(int width, int height)
+    {
+        string[] scores = ["LandingCard", "Split"];
+        var items = Layout(width, height, runtime =>
+        {
+            foreach (string name in scores) runtime.Scenes.ActiveScene!.FindObject(name)!.SetActive(true);
+        });
+        var window = new UiRect(0f, 0f, width, height);
+        foreach (string name in scores)
+        {
+            var box = items[name].Bounds;
+            Assert.True(Inside(box, window), $"{name} at {box} leaves the {width}×{height} window");
+            foreach (string piece in Pieces)
+                Assert.False(box.Overlaps(items[piece].Bounds), $"{name} {box} and {piece} {items[piece].Bounds} overlap at {width}×{height}");
+        }
+        Assert.False(items["LandingCard"].Bounds.Overlaps(items["Split"].Bounds));
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1600, 600)]
     [InlineData(2560, 1080)]
@@ -89,7 +113,7 @@ public sealed class FlightDisplayLayoutTests
         }
     }
 
-    private static Dictionary<string, UiDrawItem> Layout(int width, int height)
+    private static Dictionary<string, UiDrawItem> Layout(int width, int height, Action<Runtime>? before = null)
     {
         using var runtime = new Runtime();
         runtime.Device.ScreenWidth = width;
@@ -99,6 +123,7 @@ public sealed class FlightDisplayLayoutTests
         TakeOffLevel.StartFlying(runtime, 60f);
         // The controls slide up into place after OK.
         runtime.RunFor(1f);
+        before?.Invoke(runtime);
         var items = new List<UiDrawItem>();
         runtime.UI.BuildDrawList(items);
         var byName = new Dictionary<string, UiDrawItem>();

@@ -19,7 +19,7 @@ public sealed class HeadlessRunTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(Lines(run.Output));
-        var result = Regex.Match(line, @"^completed mode=0 level=1 coins=(\d+) stars=(\d+) seconds=(\d+\.\d)$");
+        var result = Regex.Match(line, @"^completed mode=0 level=1 coins=(\d+) stars=(\d+) seconds=(\d+\.\d) medal=(gold|silver|bronze) best=\d+\.\d$");
         Assert.True(result.Success, line);
         int coins = int.Parse(result.Groups[1].Value);
         Assert.True(coins > 0, line);
@@ -56,7 +56,7 @@ public sealed class HeadlessRunTests
         var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", data);
 
         Assert.True(run.ExitCode == 4, run.ToString());
-        Assert.Matches(@"^completed mode=0 level=1 coins=[1-9]\d* stars=\d+ seconds=\d+\.\d$", Assert.Single(Lines(run.Output)));
+        Assert.Matches(@"^completed mode=0 level=1 coins=[1-9]\d* stars=\d+ seconds=\d+\.\d medal=\w+ best=\d+\.\d$", Assert.Single(Lines(run.Output)));
         Assert.Contains("[error] The level was completed, but its progress could not be saved", run.Errors);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(data));
     }
@@ -83,6 +83,41 @@ public sealed class HeadlessRunTests
         Assert.NotEqual("0", saved["Coins"]);
         Assert.Equal(saved["Coins"], result.Groups[1].Value);
         Assert.Equal(Math.Max(int.Parse(saved["Stars"]), 0).ToString(), result.Groups[2].Value);
+    }
+
+    [Fact]
+    public void A_landing_level_s_line_ends_with_the_medal_the_best_time_and_the_landing_s_grade_and_its_ghost_is_kept()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        using (var open = PrefStore.Open(Path.Combine(data, PrefStore.FileName), new Log())) open.SetInt("UnlockedMode1Level", 3);
+
+        var run = Headless(temp, "--mode", "0", "--level", "3", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = Assert.Single(Lines(run.Output));
+        var result = Regex.Match(line, @"^completed mode=0 level=3 coins=\d+ stars=\d+ seconds=\d+\.\d medal=gold best=(\d+\.\d) landing=A$");
+        Assert.True(result.Success, line);
+        var saved = Store(temp, data);
+        Assert.Equal("3", saved["BestMedal_Mode1_Level3"]);
+        Assert.Equal("5", saved["BestLanding_Mode1_Level3"]);
+        Assert.Equal(result.Groups[1].Value, double.Parse(saved["BestTime_Mode1_Level3"], System.Globalization.CultureInfo.InvariantCulture)
+            .ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(["mode0-level3-plane0.ghost"], Directory.GetFiles(Path.Combine(data, "ghosts")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void With_no_ghost_the_run_leaves_the_data_folder_s_ghosts_as_they_are()
+    {
+        using var temp = new TempFolder();
+        string data = temp.File("data");
+        Directory.CreateDirectory(data);
+
+        var run = Headless(temp, "--mode", "0", "--level", "1", "--data-dir", data, "--no-ghost");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.StartsWith("completed mode=0 level=1 ", Assert.Single(Lines(run.Output)));
+        Assert.False(Directory.Exists(Path.Combine(data, "ghosts")));
     }
 
     [Theory]

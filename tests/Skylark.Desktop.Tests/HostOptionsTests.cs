@@ -25,6 +25,17 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--no-ghost", true)]
+    [InlineData("--headless --autopilot --mode 0 --level 1 --no-ghost", true)]
+    [InlineData("--headless --autopilot --mode 0 --level 1", false)]
+    public void No_ghost_is_read_in_a_window_and_in_a_headless_run(string line, bool noGhost)
+    {
+        var options = HostOptions.Parse(line.Split(' '), out string? error);
+        Assert.True(options is not null, error);
+        Assert.Equal(noGhost, options.NoGhost);
+    }
+
+    [Theory]
     [InlineData("", "Auto", false)]
     [InlineData("--msaa off --frame-figure", "Off", true)]
     [InlineData("--msaa on", "On", false)]

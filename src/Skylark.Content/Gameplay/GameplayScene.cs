@@ -5,6 +5,7 @@ using Skylark.Content.Gameplay.Hud;
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.Gameplay.Panels;
 using Skylark.Content.Gameplay.Scenery;
+using Skylark.Content.Gameplay.Scores;
 using Skylark.Content.World;
 using Skylark.Engine.Audio;
 using Skylark.Engine.Scenes;
@@ -57,7 +58,9 @@ public static class GameplayScene
         var hud = FlightHud.Build(scene, gh);
         RideOnDisplay.Build(scene, gh, hud.Display);
         BoundaryWarning.Build(scene, hud.Display);
+        ScoreKeeping.Build(scene, gh, hud, world);
         var fader = Panels(scene, gh, hud);
+        ScoreKeeping.Replay(scene, gh);
         LoadingCover.Build(scene, gh);
 
         Levels(scene, gh, new LevelBuilder(scene, hud, hud.Display, fader, gh.Tutorialbg!.GetComponent<TutorialHandler>()), modes);

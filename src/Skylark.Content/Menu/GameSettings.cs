@@ -1,12 +1,13 @@
 using Skylark.Engine;
 using Skylark.Engine.Scenes;
 using Skylark.Game.Core;
+using Skylark.Game.Scores;
 
 namespace Skylark.Content.Menu;
 
 /// <summary>
-/// The player's settings for the whole run: music and effect volume, invert pitch, fullscreen, ads
-/// and analytics. The first copy to be set up — the menu's, when the game starts — reads them from
+/// The player's settings for the whole run: music and effect volume, invert pitch, fullscreen, ads,
+/// analytics and the ghosts of best runs. The first copy to be set up — the menu's, when the game starts — reads them from
 /// the saved store and applies them, before the sound service plays its welcome, and then survives
 /// scene loads; copies brought by later menu loads remove themselves. The settings page changes them
 /// through its properties, which apply a change at once and store it; a switch of the window with
@@ -31,6 +32,9 @@ public sealed class GameSettings : Component
 
     /// <summary>0 when the player switched analytics off; absent or 1, events are recorded.</summary>
     public const string AnalyticsKey = "SETTINGS_ANALYTICS";
+
+    /// <summary>0 when the player switched the ghosts of best runs off; absent or 1, they fly.</summary>
+    public const string GhostsKey = GhostRace.ShowGhostsKey;
 
     private static GameSettings? _instance;
     private bool _fullscreenSeen;
@@ -108,6 +112,13 @@ public sealed class GameSettings : Component
             if (Runtime.Analytics is { } analytics) analytics.Enabled = value;
             Runtime.Store.SetInt(AnalyticsKey, value ? 1 : 0);
         }
+    }
+
+    /// <summary>Whether the ghost of the best run flies beside the player, with the splits against it; its runs are kept either way.</summary>
+    public bool GhostsShown
+    {
+        get => GhostRace.ShowsGhosts(Runtime);
+        set => Runtime.Store.SetInt(GhostsKey, value ? 1 : 0);
     }
 
     // The live service once it has registered; before that (at start-up) the scene's own.

@@ -20,6 +20,7 @@ public sealed class SettingsPage : Component
     public Toggle? fullscreenToggle;
     public Toggle? adsToggle;
     public Toggle? analyticsToggle;
+    public Toggle? ghostsToggle;
 
     protected override void SetUp()
     {
@@ -29,6 +30,7 @@ public sealed class SettingsPage : Component
         fullscreenToggle?.OnValueChanged.AddListener(on => Switch(s => s.Fullscreen = on));
         adsToggle?.OnValueChanged.AddListener(on => Switch(s => s.AdsEnabled = on));
         analyticsToggle?.OnValueChanged.AddListener(on => Switch(s => s.AnalyticsEnabled = on));
+        ghostsToggle?.OnValueChanged.AddListener(on => Switch(s => s.GhostsShown = on));
     }
 
     protected override void OnEnabled()
@@ -42,6 +44,7 @@ public sealed class SettingsPage : Component
         fullscreenToggle?.SetIsOnWithoutNotify(settings.Fullscreen);
         adsToggle?.SetIsOnWithoutNotify(settings.AdsEnabled);
         analyticsToggle?.SetIsOnWithoutNotify(settings.AnalyticsEnabled);
+        ghostsToggle?.SetIsOnWithoutNotify(settings.GhostsShown);
     }
 
     protected override void Update()

@@ -3,6 +3,7 @@ using Skylark.Desktop.Audio;
 using Skylark.Engine;
 using Skylark.Engine.Services;
 using Skylark.Engine.Storage;
+using Skylark.Game.Scores;
 
 namespace Skylark.Desktop.Headless;
 
@@ -63,6 +64,7 @@ internal static class HeadlessRun
         {
             Log = log, Store = store, Audio = new SoundDevice(), CatchCallbackErrors = true, Ads = true, Headless = true,
             AnalyticsFile = Path.Combine(folder, LocalAnalyticsService.FileName),
+            GhostFolder = options.NoGhost ? null : Path.Combine(folder, GhostFile.Folder),
         }))
         {
             Program.RegisterScenes(runtime.Scenes);

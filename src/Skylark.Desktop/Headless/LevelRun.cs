@@ -7,6 +7,7 @@ using Skylark.Engine.UI;
 using Skylark.Game.Core;
 using Skylark.Game.Gameplay;
 using Skylark.Game.Menu;
+using Skylark.Game.Scores;
 using AutopilotComponent = Skylark.Content.Autopilot.Autopilot;
 
 namespace Skylark.Desktop.Headless;
@@ -117,7 +118,9 @@ internal sealed class LevelRun : IDisposable
         double seconds = SimulatedSeconds - (double.IsNaN(okAt) ? SimulatedSeconds : okAt);
         // The pay-out and the unlock are done by the time the completion panel shows.
         RunUntil(() => gh.LevelCompbg is { ActiveInHierarchy: true }, PanelSeconds);
-        return RunOutcome.Complete(SavedProgress.Read(store, MyGameConstants.Coins) - coins, SavedProgress.Read(store, MyGameConstants.Stars) - stars, seconds);
+        var score = gh.Score;
+        return RunOutcome.Complete(SavedProgress.Read(store, MyGameConstants.Coins) - coins, SavedProgress.Read(store, MyGameConstants.Stars) - stars, seconds,
+            score.Medal, score.BestSeconds, score.Landings > 0 ? score.LastLanding.Grade : LandingGrade.None);
     }
 
     public void Dispose() => _runtime.Scenes.SceneLoaded -= Board;

@@ -67,6 +67,9 @@ internal struct ControlSnapshot
     /// <summary>H went down this frame: it shows or hides the controls page.</summary>
     public bool Help { get; set; }
 
+    /// <summary>V (or the pad's Y) went down this frame: a replay goes on to its next view.</summary>
+    public bool View { get; set; }
+
     /// <summary>The pad's left stick, x to the right and y up, −1..1 each.</summary>
     public Vector2 PadStick { get; set; }
 

@@ -21,6 +21,7 @@ internal static class ControlsHelp
         new("Move between buttons", "arrow keys, Tab / Shift+Tab", "direction pad"),
         new("Press the chosen button", "Enter or Space", "A"),
         new("Press buttons, scroll lists", "left mouse button, mouse wheel", ""),
+        new("Change a replay's view", "V", "Y"),
         new("Show the controls", "H", ""),
         new("Fullscreen on and off", "F11", ""),
         new("Save a screenshot", "F12", ""),

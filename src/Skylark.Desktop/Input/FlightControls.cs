@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skylark.Engine;
 using Skylark.Engine.Input;
+using Skylark.Game.Scores;
 
 namespace Skylark.Desktop.Input;
 
 /// <summary>
 /// The desktop's flight controls without the window: takes one <see cref="ControlSnapshot"/> a
 /// frame and sets the engine's input from it — the stick ("Mouse X", "Mouse Y"), the throttle
-/// ("Vertical"), the air brakes ("Fire1"), and the device's tilt as a phone turned like a steering
+/// ("Vertical"), the air brakes ("Fire1"), a replay's view ("View"), and the device's tilt as a phone turned like a steering
 /// wheel would measure it — and hands the keys and pad buttons that drive the interface to its
 /// <see cref="InterfaceNavigation"/>. Keys are digital, so the stick and the tilt ease toward where
 /// the keys point; the pad's analog values pass through a dead zone.
@@ -46,7 +47,7 @@ internal sealed class FlightControls
     private readonly InterfaceNavigation _navigation = new();
     // How far the keys have pushed the stick along its travel; the stick goes as the square of it.
     private float _keyX, _keyY;
-    private bool _braking;
+    private bool _braking, _viewing;
 
     /// <summary>The stick's sideways value as last set, −1..1.</summary>
     public float StickX => _stickX.Value;
@@ -85,6 +86,12 @@ internal sealed class FlightControls
             _braking = controls.Brake;
             if (_braking) input.SetButtonDown(VirtualInput.Fire1);
             else input.SetButtonUp(VirtualInput.Fire1);
+        }
+        if (controls.View != _viewing)
+        {
+            _viewing = controls.View;
+            if (_viewing) input.SetButtonDown(ReplayDirector.ViewButton);
+            else input.SetButtonUp(ReplayDirector.ViewButton);
         }
         _navigation.Apply(runtime, controls);
     }

@@ -118,6 +118,7 @@ internal sealed class InputMapper
             Enter = Tapped(KeyboardKey.Enter) || Tapped(KeyboardKey.KpEnter),
             SpacePressed = Tapped(KeyboardKey.Space),
             Help = Tapped(KeyboardKey.H),
+            View = Tapped(KeyboardKey.V),
         };
         if (!_devices.IsGamepadAvailable) return c;
 
@@ -127,6 +128,7 @@ internal sealed class InputMapper
         c.Back |= _devices.IsGamepadButtonPressed(GamepadButton.MiddleRight) || _devices.IsGamepadButtonPressed(GamepadButton.RightFaceRight);
         c.Pause |= _devices.IsGamepadButtonPressed(GamepadButton.MiddleRight);
         c.Confirm = _devices.IsGamepadButtonPressed(GamepadButton.RightFaceDown);
+        c.View |= _devices.IsGamepadButtonPressed(GamepadButton.RightFaceUp);
         c.Navigate = new(
             Pressed(GamepadButton.LeftFaceRight) - Pressed(GamepadButton.LeftFaceLeft),
             Pressed(GamepadButton.LeftFaceUp) - Pressed(GamepadButton.LeftFaceDown));

@@ -26,6 +26,7 @@ public sealed partial class GameHandler
         // roll, or behind the pause panel, keeps it; the celebration and the count-ups follow.
         if (pays) BankLevelReward(level?.LevelReward ?? 0);
         Unlock();
+        SettleScores();
         // A level won behind the pause panel celebrates once the player is back.
         while (IsPaused) yield return Wait.NextFrame;
 
@@ -53,6 +54,7 @@ public sealed partial class GameHandler
         Runtime.Speed.Release(SpeedHold.Celebration);
         FireWorks?.SetActive(false);
         FireEmbers?.SetActive(false);
+        FinishScores();
         LevelCompbg?.SetActive(true);
         SoundManager.PlayFX(FX.DialogBox);
         ArmHangarTutorial();
@@ -68,6 +70,8 @@ public sealed partial class GameHandler
     public void AtvComplete()
     {
         if (!BeginCompletion()) return;
+        SettleScores();
+        FinishScores();
         LeavePause();
         SoundManager.SetMusic(Music.GamePlay, MusicState.Stop);
         SoundManager.PlayFX(FX.LevelComplete);

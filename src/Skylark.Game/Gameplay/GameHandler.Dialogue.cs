@@ -25,6 +25,7 @@ public sealed partial class GameHandler
         var level = Level;
         if (TopBarText is not null && level is not null) TopBarText.Value = level.ObjectiveBarTop;
         if (FlownBody is { } body) body.IsKinematic = false;
+        StartFlightClock();
         // Levels 1 of TRANSPORTER and VIP TRANSFER have no voice-over of their own.
         if (LevelNo == 1 && _voiceOverSet) voh?.SceneObject.SetActive(true);
         if (level is not null) ArmLevel(level);

@@ -1,4 +1,5 @@
 using Skylark.Engine.Scenes;
+using Skylark.Game.Scores;
 
 namespace Skylark.Game.Gameplay;
 
@@ -48,6 +49,9 @@ public sealed class LevelHandler : Component
 
     /// <summary>Coins paid at completion.</summary>
     public int LevelReward;
+
+    /// <summary>The pars its finish is measured against for a medal.</summary>
+    public LevelPar par;
 
     /// <summary>The objective line shown at the top of the screen once the dialogue is confirmed.</summary>
     public string ObjectiveBarTop = "";

@@ -27,10 +27,11 @@ internal sealed class GameplayRig : IDisposable
     public const float Fps = 50f;
 
     /// <param name="levels">The levels by mode index, laid out on the world; the game's catalogue when null.</param>
+    /// <param name="ghosts">The folder the ghosts of best runs are kept in; none are when null.</param>
     public GameplayRig(int mode, int level = 1, int plane = 0, Func<WorldLayout, IReadOnlyList<IReadOnlyList<LevelDefinition>>>? levels = null,
-        Action<PrefStore>? save = null, int width = 1280, int height = 720, bool ads = true)
+        Action<PrefStore>? save = null, int width = 1280, int height = 720, bool ads = true, string? ghosts = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Audio = Device, Ads = ads });
+        Runtime = new Runtime(new RuntimeOptions { Audio = Device, Ads = ads, GhostFolder = ghosts });
         Runtime.Device.ScreenWidth = width;
         Runtime.Device.ScreenHeight = height;
         Runtime.Scenes.Register(0, "Menu", scene =>

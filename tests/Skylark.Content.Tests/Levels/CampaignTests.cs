@@ -1,6 +1,7 @@
 using Skylark.Content.Gameplay.Levels;
 using Skylark.Content.Planes;
 using Skylark.Game.Core;
+using Skylark.Game.Scores;
 using Xunit.Abstractions;
 
 namespace Skylark.Content.Tests.Levels;
@@ -9,7 +10,7 @@ namespace Skylark.Content.Tests.Levels;
 /// The whole game played from a fresh store by the autopilot, as a player meets it: every level of
 /// every mode chosen through the menu once the menu has opened it, flown in the plane the hangar
 /// gives, to its end; then on with the completion panel's NEXT. Each finish pays, unlocks and
-/// records as the rules say.
+/// records as the rules say, and wins gold.
 /// </summary>
 public sealed class CampaignTests(ITestOutputHelper output)
 {
@@ -41,6 +42,9 @@ public sealed class CampaignTests(ITestOutputHelper output)
             double seconds = game.Fly();
             output.WriteLine($"{definition.Name} in plane {gh.PlaneNo} ({PlaneCatalogue.Get(gh.PlaneNo).Name}): {seconds:F0} s");
             Assert.True(CampaignRun.Shown(gh.LevelCompbg), $"{definition.Name} was not finished in {seconds:F0} s");
+            // Every level's pars are within reach: the autopilot wins gold.
+            Assert.True(gh.Score.Medal == Medal.Gold,
+                $"{definition.Name} won {gh.Score.Medal} in {gh.Score.Seconds:F1} s against {definition.Par}, landing {gh.Score.LastLanding}");
 
             // A countdown level pays its balloons as they are taken and nothing at the end; the others their reward.
             int paid = definition.Timer is null ? definition.Reward : 500 * gh.RingCounter;

@@ -27,10 +27,11 @@ internal sealed class MenuRun : IDisposable
     /// <summary>
     /// A run on <paramref name="store"/> (a fresh one when null). Unless <paramref name="dailyBonus"/> is
     /// asked for, today's bonus counts as claimed so its panel stays out of the way. Analytics go to
-    /// <paramref name="analyticsFolder"/>, or to a folder of the run's own that goes with it.
+    /// <paramref name="analyticsFolder"/>, or to a folder of the run's own that goes with it; the ghosts of best runs to
+    /// <paramref name="ghostFolder"/>, none when null.
     /// </summary>
     public MenuRun(PrefStore? store = null, Action<PrefStore>? progress = null, bool dailyBonus = false, int width = 1280, int height = 720,
-        string? analyticsFolder = null, Uri? moreGames = null)
+        string? analyticsFolder = null, Uri? moreGames = null, string? ghostFolder = null)
     {
         Store = store ?? new PrefStore();
         _ownsFolder = analyticsFolder is null;
@@ -38,7 +39,7 @@ internal sealed class MenuRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Store = Store, Audio = Device, Ads = true, AnalyticsFile = Path.Combine(_folder, "analytics.jsonl"),
-            LinkOpener = Links, MoreGamesAddress = moreGames, PrivacyPolicyAddress = PrivacyPage,
+            LinkOpener = Links, MoreGamesAddress = moreGames, PrivacyPolicyAddress = PrivacyPage, GhostFolder = ghostFolder,
         });
         Runtime.LocalNow = () => new DateTime(2026, 5, 4, 12, 0, 0, DateTimeKind.Local);
         Runtime.Device.ScreenWidth = width;

@@ -48,6 +48,7 @@ public sealed class SettingsTests : IDisposable
         Assert.False(run.On<Toggle>("FullscreenSwitch").IsOn);
         Assert.True(run.On<Toggle>("AdsSwitch").IsOn);
         Assert.True(run.On<Toggle>("AnalyticsSwitch").IsOn);
+        Assert.True(run.On<Toggle>("GhostsSwitch").IsOn);
         Assert.False(run.Store.HasKey(GameSettings.MusicVolumeKey));
     }
 
@@ -91,6 +92,23 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0.25f, next.On<Slider>("MusicVolume").Value, 2);
         Assert.True(next.On<Toggle>("InvertPitchSwitch").IsOn);
         Assert.False(next.On<Toggle>("AdsSwitch").IsOn);
+    }
+
+    [Fact]
+    public void The_ghosts_switch_is_on_in_a_fresh_game_and_once_pressed_keeps_the_levels_ghosts_out_of_sight_from_then_on()
+    {
+        var store = new PrefStore();
+        using (var first = new MenuRun(store))
+        {
+            OpenSettings(first);
+            Assert.True(first.On<Toggle>("GhostsSwitch").IsOn);
+            first.Press("GhostsSwitch");
+            Assert.False(Skylark.Game.Scores.GhostRace.ShowsGhosts(first.Runtime));
+            Assert.Equal(0, store.GetInt(GameSettings.GhostsKey, 1));
+        }
+        using var next = new MenuRun(store);
+        OpenSettings(next);
+        Assert.False(next.On<Toggle>("GhostsSwitch").IsOn);
     }
 
     [Fact]

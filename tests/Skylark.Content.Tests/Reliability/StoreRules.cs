@@ -4,6 +4,7 @@ using Skylark.Content.Menu.Layout;
 using Skylark.Content.Planes;
 using Skylark.Engine.Storage;
 using Skylark.Game.Core;
+using Skylark.Game.Scores;
 
 namespace Skylark.Content.Tests.Reliability;
 
@@ -11,14 +12,15 @@ namespace Skylark.Content.Tests.Reliability;
 /// What the progress file may hold after play: every key the game writes, of the kind it writes, with
 /// a value within its rules — coins and stars not below 0, a mode, level and plane that exist, unlock
 /// counts within their modes' cards, flags among their values, a claim time that reads and is not in
-/// the future. <see cref="Breaches"/> lists every key that is not, in words.
+/// the future, best results a level can have. <see cref="Breaches"/> lists every key that is not, in words.
 /// </summary>
 internal static class StoreRules
 {
     private static readonly string[] Flags = [MyGameConstants.CHAPTER_UNLOCK_EFFECT, MyGameConstants.COMING_FROM_GAMEPLAY, MyGameConstants.PLANE_BUY_TUTORIAL];
 
     private static readonly string[] Switches =
-        [GameSettings.InvertPitchKey, GameSettings.FullscreenKey, GameSettings.AdsKey, GameSettings.AnalyticsKey, "DAILY_BONUS_DONT_SHOW_AGAIN"];
+        [GameSettings.InvertPitchKey, GameSettings.FullscreenKey, GameSettings.AdsKey, GameSettings.AnalyticsKey, GhostRace.ShowGhostsKey,
+            "DAILY_BONUS_DONT_SHOW_AGAIN"];
 
     /// <summary>Every key of <paramref name="store"/> that breaks its rule, as "key=value: why"; empty when the store is sound.</summary>
     public static List<string> Breaches(PrefStore store, DateTime now)
@@ -67,6 +69,14 @@ internal static class StoreRules
         if (Array.IndexOf(Switches, key) >= 0) return Int(store, key, 0, 1);
         for (int m = 0; m < GameShape.ModeCount; m++)
             if (key == MyGameConstants.UnlockedModeLevelKey(m)) return Int(store, key, 1, GameShape.LevelsIn(m));
+        for (int m = 0; m < GameShape.ModeCount; m++)
+            for (int level = 1; level <= GameShape.LevelsIn(m); level++)
+            {
+                if (key == ScoreBook.BestTimeKey(m, level))
+                    return !IsFloat(store, key) ? "not a float" : store.GetFloat(key) is > 0f and < 3600f ? null : "no time a level takes";
+                if (key == ScoreBook.BestMedalKey(m, level)) return Int(store, key, (int)Medal.Bronze, (int)Medal.Gold);
+                if (key == ScoreBook.BestLandingKey(m, level)) return Int(store, key, (int)LandingGrade.F, (int)LandingGrade.A);
+            }
         for (int p = 0; p < PlaneCatalogue.Count; p++)
         {
             if (key == MyGameConstants.UnlockedPlanesKey(p)) return Int(store, key, 0, 1);

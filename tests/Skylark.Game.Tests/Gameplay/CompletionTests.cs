@@ -259,16 +259,16 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void Replaying_an_unlocked_level_changes_no_saved_value_but_the_coins()
+    public void Replaying_an_unlocked_level_changes_no_saved_value_but_the_coins_and_its_best_results()
     {
         using var f = Flying(mode: 1, level: 1, course: c => c.Level.LevelReward = 80, save: s =>
             s.SetInt(MyGameConstants.UnlockedModeLevelKey(1), 3));
-        var before = f.Store.DumpLines().Where(l => !l.StartsWith("Coins=")).ToList();
+        var before = f.Store.DumpLines().Where(l => !l.StartsWith("Coins=") && !l.StartsWith("Best")).ToList();
 
         f.Gh.LevelCompleteHandler();
         f.Run(3f);
 
-        Assert.Equal(before, f.Store.DumpLines().Where(l => !l.StartsWith("Coins=")).ToList());
+        Assert.Equal(before, f.Store.DumpLines().Where(l => !l.StartsWith("Coins=") && !l.StartsWith("Best")).ToList());
         Assert.Equal(80, f.Store.GetInt(MyGameConstants.Coins));
     }
 

@@ -87,6 +87,7 @@ internal sealed class LevelBuilder
         handler.ATVLevel = level.Is(LevelFlags.RideOn);
         handler.RainyLevel = level.Is(LevelFlags.Rainy);
         handler.LevelReward = level.Reward;
+        handler.par = level.Par;
         handler.ObjectiveBarTop = level.TopLine;
     }
 

@@ -1,10 +1,12 @@
+using Skylark.Game.Scores;
+
 namespace Skylark.Content.Gameplay.Levels;
 
 /// <summary>
 /// A level as plain data: where the plane starts, what the dialogue and the objective line say,
-/// what kind of mission it is, what it pays and the pieces of its course in flying order, with a
-/// countdown and an opening cutscene where it has them. <see cref="LevelBuilder"/> turns it into the
-/// level's object in the gameplay scene.
+/// what kind of mission it is, what it pays, the pars of its medals and the pieces of its course in
+/// flying order, with a countdown and an opening cutscene where it has them.
+/// <see cref="LevelBuilder"/> turns it into the level's object in the gameplay scene.
 /// </summary>
 public sealed record LevelDefinition
 {
@@ -25,6 +27,9 @@ public sealed record LevelDefinition
 
     /// <summary>The coins the level pays when it is completed.</summary>
     public int Reward { get; init; }
+
+    /// <summary>The pars of its silver and gold medals (finishing it is bronze).</summary>
+    public LevelPar Par { get; init; }
 
     /// <summary>The pieces of the course, in the order they are flown.</summary>
     public IReadOnlyList<CourseElement> Course { get; init; } = [];

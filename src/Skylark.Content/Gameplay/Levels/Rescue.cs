@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.World;
+using Skylark.Game.Scores;
 using static Skylark.Content.Gameplay.Levels.CourseElement;
 using static Skylark.Content.Gameplay.Levels.LevelKit;
 
@@ -28,6 +29,7 @@ public static class Rescue
             TopLine = "Reach the raft off the coast",
             Flags = LevelFlags.Rescue,
             Reward = 500,
+            Par = LevelPar.Time(silver: 100f, gold: 80f),
             Course =
             [
                 ChimeRing(beach + new Vector3(0f, 45f, 0f), 180f),
@@ -51,6 +53,7 @@ public static class Rescue
             TopLine = "Find the hikers on Beacon Hill",
             Flags = LevelFlags.Rescue,
             Reward = 600,
+            Par = LevelPar.Time(silver: 110f, gold: 90f),
             Course =
             [
                 ChimeRing(valley[0], Heading(start, valley[0])),
@@ -71,6 +74,7 @@ public static class Rescue
             Objective = "The fair's balloons have broken loose! Each one you catch pays 500 coins. Catch all you can and fly back into the beam of light over the runway before the clock runs out.",
             TopLine = "Catch the balloons before time runs out",
             Flags = LevelFlags.TimerBalloons,
+            Par = LevelPar.Balloons(silver: 4, gold: 6),
             Timer = new LevelTimer(2, 0),
             Course =
             [

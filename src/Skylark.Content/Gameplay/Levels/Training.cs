@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.World;
+using Skylark.Game.Scores;
 using static Skylark.Content.Gameplay.Levels.CourseElement;
 
 namespace Skylark.Content.Gameplay.Levels;
@@ -26,6 +27,7 @@ public static class Training
             TopLine = "Take off and fly through the rings",
             Flags = LevelFlags.Tutorial | LevelFlags.RingCourse,
             Reward = 250,
+            Par = LevelPar.Time(silver: 100f, gold: 80f),
             Course =
             [
                 LessonStart(start + new Vector3(0f, 0f, 140f)),
@@ -50,6 +52,7 @@ public static class Training
             TopLine = "Bank and follow the rings",
             Flags = LevelFlags.Tutorial | LevelFlags.RingCourse,
             Reward = 300,
+            Par = LevelPar.Time(silver: 120f, gold: 95f),
             Course =
             [
                 LessonStart(start + new Vector3(0f, 40f, 900f)),
@@ -69,6 +72,7 @@ public static class Training
         Objective = "Time to land. Take off from the middle of the runway, follow the rings round the airfield and line up with the runway. Pull the throttle back when the hint comes up, let the plane settle on the runway and brake.",
         TopLine = "Fly the circuit and land on the runway",
         Reward = 400,
+        Par = LevelPar.Landing(silver: LandingGrade.B, gold: LandingGrade.A),
     };
 
     /// <summary>TRAINING 4: the same circuit and landing, in rain and under cloud.</summary>
@@ -79,6 +83,7 @@ public static class Training
         TopLine = "Land on the runway in the rain",
         Flags = LevelFlags.Landing | LevelFlags.Rainy,
         Reward = 500,
+        Par = LevelPar.Landing(silver: LandingGrade.B, gold: LandingGrade.A),
     };
 
     // A circuit of the airfield: from the runway's middle out past its far end, round to the left, down

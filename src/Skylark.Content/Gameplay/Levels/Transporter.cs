@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.World;
+using Skylark.Game.Scores;
 using static Skylark.Content.Gameplay.Levels.CourseElement;
 using static Skylark.Content.Gameplay.Levels.LevelKit;
 
@@ -29,6 +30,7 @@ public static class Transporter
             TopLine = "Park the bike in the bay",
             Flags = LevelFlags.RideOn,
             Reward = 600,
+            Par = LevelPar.Time(silver: 40f, gold: 30f),
             Course = [ParkingBay(square + new Vector3(55f, 0f, 40f))],
         };
     }
@@ -45,6 +47,7 @@ public static class Transporter
             TopLine = "Drop the supplies on Gull Island",
             Flags = LevelFlags.DropSupplies,
             Reward = 900,
+            Par = LevelPar.Time(silver: 115f, gold: 95f),
             Course =
             [
                 ChimeRing(Vector3.Lerp(world.RunwayFarThreshold, island, 0.75f) with { Y = 60f }, Heading(world.RunwayFarThreshold, island)),
@@ -68,6 +71,7 @@ public static class Transporter
             TopLine = "Fly the cargo route and land",
             Flags = LevelFlags.Landing,
             Reward = 1400,
+            Par = LevelPar.Landing(silver: LandingGrade.B, gold: LandingGrade.A),
             Course =
             [
                 Ring(valley, 0f),
@@ -93,6 +97,7 @@ public static class Transporter
             TopLine = "Fly the sightseeing route and land",
             Flags = LevelFlags.Landing,
             Reward = 1800,
+            Par = LevelPar.Landing(silver: LandingGrade.B, gold: LandingGrade.A),
             Course =
             [
                 Ring(valley, 0f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylark.Content.World;
+using Skylark.Game.Scores;
 using static Skylark.Content.Gameplay.Levels.CourseElement;
 using static Skylark.Content.Gameplay.Levels.LevelKit;
 
@@ -32,6 +33,7 @@ public static class VipTransfer
             Objective = "The mayor wants to see her town from the air. Take off, sweep round through the rings and collect the stars on the way. The ring over the town square ends the tour.",
             TopLine = "Show the mayor the town",
             Reward = 1200,
+            Par = LevelPar.Time(silver: 85f, gold: 70f),
             Opening = new OpeningCutscene(5,
             [
                 new CutsceneShot(start + new Vector3(-90f, 30f, -70f), start + new Vector3(-50f, 18f, 30f), start, 2.5f),
@@ -69,6 +71,7 @@ public static class VipTransfer
             TopLine = "Collect the stars, then land",
             Flags = LevelFlags.Landing,
             Reward = 1400,
+            Par = LevelPar.Stars(silver: 2, gold: 3),
             Course =
             [
                 Star(At(180f, 55f)),
@@ -98,6 +101,7 @@ public static class VipTransfer
             TopLine = "Race to the finish gate on the beach",
             Flags = LevelFlags.Race,
             Reward = 1600,
+            Par = LevelPar.Time(silver: 140f, gold: 115f),
             Opening = new OpeningCutscene(4,
             [
                 new CutsceneShot(start + new Vector3(70f, 12f, 140f), start + new Vector3(40f, 20f, -40f), start, 2f),
@@ -137,6 +141,7 @@ public static class VipTransfer
             TopLine = "Over the hills, then land",
             Flags = LevelFlags.Landing,
             Reward = 2000,
+            Par = LevelPar.Landing(silver: LandingGrade.B, gold: LandingGrade.A),
             Course =
             [
                 Ring(valley),

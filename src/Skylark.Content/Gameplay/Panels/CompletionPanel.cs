@@ -11,11 +11,11 @@ using static Skylark.Content.Gameplay.Hud.HudKit;
 namespace Skylark.Content.Gameplay.Panels;
 
 /// <summary>
-/// The completion panel over a world that all but stands still: the stars taken and the coins paid,
-/// counting up behind it, and the ways on — next, restart, home — with the level-completed event,
-/// the native ad and the banner; beside it, the offer to double the coins with a video, with one of
-/// the game's promotion cards. A way on pressed brings a full-screen ad first, and goes on when the
-/// player closes it.
+/// The completion panel over a world that all but stands still: the medal won, the stars taken and
+/// the coins paid, counting up behind it, the time against the best and the landing's grade, REPLAY,
+/// and the ways on — next, restart, home — with the level-completed event, the native ad and the
+/// banner; beside it, the offer to double the coins with a video, with one of the game's promotion
+/// cards. A way on pressed brings a full-screen ad first, and goes on when the player closes it.
 /// </summary>
 internal static class CompletionPanel
 {
@@ -31,13 +31,16 @@ internal static class CompletionPanel
     public static void Build(Scene scene, GameHandler gh, Transform canvas)
     {
         var panel = DimLayer(scene, "LevelCompbg", canvas).SceneObject;
-        var card = Picture(scene, "CompleteCard", panel.Transform, Middle, new Vector2(0f, 36f), new Vector2(496f, 520f), Card).SceneObject;
+        var card = Picture(scene, "CompleteCard", panel.Transform, Middle, new Vector2(0f, 40f), new Vector2(496f, 600f), Card).SceneObject;
         var c = card.Transform;
-        Label(scene, "CompleteTitle", c, Top, new Vector2(0f, -56f), 460f, "LEVEL COMPLETE", 40, color: Gold);
-        Picture(scene, "StarIcon", c, Top, new Vector2(-80f, -140f), new Vector2(56f, 56f), Gold, HudArt.Star, hits: false);
-        gh.Stars = Label(scene, "Stars", c, Top, new Vector2(40f, -140f), 160f, "0", 36, TextAnchor.MiddleLeft);
-        Picture(scene, "CoinIcon", c, Top, new Vector2(-80f, -214f), new Vector2(56f, 56f), Gold, HudArt.Coin, hits: false);
-        gh.Coins = Label(scene, "Coins", c, Top, new Vector2(40f, -214f), 160f, "0", 36, TextAnchor.MiddleLeft);
+        Label(scene, "CompleteTitle", c, Top, new Vector2(0f, -50f), 460f, "LEVEL COMPLETE", 40, color: Gold);
+        // The stars and the coins on one row, under the medal.
+        Picture(scene, "StarIcon", c, Top, new Vector2(-176f, -180f), new Vector2(48f, 48f), Gold, HudArt.Star, hits: false);
+        gh.Stars = Label(scene, "Stars", c, Top, new Vector2(-84f, -180f), 120f, "0", 34, TextAnchor.MiddleLeft);
+        Picture(scene, "CoinIcon", c, Top, new Vector2(24f, -180f), new Vector2(48f, 48f), Gold, HudArt.Coin, hits: false);
+        gh.Coins = Label(scene, "Coins", c, Top, new Vector2(126f, -180f), 150f, "0", 34, TextAnchor.MiddleLeft);
+        ScoreSheet.Build(scene, c);
+        var replay = ReplayPanel.Button(scene, gh, c, "CompleteReplay", Bottom, new Vector2(0f, 224f));
 
         var next = PushButton(scene, "Next", c, Bottom, new Vector2(0f, 150f), new Vector2(320f, 72f), "NEXT", 30, Green,
             () => AdService.ShowInterstitial(AdPlacement, gh.Next));
@@ -46,7 +49,7 @@ internal static class CompletionPanel
         PushButton(scene, "CompleteHome", c, Bottom, new Vector2(84f, 64f), new Vector2(152f, 60f), "HOME", 22, Grey,
             () => AdService.ShowInterstitial(AdPlacement, gh.Home));
         Pop(card);
-        card.AddComponent<FirstChoice>().choices = [next];
+        card.AddComponent<FirstChoice>().choices = [next, replay];
 
         DoubleReward(scene, panel.Transform);
 

@@ -12,10 +12,10 @@ namespace Skylark.Content.Gameplay.Panels;
 
 /// <summary>
 /// The fail panel over a dimmed world, with its two pages: the final fail page first (child 0) —
-/// restart or home, each behind a full-screen ad that lets the press go on when it closes, the
-/// level-failed event, the native ad and the banner — and the revive offer (child 1), which the first
-/// failure of a level opens instead, with its clock, its watch-video button and, once the clock has
-/// run out, its decline.
+/// the replay of the flight, restart or home (each of these two behind a full-screen ad that lets
+/// the press go on when it closes), the level-failed event, the native ad and the banner — and the
+/// revive offer (child 1), which the first failure of a level opens instead, with its clock, its
+/// watch-video button and, once the clock has run out, its decline.
 /// </summary>
 internal static class FailPanel
 {
@@ -29,12 +29,13 @@ internal static class FailPanel
         var f = final.Transform;
         Label(scene, "FailTitle", f, Top, new Vector2(0f, -60f), 460f, "LEVEL FAILED", 42, color: Red);
         Label(scene, "FailMessage", f, Top, new Vector2(0f, -130f), 460f, "The plane is down. Have another go!", 24);
+        var replay = ReplayPanel.Button(scene, gh, f, "FailReplay", Top, new Vector2(0f, -196f));
         var restart = PushButton(scene, "FailRestart", f, Bottom, new Vector2(0f, 170f), new Vector2(320f, 70f), "RESTART", 28, Green,
             () => AdService.ShowInterstitial(AdPlacement, gh.Restart));
         PushButton(scene, "FailHome", f, Bottom, new Vector2(0f, 82f), new Vector2(320f, 62f), "HOME", 26, Grey,
             () => AdService.ShowInterstitial(AdPlacement, gh.Home));
         Pop(final);
-        final.AddComponent<FirstChoice>().choices = [restart];
+        final.AddComponent<FirstChoice>().choices = [restart, replay];
         final.AddComponent<LevelFailLog>();
         final.AddComponent<ShowBanner>().isOnEnable = true;
         final.SetActive(false);

@@ -8,8 +8,9 @@ namespace Skylark.Content.Menu.Layout;
 
 /// <summary>
 /// The level page: for each mode its own set (shown by the menu for the chosen mode) of a title,
-/// one card per level — number, title, line, a lock while shut — and the quick-play list below,
-/// which steps through the levels one at a time and opens on the newest one; and the back button.
+/// one card per level — number, title, line, a lock while shut, the best medal won — and the
+/// quick-play list below, which steps through the levels one at a time and opens on the newest one;
+/// and the back button.
 /// </summary>
 internal static class LevelPageLayout
 {
@@ -43,6 +44,7 @@ internal static class LevelPageLayout
                 var line = kit.Label($"Level{m}_{number}Line", card, MenuKit.Top, new Vector2(0f, -160f), new Vector2(226f, 70f), levels[j].Line, 19,
                     color: MenuPalette.InkSoft);
                 PageParts.Lock(kit, card, $"Level{m}_{number}Lock", new Vector2(0f, -30f), $"Finish level {number - 1} first", title.SceneObject, line.SceneObject);
+                Medal(kit, card, m, number);
                 MenuMotion.PopIn(card.SceneObject, 0.05f * j);
                 cards[m][j] = card;
             }
@@ -53,6 +55,17 @@ internal static class LevelPageLayout
         (menu.LevelsMode1, menu.LevelsMode2, menu.LevelsMode3, menu.LevelsMode4) = (cards[0], cards[1], cards[2], cards[3]);
         menu.LevelsInteractable = cards.SelectMany(c => c).ToArray();
         return page.SceneObject;
+    }
+
+    // Beside the level's number, the best medal the level has won: a disc in the medal's colour with a star struck in it.
+    private static void Medal(MenuKit kit, Button card, int mode, int number)
+    {
+        var shown = card.SceneObject.AddComponent<MedalBadge>();
+        shown.disc = kit.Picture($"Level{mode}_{number}Medal", card, MenuKit.Top, new Vector2(-96f, -40f), new Vector2(40f, 40f),
+            MenuArt.Disc(40, Skylark.Engine.Color.White));
+        kit.Picture($"Level{mode}_{number}MedalStar", shown.disc, MenuKit.Middle, Vector2.Zero, new Vector2(24f, 24f),
+            MenuArt.Star(24), MenuPalette.Shadow);
+        (shown.mode, shown.level, shown.badge) = (mode, number, shown.disc.SceneObject);
     }
 
     // The one-at-a-time list: up and down arrows, a window onto the list of levels, and PLAY.

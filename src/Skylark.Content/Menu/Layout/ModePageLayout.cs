@@ -9,9 +9,9 @@ using Skylark.Game.Menu;
 namespace Skylark.Content.Menu.Layout;
 
 /// <summary>
-/// The mode page: four mode cards, each with its picture, name, line and count of levels, a lock on
-/// those not yet open; the back button; the ribbon that greets a finished chapter; and below the
-/// cards the spot for the menu's native ad.
+/// The mode page: four mode cards, each with its picture, name, line and count of levels and of
+/// golds won, a lock on those not yet open; the back button; the ribbon that greets a finished
+/// chapter; and below the cards the spot for the menu's native ad.
 /// </summary>
 internal static class ModePageLayout
 {
@@ -42,6 +42,8 @@ internal static class ModePageLayout
             var count = kit.Label($"ModeLevels{m}", card, MenuKit.Bottom, new Vector2(0f, 26f), new Vector2(240f, 28f), $"{levels} LEVELS", 20, bold: true,
                 color: MenuPalette.Highlight);
             PageParts.Lock(kit, card, $"ModeLock{m}", new Vector2(0f, -92f), m == 3 ? "Finish TRAINING level 3" : "Locked", line.SceneObject, count.SceneObject);
+            var golds = card.SceneObject.AddComponent<GoldCount>();
+            (golds.mode, golds.levels, golds.count) = (m, levels, count);
             MenuMotion.PopIn(card.SceneObject, 0.05f * m);
             menu.ModeCards[m] = card;
         }

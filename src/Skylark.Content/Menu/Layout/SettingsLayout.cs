@@ -7,7 +7,7 @@ namespace Skylark.Content.Menu.Layout;
 
 /// <summary>
 /// The settings page, opened from the main page: music and effect volume, invert pitch, fullscreen,
-/// ads and analytics, each with a line saying what it does, and DONE back to the main page.
+/// ads, analytics and ghosts, each with a line saying what it does, and DONE back to the main page.
 /// </summary>
 internal static class SettingsLayout
 {
@@ -20,15 +20,16 @@ internal static class SettingsLayout
         MenuMotion.PopIn(panel.SceneObject, 0f);
         var settings = page.SceneObject.AddComponent<SettingsPage>();
 
-        float y = -48f;
-        const float row = 64f;
+        float y = -44f;
+        const float row = 54f;
         (settings.musicSlider, settings.musicValue) = Volume(kit, panel, "Music", "MUSIC", y);
         (settings.soundSlider, settings.soundValue) = Volume(kit, panel, "Sound", "EFFECTS", y -= row);
         settings.invertPitchToggle = Switch(kit, panel, "InvertPitch", "INVERT PITCH", "Up on the keys or the stick raises the nose", y -= row);
         settings.fullscreenToggle = Switch(kit, panel, "Fullscreen", "FULLSCREEN", "Fill the screen (F11 switches too)", y -= row);
         settings.adsToggle = Switch(kit, panel, "Ads", "SHOW ADS", "Cards for our own missions and planes", y -= row);
         settings.analyticsToggle = Switch(kit, panel, "Analytics", "ANALYTICS", "Level starts and results, kept on this computer only", y -= row);
-        kit.Button("SettingsDone", panel, MenuKit.Bottom, new Vector2(0f, 40f), new Vector2(220f, 54f), "DONE", ButtonStyle.Accent, back, fontSize: 26);
+        settings.ghostsToggle = Switch(kit, panel, "Ghosts", "GHOSTS", "Race the ghost of your best run, with the split at each goal", y -= row);
+        kit.Button("SettingsDone", panel, MenuKit.Bottom, new Vector2(0f, 36f), new Vector2(220f, 50f), "DONE", ButtonStyle.Accent, back, fontSize: 26);
         page.SceneObject.SetActive(false);
         return page.SceneObject;
     }
