@@ -12,6 +12,7 @@ public sealed class GameLinksTests
         string text = File.ReadAllText(page.LocalPath);
         Assert.Contains("progress.txt", text);
         Assert.Contains("analytics.jsonl", text);
+        Assert.Contains("ghosts/", text);
         Assert.Contains("sends nothing anywhere", text);
         Assert.DoesNotContain("example.com", text);
     }
